@@ -1,0 +1,16 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tovarel.Engine;
+
+/// <summary>Remembers which component types override Update, so idle components cost nothing per frame.</summary>
+internal static class UpdateOverrides
+{
+    private static readonly ConcurrentDictionary<Type, bool> Cache = new();
+
+    public static bool Overrides(Type t) => Cache.GetOrAdd(t, static type =>
+    {
+        var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    });
+}

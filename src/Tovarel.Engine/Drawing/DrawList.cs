@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Tovarel.Engine;
+
+/// <summary>Collects the scene's drawables in draw order: hierarchy order, overridden by draw-order layers.
+/// The renderer draws it front to back; hit tests walk it backwards.</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawItem> _items = [];
+    private static readonly ItemOrder Comparer = new();
+
+    /// <summary>Items in draw order (valid until the next <see cref="Build"/>).</summary>
+    public IReadOnlyList<DrawItem> Items => _items;
+
+    /// <summary>Rebuilds the list from the tree under <paramref name="root"/>.</summary>
+    public void Build(Element root)
+    {
+        _items.Clear();
+        Walk(root, 0, 1f, null, true);
+        _items.Sort(Comparer);
+    }
+
+    private void Walk(Element e, int order, float alpha, Rect? clip, bool raycast)
+    {
+        if (!e.ActiveInHierarchy) return;
+        var comps = e.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case DrawLayer { Enabled: true } layer: order = layer.Order; break;
+                case FadeGroup { Enabled: true } fade:
+                    alpha *= fade.Alpha;
+                    raycast &= fade.BlocksRaycasts && fade.Interactable;
+                    break;
+                case ClipRect { Enabled: true }:
+                    var r = WorldBounds(e);
+                    clip = clip is { } c ? Intersect(c, r) : r;
+                    break;
+            }
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled) continue;
+            if (c is Image or Label or ParticleBurst)
+            {
+                _items.Add(new DrawItem
+                {
+                    Element = e,
+                    Drawable = c,
+                    Alpha = alpha,
+                    Clip = clip,
+                    Order = order,
+                    Raycastable = raycast && c is Graphic { RaycastTarget: true },
+                    Sequence = _items.Count,
+                });
+            }
+        }
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], order, alpha, clip, raycast);
+    }
+
+    /// <summary>Axis-aligned canvas bounds of an element's rectangle.</summary>
+    public static Rect WorldBounds(Element e)
+    {
+        var m = e.WorldMatrix;
+        var r = e.Rect;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.XMax, b.XMax);
+        var y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private sealed class ItemOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem x, DrawItem y)
+        {
+            var c = x.Order.CompareTo(y.Order);
+            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+
+namespace Tovarel.Engine;
+
+/// <summary>Delayed calls and routines on the scene's clock.</summary>
+public sealed class Scheduler
+{
+    private readonly Clock _clock;
+    private readonly List<ScheduledCall> _calls = [];
+    private readonly List<Routine> _routines = [];
+    private readonly List<Routine> _routineScratch = [];
+
+    internal Scheduler(Clock clock) => _clock = clock;
+
+    /// <summary>Number of calls still pending.</summary>
+    public int PendingCalls
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in _calls) if (!c.IsDone) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Number of routines still running.</summary>
+    public int RunningRoutines => _routines.Count;
+
+    /// <summary>Calls <paramref name="action"/> after a delay; cancelled when <paramref name="owner"/> is destroyed.</summary>
+    public ScheduledCall Invoke(Action action, float delay, Component? owner = null, bool unscaled = false)
+        => Invoke(action, delay, owner, unscaled, null);
+
+    internal ScheduledCall Invoke(Action action, float delay, Component? owner, bool unscaled, Routine? forRoutine)
+    {
+        var call = new ScheduledCall(action, _clock.Now(unscaled) + Math.Max(0f, delay), unscaled, forRoutine?.Owner ?? owner);
+        // keep the list ordered by due time; equal times keep their request order
+        var i = _calls.Count;
+        while (i > 0 && _calls[i - 1].Due > call.Due) i--;
+        _calls.Insert(i, call);
+        return call;
+    }
+
+    /// <summary>Starts a routine; it runs up to its first yield at once.</summary>
+    public Routine StartRoutine(IEnumerator body, Component? owner = null)
+    {
+        var r = new Routine(body, owner);
+        _routines.Add(r);
+        r.Step(this);
+        return r;
+    }
+
+    internal void StopRoutinesOf(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void CancelAllOf(Component owner)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner) c.Cancel();
+        StopRoutinesOf(owner);
+    }
+
+    // Earliest pending due time on each clock, or +inf.
+    internal void NextDue(out double scaled, out double unscaled)
+    {
+        scaled = double.PositiveInfinity;
+        unscaled = double.PositiveInfinity;
+        foreach (var c in _calls)
+        {
+            if (c.IsDone) continue;
+            if (c.Unscaled) { if (c.Due < unscaled) unscaled = c.Due; }
+            else if (c.Due < scaled) scaled = c.Due;
+        }
+    }
+
+    // Runs every call due by now, in due order, with the clock set to each call's due time.
+    internal void RunDue(double scaledNow, double unscaledNow)
+    {
+        while (true)
+        {
+            ScheduledCall? next = null;
+            for (var i = 0; i < _calls.Count; i++)
+            {
+                var c = _calls[i];
+                if (c.IsDone) continue;
+                if (c.Due <= (c.Unscaled ? unscaledNow : scaledNow)) { next = c; break; }
+            }
+            if (next is null) break;
+            next.IsDone = true;
+            if (next.Owner is { Destroyed: true }) continue;
+            next.Action();
+        }
+        _calls.RemoveAll(static c => c.IsDone);
+    }
+
+    // Resumes routines waiting for a frame, a condition or another routine.
+    internal void StepRoutines()
+    {
+        _routineScratch.Clear();
+        _routineScratch.AddRange(_routines);
+        foreach (var r in _routineScratch)
+        {
+            if (r.IsDone || r.WaitingForEvent) continue;
+            var ready = r.Waiting switch
+            {
+                WaitUntil u => u.Condition(),
+                Routine other => other.IsDone,
+                _ => true,
+            };
+            if (ready) r.Step(this);
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>Routine that waits for all of the given routines.</summary>
+    public static IEnumerator WaitAll(IEnumerable<Routine> routines)
+    {
+        foreach (var r in routines) yield return r;
+    }
+}

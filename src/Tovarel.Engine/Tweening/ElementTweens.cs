@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Tovarel.Engine;
+
+/// <summary>Typed tween helpers that read like the animations they make. Tweens target the element (or the component) they change.</summary>
+public static class ElementTweens
+{
+    private static TweenManager T(Element e) => e.Scene.Tweens;
+
+    /// <summary>World position to <paramref name="to"/>.</summary>
+    public static ValueTween<Vector3> MoveTo(this Element e, Vector3 to, float duration)
+        => T(e).To(() => e.WorldPosition, v => e.WorldPosition = v, to, duration, Lerps.Vec3, e);
+
+    /// <summary>Local position to <paramref name="to"/>.</summary>
+    public static ValueTween<Vector3> LocalMoveTo(this Element e, Vector3 to, float duration)
+        => T(e).To(() => e.LocalPosition, v => e.LocalPosition = v, to, duration, Lerps.Vec3, e);
+
+    /// <summary>Local x position.</summary>
+    public static ValueTween<float> LocalMoveXTo(this Element e, float to, float duration)
+        => T(e).To(() => e.LocalPosition.X, v => e.LocalPosition = e.LocalPosition with { X = v }, to, duration, e);
+
+    /// <summary>Local y position.</summary>
+    public static ValueTween<float> LocalMoveYTo(this Element e, float to, float duration)
+        => T(e).To(() => e.LocalPosition.Y, v => e.LocalPosition = e.LocalPosition with { Y = v }, to, duration, e);
+
+    /// <summary>Anchored position.</summary>
+    public static ValueTween<Vector2> AnchorMoveTo(this Element e, Vector2 to, float duration)
+        => T(e).To(() => e.AnchoredPosition, v => e.AnchoredPosition = v, to, duration, Lerps.Vec2, e);
+
+    /// <summary>Anchored x position.</summary>
+    public static ValueTween<float> AnchorMoveXTo(this Element e, float to, float duration)
+        => T(e).To(() => e.AnchoredPosition.X, v => e.AnchoredPosition = e.AnchoredPosition with { X = v }, to, duration, e);
+
+    /// <summary>Anchored y position.</summary>
+    public static ValueTween<float> AnchorMoveYTo(this Element e, float to, float duration)
+        => T(e).To(() => e.AnchoredPosition.Y, v => e.AnchoredPosition = e.AnchoredPosition with { Y = v }, to, duration, e);
+
+    /// <summary>Uniform scale.</summary>
+    public static ValueTween<Vector3> ScaleTo(this Element e, float to, float duration) => e.ScaleTo(new Vector3(to), duration);
+
+    /// <summary>Per-axis scale.</summary>
+    public static ValueTween<Vector3> ScaleTo(this Element e, Vector3 to, float duration)
+        => T(e).To(() => e.LocalScale, v => e.LocalScale = v, to, duration, Lerps.Vec3, e);
+
+    /// <summary>Horizontal scale only.</summary>
+    public static ValueTween<float> ScaleXTo(this Element e, float to, float duration)
+        => T(e).To(() => e.LocalScale.X, v => e.LocalScale = e.LocalScale with { X = v }, to, duration, e);
+
+    /// <summary>Vertical scale only.</summary>
+    public static ValueTween<float> ScaleYTo(this Element e, float to, float duration)
+        => T(e).To(() => e.LocalScale.Y, v => e.LocalScale = e.LocalScale with { Y = v }, to, duration, e);
+
+    /// <summary>Rotation about the forward axis, in degrees.</summary>
+    public static ValueTween<float> RotateTo(this Element e, float degrees, float duration)
+        => T(e).To(() => e.LocalRotation, v => e.LocalRotation = v, degrees, duration, e);
+
+    /// <summary>Jump to a world position: straight travel plus <paramref name="jumps"/> arcs of <paramref name="height"/> world units.</summary>
+    public static ActionTween JumpTo(this Element e, Vector3 to, float height, int jumps, float duration)
+    {
+        var from = e.WorldPosition;
+        var tw = T(e).Custom((t, eased) =>
+        {
+            var p = Vector3.Lerp(from, to, eased);
+            var seg = t * Math.Max(1, jumps);
+            var s = seg - MathF.Floor(seg);
+            if (t >= 1f) s = 0f;
+            p.Y += height * 4f * s * (1f - s);
+            e.WorldPosition = p;
+        }, duration, e, () => from = e.WorldPosition);
+        return tw;
+    }
+
+    /// <summary>A decaying oscillation of the scale around its current value, ending where it started.</summary>
+    public static ActionTween PunchScale(this Element e, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var baseScale = e.LocalScale;
+        var tw = T(e).Custom((t, _) =>
+        {
+            if (t >= 1f) { e.LocalScale = baseScale; return; }
+            // vibrato half-waves that shrink to nothing; elasticity scales the swings below the start value
+            var swing = MathF.Sin(t * MathF.PI * Math.Max(1, vibrato));
+            if (swing < 0) swing *= elasticity;
+            e.LocalScale = baseScale + punch * (swing * (1f - t));
+        }, duration, e, () => baseScale = e.LocalScale);
+        return tw.SetEase(Ease.Linear);
+    }
+
+    /// <summary>Fade group alpha.</summary>
+    public static ValueTween<float> FadeTo(this FadeGroup g, float to, float duration)
+        => g.Scene.Tweens.To(() => g.Alpha, v => g.Alpha = v, to, duration, g);
+
+    /// <summary>Graphic colour alpha.</summary>
+    public static ValueTween<float> FadeTo(this Graphic g, float to, float duration)
+        => g.Scene.Tweens.To(() => g.Color.A, v => g.Color = g.Color with { A = v }, to, duration, g);
+
+    /// <summary>Graphic colour.</summary>
+    public static ValueTween<Color> ColorTo(this Graphic g, Color to, float duration)
+        => g.Scene.Tweens.To(() => g.Color, v => g.Color = v, to, duration, Lerps.Colour, g);
+
+    /// <summary>Finishes (jumps to the end of) every tween of this element.</summary>
+    public static int CompleteTweens(this Element e) => e.Scene.Tweens.Complete(e);
+
+    /// <summary>Stops every tween of this element where it is.</summary>
+    public static int KillTweens(this Element e) => e.Scene.Tweens.Kill(e);
+}

@@ -1,0 +1,19 @@
+namespace LudoGame;
+
+/// <summary>The one place where the game's random generators are made: seeded in tests and simulations,
+/// default-seeded in play.</summary>
+public static class GameRandom
+{
+    [ThreadStatic] private static int? _seedForNew;
+
+    /// <summary>Makes later generators of this thread deterministic (null: default seeding again).</summary>
+    public static void SeedNextGenerators(int? seed) => _seedForNew = seed;
+
+    /// <summary>A new generator: seeded when a seed was set for this thread, default-seeded otherwise.</summary>
+    public static Random Create(int salt = 0)
+    {
+#pragma warning disable RS0030 // the single sanctioned place that creates generators
+        return _seedForNew is { } s ? new Random(unchecked(s * 7919 + salt)) : new Random();
+#pragma warning restore RS0030
+    }
+}

@@ -102,6 +102,11 @@ public abstract class Component
     /// <summary>Called when the element is destroyed (only if Awake ran).</summary>
     protected virtual void OnDestroy() { }
 
+    /// <summary>Called on every active component when the app goes to the background (true) or returns (false).</summary>
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    internal void DoApplicationPause(bool paused) => OnApplicationPause(paused);
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time; cancelled if this component is destroyed.</summary>
     public ScheduledCall Invoke(Action action, float delay) => Scene.Scheduler.Invoke(action, delay, this);
 

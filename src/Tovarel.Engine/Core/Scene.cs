@@ -331,6 +331,41 @@ public sealed class Scene
         return true;
     }
 
+    /// <summary>Raised when files are dropped onto the window (full paths).</summary>
+    public event Action<IReadOnlyList<string>>? FilesDropped;
+
+    /// <summary>Feeds files dropped onto the window.</summary>
+    public void DropFiles(IReadOnlyList<string> paths)
+    {
+        _current = this;
+        FilesDropped?.Invoke(paths);
+    }
+
+    /// <summary>True while the app is in the background (window unfocused or minimized).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Tells every active component that the app went to the background or came back.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        _current = this;
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        foreach (var c in Root.GetComponentsInChildren<Component>())
+            if (c.IsEnabledNow) c.DoApplicationPause(paused);
+    }
+
+    /// <summary>True once <see cref="Shutdown"/> ran.</summary>
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>Ends the scene: every element is destroyed, so every component gets OnDisable and OnDestroy.</summary>
+    public void Shutdown()
+    {
+        _current = this;
+        if (IsShutDown) return;
+        IsShutDown = true;
+        foreach (var child in Root.Children.ToList()) child.DestroyNow();
+    }
+
     /// <summary>Starts a routine owned by nobody.</summary>
     public Routine StartRoutine(IEnumerator body) => Scheduler.StartRoutine(body);
 }

@@ -90,7 +90,8 @@ public sealed class EventSystem
         _clickCandidate = FindHandler<IPointerClickHandler>(hit);
         _dragCandidate = FindHandler<IDragHandler>(hit);
         _dragging = false;
-        SetFocus(FindHandler<IKeyboardFocusHandler>(hit));
+        var focus = FindHandler<IKeyboardFocusHandler>(hit);
+        SetFocus(focus is IInteractable { IsInteractable: false } ? null : focus);
         _pressed?.OnPointerDown(_event);
     }
 

@@ -27,6 +27,17 @@ public sealed partial class Element
 
     internal bool DestroyPending { get; set; }
 
+    // Destroyed, or about to be at the end of the frame (itself or a parent).
+    internal bool GoingAway
+    {
+        get
+        {
+            for (var p = this; p is not null; p = p._parent)
+                if (p.IsDestroyed || p.DestroyPending) return true;
+            return false;
+        }
+    }
+
     /// <summary>Survives <see cref="Scene.LoadNewScreen"/>.</summary>
     public bool KeepAlive { get; set; }
 

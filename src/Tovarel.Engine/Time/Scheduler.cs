@@ -89,7 +89,8 @@ public sealed class Scheduler
             }
             if (next is null) break;
             next.IsDone = true;
-            if (next.Owner is { Destroyed: true }) continue;
+            // an owner whose element goes away at the frame's end gets nothing more, however long the frame
+            if (next.Owner is { } o && (o.Destroyed || o.Element.GoingAway)) continue;
             next.Action();
         }
         _calls.RemoveAll(static c => c.IsDone);

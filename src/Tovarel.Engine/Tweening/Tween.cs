@@ -59,7 +59,12 @@ public abstract class Tween
     protected abstract void Apply(float t, float eased, int iteration);
 
     /// <summary>Target element destroyed: the tween stops silently.</summary>
-    internal virtual bool TargetGone => Target is Element { IsDestroyed: true } || Target is Component { Destroyed: true };
+    internal virtual bool TargetGone => Target switch
+    {
+        Element e => e.GoingAway,
+        Component c => c.Destroyed || c.Element.GoingAway,
+        _ => false,
+    };
 
     internal void EnsureStarted()
     {

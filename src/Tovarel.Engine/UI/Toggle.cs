@@ -6,12 +6,21 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _checkmark;
 
     /// <summary>Value-change listeners, called with the new state.</summary>
     public UIEvent<bool> OnValueChanged { get; private set; } = new();
 
     /// <summary>The graphic shown while on.</summary>
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            ShowCheckmark();
+        }
+    }
 
     /// <summary>The state; setting it notifies the listeners when it changes.</summary>
     public bool IsOn
@@ -81,6 +90,6 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void ShowCheckmark()
     {
-        if (Checkmark is not null) Checkmark.Enabled = _isOn;
+        if (_checkmark is not null) _checkmark.Enabled = _isOn;
     }
 }

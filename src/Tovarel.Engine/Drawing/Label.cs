@@ -6,7 +6,7 @@ public sealed class Label : Graphic
 {
     private string _text = "";
     private TextLayout? _layout;
-    private (string Text, float Width, float Size, bool Rich, bool Wrap, float Spacing, bool Bold) _layoutKey;
+    private (string Text, float Width, float Size, bool Rich, bool Wrap, float Spacing, bool Bold, float BoxWidth, TextAlign Align) _layoutKey;
 
     /// <summary>Creates a label that does not catch pointer hits unless asked.</summary>
     public Label() => RaycastTarget = false;
@@ -55,7 +55,7 @@ public sealed class Label : Graphic
     {
         var size = Element.Size;
         var width = Wrap ? size.X : float.PositiveInfinity;
-        var key = (_text, width, FontSize, RichText, Wrap, LineSpacing, Bold);
+        var key = (_text, width, FontSize, RichText, Wrap, LineSpacing, Bold, size.X, Alignment);
         if (_layout is not null && _layoutKey == key && !ShrinkToFit) return _layout;
         if (_layout is not null && _layoutKey == key && ShrinkToFit && _layout.FitHeight == size.Y) return _layout;
         var measurer = Services.Text;
@@ -69,6 +69,8 @@ public sealed class Label : Graphic
                 layout = TextLayout.Build(_text, RichText, fs, Bold, width, LineSpacing, measurer);
             }
         }
+        // lines align inside the rectangle, so each line of a centred label is centred
+        layout.AlignLines(size.X, Alignment);
         layout.FitHeight = size.Y;
         _layout = layout;
         _layoutKey = key;
@@ -91,8 +93,8 @@ public sealed class Label : Graphic
         var x = Alignment switch
         {
             TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => r.X,
-            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => r.XMax - layout.Width,
-            _ => r.X + (r.Width - layout.Width) / 2,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => r.XMax - layout.BoxWidth,
+            _ => r.X + (r.Width - layout.BoxWidth) / 2,
         };
         var y = Alignment switch
         {

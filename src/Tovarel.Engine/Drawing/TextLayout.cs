@@ -13,8 +13,11 @@ public sealed class TextLine
     /// <summary>Distance from the block top to this line's top.</summary>
     public float Top { get; internal set; }
 
-    /// <summary>Line height.</summary>
+    /// <summary>Line height, extra line spacing included.</summary>
     public float Height { get; internal set; }
+
+    /// <summary>Height of the glyphs, at the top of the line; the rest of <see cref="Height"/> is spacing below them.</summary>
+    public float TextHeight { get; internal set; }
 
     /// <summary>Horizontal offset of the line inside the block (alignment).</summary>
     public float X { get; internal set; }
@@ -56,6 +59,7 @@ public sealed class TextLayout
         var lineHeightFactor = 1f;
         TextAlign? align = null;
         var paragraphs = new List<List<Piece>>();
+        var paragraphAligns = new List<TextAlign?>();
         var current = new List<Piece>();
         paragraphs.Add(current);
         var style = new Style(bold, null, false, null);
@@ -78,6 +82,7 @@ public sealed class TextLayout
             if (ch == '\n')
             {
                 Flush();
+                paragraphAligns.Add(align); // an align tag holds from its paragraph on
                 current = [];
                 paragraphs.Add(current);
                 i++;
@@ -100,10 +105,13 @@ public sealed class TextLayout
             i++;
         }
         Flush();
+        paragraphAligns.Add(align);
 
-        var lineHeight = measurer.LineHeight(fontSize) * lineSpacing * lineHeightFactor;
-        foreach (var para in paragraphs)
-            layout.WrapParagraph(para, fontSize, maxWidth, lineHeight, measurer, align);
+        var textHeight = measurer.LineHeight(fontSize);
+        var lineHeight = textHeight * lineSpacing * lineHeightFactor;
+        for (var p = 0; p < paragraphs.Count; p++)
+            layout.WrapParagraph(paragraphs[p], fontSize, maxWidth, lineHeight, measurer, paragraphAligns[p]);
+        foreach (var l in layout.Lines) l.TextHeight = Math.Min(textHeight, l.Height);
 
         layout.Finish();
         return layout;
@@ -276,13 +284,24 @@ public sealed class TextLayout
         }
         Width = widest;
         Height = y;
+        AlignLines(widest, TextAlign.Left);
+    }
+
+    /// <summary>Width of the box the lines are aligned in (the widest line unless <see cref="AlignLines"/> gave another).</summary>
+    public float BoxWidth { get; private set; }
+
+    /// <summary>Places every line inside a box of <paramref name="boxWidth"/>: by its own align tag, else by <paramref name="alignment"/>.</summary>
+    public void AlignLines(float boxWidth, TextAlign alignment)
+    {
+        BoxWidth = boxWidth;
         foreach (var l in Lines)
         {
-            l.X = l.Align switch
+            var h = l.Align ?? alignment;
+            l.X = h switch
             {
-                TextAlign.Right => widest - l.Width,
-                TextAlign.Center => (widest - l.Width) / 2,
-                _ => l.Align is null ? 0 : 0,
+                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => boxWidth - l.Width,
+                TextAlign.Top or TextAlign.Center or TextAlign.Bottom => (boxWidth - l.Width) / 2,
+                _ => 0,
             };
         }
     }
@@ -293,7 +312,8 @@ public sealed class TextLayout
         var down = -p.Y;
         foreach (var l in Lines)
         {
-            if (down < l.Top || down > l.Top + l.Height) continue;
+            // only the glyphs count, not the spacing under them
+            if (down < l.Top || down > l.Top + l.TextHeight) continue;
             foreach (var r in l.Runs)
             {
                 if (r.LinkId is null) continue;

@@ -18,6 +18,10 @@ public sealed class Routine
     internal object? Waiting;
     internal bool WaitingForEvent;
 
+    // one resume call per routine, reused by every timed wait so a looping routine allocates nothing
+    private ScheduledCall? _resume;
+    private Scheduler? _scheduler;
+
     /// <summary>True when it ran to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 
@@ -52,13 +56,21 @@ public sealed class Routine
                     continue;
                 case WaitSeconds w:
                     WaitingForEvent = true;
-                    scheduler.Invoke(() => { WaitingForEvent = false; Step(scheduler); }, w.Seconds, Owner, w.Unscaled, this);
+                    _scheduler = scheduler;
+                    _resume ??= new ScheduledCall(Resume, 0, false, Owner);
+                    scheduler.Reschedule(_resume, w.Seconds, w.Unscaled);
                     return;
                 default:
                     Waiting = top.Current ?? NextFrame;
                     return;
             }
         }
+    }
+
+    private void Resume()
+    {
+        WaitingForEvent = false;
+        Step(_scheduler!);
     }
 
     internal static readonly object NextFrame = new();

@@ -15,10 +15,10 @@ public sealed class ScheduledCall
     internal Component? Owner { get; }
 
     /// <summary>Absolute due time on its clock.</summary>
-    public double Due { get; }
+    public double Due { get; internal set; }
 
     /// <summary>True when it runs on unscaled time.</summary>
-    public bool Unscaled { get; }
+    public bool Unscaled { get; internal set; }
 
     /// <summary>True once it ran or was cancelled.</summary>
     public bool IsDone { get; internal set; }

@@ -33,11 +33,25 @@ public sealed class Scheduler
     internal ScheduledCall Invoke(Action action, float delay, Component? owner, bool unscaled, Routine? forRoutine)
     {
         var call = new ScheduledCall(action, _clock.Now(unscaled) + Math.Max(0f, delay), unscaled, forRoutine?.Owner ?? owner);
+        Insert(call);
+        return call;
+    }
+
+    // Puts a finished internal call back in the queue with a new due time.
+    internal void Reschedule(ScheduledCall call, float delay, bool unscaled)
+    {
+        call.Unscaled = unscaled;
+        call.Due = _clock.Now(unscaled) + Math.Max(0f, delay);
+        call.IsDone = false;
+        Insert(call);
+    }
+
+    private void Insert(ScheduledCall call)
+    {
         // keep the list ordered by due time; equal times keep their request order
         var i = _calls.Count;
         while (i > 0 && _calls[i - 1].Due > call.Due) i--;
         _calls.Insert(i, call);
-        return call;
     }
 
     /// <summary>Starts a routine; it runs up to its first yield at once.</summary>
@@ -80,14 +94,17 @@ public sealed class Scheduler
     {
         while (true)
         {
-            ScheduledCall? next = null;
+            var index = -1;
             for (var i = 0; i < _calls.Count; i++)
             {
                 var c = _calls[i];
                 if (c.IsDone) continue;
-                if (c.Due <= (c.Unscaled ? unscaledNow : scaledNow)) { next = c; break; }
+                if (c.Due <= (c.Unscaled ? unscaledNow : scaledNow)) { index = i; break; }
             }
-            if (next is null) break;
+            if (index < 0) break;
+            var next = _calls[index];
+            // out of the queue before it runs: a routine's resume call may queue itself again
+            _calls.RemoveAt(index);
             next.IsDone = true;
             // an owner whose element goes away at the frame's end gets nothing more, however long the frame
             if (next.Owner is { } o && (o.Destroyed || o.Element.GoingAway)) continue;

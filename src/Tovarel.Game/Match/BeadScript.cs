@@ -53,7 +53,8 @@ public sealed class BeadScript : Component
         var c = _getColorFromColorType?.Invoke(colorType) ?? Color.White;
         if (movableIndicatorT?.GetComponent<Image>() is { } ring) ring.Color = c;
         if (shadowT?.GetComponent<Image>() is { } shadow) shadow.Color = c.WithAlpha(0.3f);
-        if (bodyT?.GetComponent<Image>() is { } body) body.Sprite = beadSprites[(int)beadType];
+        // a colour without a picture keeps the body's current one rather than failing the match set-up
+        if (bodyT?.GetComponent<Image>() is { } body && (int)beadType < beadSprites.Length) body.Sprite = beadSprites[(int)beadType];
         currentNode = homeBaseNode;
         traveledDistance = GameManager.TraveledDistanceAtStart;
         homeBaseNode.AddBead(this);

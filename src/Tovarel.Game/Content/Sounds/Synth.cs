@@ -8,6 +8,8 @@ internal sealed class Synth
     public const int Rate = 22050;
     private readonly float[] _buffer;
     private readonly bool _wrap;
+    private const int _tableSize = 4096;
+    private static readonly float[] SineTable = MakeSineTable();
     private uint _noiseState = 0x9E3779B9u;
 
     /// <summary>A buffer of <paramref name="seconds"/>; with <paramref name="wrap"/> tails past the end continue at the start, for seamless loops.</summary>
@@ -19,49 +21,75 @@ internal sealed class Synth
 
     public static double Midi(double note) => 440.0 * Math.Pow(2.0, (note - 69.0) / 12.0);
 
-    /// <summary>Adds a tone: partials of <paramref name="freq"/> (gliding to <paramref name="freqEnd"/>), a linear attack, an optional exponential decay and a linear release.</summary>
+    /// <summary>Adds a tone: up to four partials of <paramref name="freq"/> (gliding to <paramref name="freqEnd"/>), a linear attack, an optional exponential decay and a linear release.</summary>
     public void Tone(double start, double dur, double freq, float amp, double attack = 0.005, double decay = 0, double release = 0.03,
         double? freqEnd = null, float[]? partials = null)
     {
         partials ??= [1f];
-        var n = (int)(dur * Rate);
-        var s0 = (int)(start * Rate);
-        var f1 = freqEnd ?? freq;
+        float p1 = partials[0], p2 = At(partials, 1), p3 = At(partials, 2), p4 = At(partials, 3);
+        var n = Math.Min((int)(dur * Rate), _buffer.Length);
+        var s0 = (int)(start * Rate) % _buffer.Length;
+        var increment = freq / Rate; // cycles a sample
+        var glide = freqEnd is { } f1 && f1 != freq ? Math.Pow(f1 / freq, 1.0 / n) : 1.0;
+        var decayFactor = decay > 0 ? (float)Math.Exp(-1.0 / (decay * Rate)) : 1f;
+        var attackN = (float)Math.Max(1, attack * Rate);
+        var releaseN = (float)Math.Max(1, release * Rate);
         var phase = 0.0;
-        var decayFactor = decay > 0 ? Math.Exp(-1.0 / (decay * Rate)) : 1.0;
-        var level = 1.0;
+        var level = amp;
         for (var i = 0; i < n; i++)
         {
             var idx = s0 + i;
-            if (_wrap) idx %= _buffer.Length;
-            else if (idx >= _buffer.Length) break;
-            var t = (double)i / Rate;
-            var f = f1 == freq ? freq : freq * Math.Pow(f1 / freq, (double)i / n);
-            phase += 2 * Math.PI * f / Rate;
+            if (idx >= _buffer.Length)
+            {
+                if (!_wrap) break;
+                idx -= _buffer.Length; // tails shorter than the loop wrap once
+            }
             var env = level;
             level *= decayFactor;
-            if (t < attack) env *= t / attack;
-            var left = dur - t;
-            if (left < release) env *= left / release;
-            var v = 0f;
-            for (var k = 0; k < partials.Length; k++) v += partials[k] * MathF.Sin((float)(phase * (k + 1)));
-            _buffer[idx] += (float)(amp * env) * v;
+            if (i < attackN) env *= i / attackN;
+            var left = n - i;
+            if (left < releaseN) env *= left / releaseN;
+            phase += increment;
+            if (phase >= 1.0) phase -= 1.0;
+            increment *= glide;
+            // higher partials from the first by the multiple-angle identities: two lookups a sample
+            var x = phase * _tableSize;
+            var k = (int)x;
+            var t = (float)(x - k);
+            var sin = SineTable[k] + (SineTable[k + 1] - SineTable[k]) * t;
+            var kc = (k + _tableSize / 4) & (_tableSize - 1);
+            var cos = SineTable[kc] + (SineTable[kc + 1] - SineTable[kc]) * t;
+            var sin2 = 2f * sin * cos;
+            var v = p1 * sin + p2 * sin2 + p3 * sin * (3f - 4f * sin * sin) + p4 * 2f * sin2 * (1f - 2f * sin * sin);
+            _buffer[idx] += env * v;
         }
+    }
+
+    private static float At(float[] a, int i) => i < a.Length ? a[i] : 0f;
+
+    private static float[] MakeSineTable()
+    {
+        var table = new float[_tableSize + 1];
+        for (var i = 0; i <= _tableSize; i++) table[i] = MathF.Sin(2f * MathF.PI * i / _tableSize);
+        return table;
     }
 
     /// <summary>Adds noise with an attack and exponential decay, low-passed by <paramref name="smooth"/> (0..1, smaller is darker), or only its highs.</summary>
     public void Noise(double start, double dur, float amp, double attack = 0.002, double decay = 0.05, float smooth = 0.3f, bool highPass = false)
     {
-        var n = (int)(dur * Rate);
-        var s0 = (int)(start * Rate);
+        var n = Math.Min((int)(dur * Rate), _buffer.Length);
+        var s0 = (int)(start * Rate) % _buffer.Length;
         var low = 0f;
         var decayFactor = Math.Exp(-1.0 / (decay * Rate));
         var level = 1.0;
         for (var i = 0; i < n; i++)
         {
             var idx = s0 + i;
-            if (_wrap) idx %= _buffer.Length;
-            else if (idx >= _buffer.Length) break;
+            if (idx >= _buffer.Length)
+            {
+                if (!_wrap) break;
+                idx -= _buffer.Length; // tails shorter than the loop wrap once
+            }
             _noiseState ^= _noiseState << 13;
             _noiseState ^= _noiseState >> 17;
             _noiseState ^= _noiseState << 5;

@@ -136,4 +136,18 @@ public class CustomAvatarFilesTests
         Assert.Equal(1, infoBeforeFailure);
         Assert.Contains("avatar-07.png", f.Log.Messages(LogLevel.Info)[0]);
     }
+
+    [Fact]
+    public void The_bootstrap_removes_through_the_app_wide_store_and_pool()
+    {
+        using var f = new CustomAvatarFixture();
+        f.Add(1); f.Add(2);
+        var manager = f.Scene.CreateElement("Game").AddComponent<GameManager>();
+
+        manager.RemoveCustomAvatarData(1);
+
+        Assert.Equal(["avatar-00.png"], f.Data.GetAllCustomAvatarPaths());
+        Assert.Equal(1, f.Pool.NumberOfAvatarOfType(AvatarType.Custom));
+        Assert.False(File.Exists(f.Folder + "avatar-01.png"));
+    }
 }

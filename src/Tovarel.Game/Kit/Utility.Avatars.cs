@@ -1,0 +1,39 @@
+using System.Collections;
+using Tovarel.Engine;
+
+namespace LudoGame;
+
+public static partial class Utility
+{
+    /// <summary>Opens the picture picker; <paramref name="onPickComplete"/> gets the picture, at most <paramref name="maxSize"/> on a side, or is never called when the user cancels.</summary>
+    public static void PickImage(int maxSize, Action<Picture>? onPickComplete)
+    {
+        var scene = Scene.Current ?? throw new InvalidOperationException("The picker opens on the current screen.");
+        ImagePickerPanel.Open(scene, maxSize, onPickComplete);
+    }
+
+    /// <summary>A copy of the picture with its own pixels, for encoding.</summary>
+    public static Picture DuplicateTexture(Picture sourceTex)
+    {
+        var pixels = sourceTex.Pixels is { } p ? (byte[])p.Clone() : null;
+        return new Picture(sourceTex.Width, sourceTex.Height, pixels, sourceTex.Name);
+    }
+
+    /// <summary>Loads a picture file over at least one frame; on failure the reason goes to the log as an info line.</summary>
+    public static IEnumerator LoadLocalSprite(string filePath, Action<Picture>? onLoadSuccess, Action? onLoadFailed)
+    {
+        yield return null;
+        var services = Scene.Current?.Services;
+        if (services is null) yield break;
+        var load = CustomAvatarFiles.IsSafeToRead(filePath)
+            ? services.Pictures.LoadFile(filePath, 0)
+            : new PictureLoad(null, $"not an avatar file name: {filePath}");
+        if (load.Picture is { } picture)
+        {
+            onLoadSuccess?.Invoke(picture);
+            yield break;
+        }
+        services.Log.Info(load.Error ?? $"cannot load {filePath}");
+        onLoadFailed?.Invoke();
+    }
+}

@@ -1,0 +1,18 @@
+namespace LudoGame;
+
+/// <summary>When the app was first run, and how many UTC midnights have passed since then.</summary>
+public sealed class AppLifeData
+{
+    /// <summary>First run, in whole seconds since the epoch.</summary>
+    public long appInstallTime;
+    /// <summary>UTC day boundaries between the first run and this launch.</summary>
+    public int dayCount;
+
+    /// <summary>Counts calendar days (UTC), not 24-hour periods, between the first run and this launch.</summary>
+    public void GenerateDayCountMargin()
+    {
+        var today = (long)(Utility.CurrentTime - Utility.StartTime).TotalDays;
+        var installDay = (long)(appInstallTime / 86400.0);
+        dayCount = (int)(today - installDay);
+    }
+}

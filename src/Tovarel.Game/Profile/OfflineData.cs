@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Reflection;
+using Marlo.Tools;
+using Tovarel.Engine;
+
+namespace LudoGame;
+
+/// <summary>The profile and settings of the user, kept in memory and written to the preference store on request.</summary>
+public sealed class OfflineData : Singleton<OfflineData>
+{
+    /// <summary>The product name.</summary>
+    public const string AppName = "Tovarel";
+    /// <summary>The app's page.</summary>
+    public const string AppURL = "https://tovarel.games/ludo";
+    /// <summary>Store key of the app-life record.</summary>
+    public const string key_AppLifeData = "AppLifeData";
+    /// <summary>Store key of the user record.</summary>
+    public const string key_UserData = "UserDataConfig";
+
+    private const string _defaultResourceName = "DefaultUserDataConfig.json";
+
+    private UserData? _currentUserData;
+    private AppLifeData? _appLifeData;
+    private IPreferenceStore? _store;
+    private Log? _log;
+    private string? _persistentDataPath;
+
+    /// <summary>The folder of the custom avatar pictures.</summary>
+    public static string CustomAvatarDirectory =>
+        (Get._persistentDataPath ?? Scene.Current?.Services.Platform.PersistentDataPath ?? "") + "/CustomAvatars/";
+
+    /// <summary>Loads both records through the current scene's services.</summary>
+    public void InitializeConfigData() =>
+        InitializeConfigData(Scene.Current?.Services ?? throw new InvalidOperationException("No scene to load the data from."));
+
+    /// <summary>Loads both records from the services' preference store.</summary>
+    public void InitializeConfigData(EngineServices services) =>
+        InitializeConfigData(services.Preferences, services.Log, services.Platform, ReadPackagedDefault);
+
+    /// <summary>Loads both records; <paramref name="packagedDefault"/> gives the first-run profile text (null when missing).</summary>
+    internal void InitializeConfigData(IPreferenceStore store, Log log, IPlatform platform, Func<string?> packagedDefault)
+    {
+        _store = store;
+        _log = log;
+        _persistentDataPath = platform.PersistentDataPath;
+        Utility.CaptureCurrentTime(platform);
+
+        var lifeText = store.GetString(key_AppLifeData, "");
+        AppLifeData? life = null;
+        if (lifeText.Length == 0)
+        {
+            log.Info("New user detected");
+        }
+        else
+        {
+            life = RecordJson.TryRead<AppLifeData>(lifeText, out var error);
+            if (life is null) KeepAside(key_AppLifeData, lifeText, error);
+        }
+        if (life is null)
+        {
+            _appLifeData = new AppLifeData { dayCount = 0, appInstallTime = (long)Utility.DateTimeToSecond(Utility.CurrentTime) };
+            SaveAppLifeData();
+        }
+        else
+        {
+            _appLifeData = life;
+            life.GenerateDayCountMargin();
+        }
+
+        var userText = store.GetString(key_UserData, "");
+        UserData? user = null;
+        if (userText.Length > 0)
+        {
+            user = RecordJson.TryRead<UserData>(userText, out var error);
+            if (user is null) KeepAside(key_UserData, userText, error);
+        }
+        user ??= LoadDefaultUser(packagedDefault);
+        user.customAvatarPaths ??= [];
+        if (user.avatarNameData is null)
+        {
+            log.Warning("The stored profile has no name; the default name is used");
+            user.avatarNameData = LoadDefaultUser(packagedDefault).avatarNameData;
+        }
+        _currentUserData = user;
+    }
+
+    /// <summary>Same as <see cref="InitializeConfigData()"/>.</summary>
+    public void Init() => InitializeConfigData();
+
+    /// <summary>Records are used as read.</summary>
+    public void ValidateData() { }
+
+    private UserData Users => _currentUserData ?? throw new InvalidOperationException("The data is not loaded yet.");
+    private AppLifeData Life => _appLifeData ?? throw new InvalidOperationException("The data is not loaded yet.");
+
+    /// <summary>First run, seconds since the epoch.</summary>
+    public long AppInstallTime { get => Life.appInstallTime; set => Life.appInstallTime = value; }
+
+    /// <summary>UTC days since the first run, as of this launch.</summary>
+    public int DayCountMargin { get => Life.dayCount; set => Life.dayCount = value; }
+
+    /// <summary>The user's own name and avatar record itself; changes to it are kept.</summary>
+    public AvatarNameData CurrentPlayerAvatarNameData => Users.avatarNameData!;
+
+    /// <summary>Sound effects on.</summary>
+    public bool IsSoundOn { get => Users.isSoundOn; set => Users.isSoundOn = value; }
+
+    /// <summary>Music on.</summary>
+    public bool IsMusicOn { get => Users.isMusicOn; set => Users.isMusicOn = value; }
+
+    /// <summary>Vibration switch.</summary>
+    public bool IsVibrationOn { get => Users.isVibrationOn; set => Users.isVibrationOn = value; }
+
+    /// <summary>Music volume.</summary>
+    public float MusicVolume { get => Users.musicVolume; set => Users.musicVolume = value; }
+
+    /// <summary>Sound-effect volume.</summary>
+    public float SoundVolume { get => Users.soundVolume; set => Users.soundVolume = value; }
+
+    /// <summary>Bead colour last chosen in the lobby.</summary>
+    public ColorType LastSelectedColorType { get => Users.lastSelectedColorType; set => Users.lastSelectedColorType = value; }
+
+    /// <summary>Appends a custom avatar file name.</summary>
+    public void AddNewCustomAvatarPath(string path) => Users.customAvatarPaths!.Add(path);
+
+    /// <summary>Removes the file name at <paramref name="ind"/>; later ones move down.</summary>
+    public void RemoveCustomAvatarPath(int ind) => Users.customAvatarPaths!.RemoveAt(ind);
+
+    /// <summary>The file name at <paramref name="ind"/>.</summary>
+    public string GetCustomAvatarPath(int ind) => Users.customAvatarPaths![ind];
+
+    /// <summary>A copy of all custom avatar file names, in order.</summary>
+    public string[] GetAllCustomAvatarPaths() => [.. Users.customAvatarPaths!];
+
+    /// <summary>Writes both records and flushes the store.</summary>
+    public void SaveAllData()
+    {
+        SaveAppLifeData();
+        SaveCurrentUserData();
+        Store.Save();
+    }
+
+    /// <summary>Writes the app-life record (in memory of the store).</summary>
+    public void SaveAppLifeData() => Store.SetString(key_AppLifeData, RecordJson.Write(Life));
+
+    /// <summary>Writes the user record (in memory of the store).</summary>
+    public void SaveCurrentUserData() => Store.SetString(key_UserData, RecordJson.Write(Users));
+
+    private IPreferenceStore Store => _store ?? throw new InvalidOperationException("The data is not loaded yet.");
+
+    // Unreadable text is never overwritten: it moves to a key of its own before the defaults replace it.
+    private void KeepAside(string key, string text, string? error)
+    {
+        var stamp = Utility.CurrentTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var backupKey = $"{key}.corrupt-{stamp}";
+        for (var n = 2; _store!.HasKey(backupKey); n++) backupKey = $"{key}.corrupt-{stamp}-{n}";
+        _store.SetString(backupKey, text);
+        _log!.Warning($"The stored {key} could not be read ({error}); it was kept as {backupKey} and the defaults are used");
+    }
+
+    private UserData LoadDefaultUser(Func<string?> packagedDefault)
+    {
+        var text = packagedDefault();
+        if (text is not null)
+        {
+            var user = RecordJson.TryRead<UserData>(text, out var error);
+            if (user?.avatarNameData is not null) return user;
+            _log!.Warning($"The packaged default profile could not be read ({error ?? "no name"}); built-in values are used");
+        }
+        else
+        {
+            _log!.Warning("The packaged default profile is missing; built-in values are used");
+        }
+        return new UserData
+        {
+            avatarNameData = new AvatarNameData { playerName = "Player", avatarType = AvatarType.Other, avatarInd = 0 },
+            isSoundOn = true,
+            isMusicOn = true,
+            isVibrationOn = true,
+            musicVolume = 0.8f,
+            soundVolume = 0.8f,
+            lastSelectedColorType = ColorType.Red,
+            customAvatarPaths = [],
+        };
+    }
+
+    private static string? ReadPackagedDefault()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(_defaultResourceName);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Tovarel.Engine;
+
+namespace LudoGame;
+
+/// <summary>The game's own picture picker: browse folders, type to filter, page with the wheel or buttons, or drop a picture onto the window.</summary>
+public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScrollHandler
+{
+    private const int _rows = 8;
+    private const float _rowHeight = 66f;
+    private static readonly Color Backdrop = new(0, 0, 0, 0.6f);
+    private static readonly Color Box = Color.FromHex("#2B2F3A");
+    private static readonly Color Row = Color.FromHex("#3A4050");
+    private static readonly Color FolderRow = Color.FromHex("#34495E");
+    private static readonly Color Accent = Color.FromHex("#F2B33D");
+
+    private readonly List<(Element Element, Label Label, Image Image)> _rowViews = [];
+    private PictureFolderModel _model = null!;
+    private Action<Picture>? _onPicked;
+    private int _maxSize;
+    private Label _folderLabel = null!;
+    private Label _statusLabel = null!;
+    private Label _pageLabel = null!;
+
+    /// <summary>The folder model behind the panel.</summary>
+    public PictureFolderModel Model => _model;
+
+    /// <summary>True until the panel is closed by a pick or a cancel.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Opens the picker over everything else on <paramref name="scene"/>, starting in the user's pictures folder unless <paramref name="startFolder"/> is given.</summary>
+    public static ImagePickerPanel Open(Scene scene, int maxSize, Action<Picture>? onPicked, string? startFolder = null)
+    {
+        var existing = scene.Root.GetComponentInChildren<ImagePickerPanel>();
+        existing?.Close();
+        var root = scene.CreateElement("ImagePicker");
+        root.Stretch();
+        root.AddComponent<DrawLayer>().Order = 10_000;
+        root.AddComponent<Image>().Color = Backdrop;
+        var panel = root.AddComponent<ImagePickerPanel>();
+        panel._model = new PictureFolderModel(startFolder ?? PictureFolderModel.DefaultStartFolder(), _rows);
+        panel._onPicked = onPicked;
+        panel._maxSize = maxSize;
+        panel.Build(root);
+        panel.IsOpen = true;
+        scene.FilesDropped += panel.OnFilesDropped;
+        scene.Events.SetFocus(panel);
+        panel.Refresh();
+        return panel;
+    }
+
+    /// <summary>Opens a line: a folder is entered, a picture is loaded and handed over.</summary>
+    public void Choose(PickerEntry entry)
+    {
+        if (entry.IsFolder)
+        {
+            if (!_model.NavigateTo(entry.FullPath)) _statusLabel.Text = _model.Error ?? "";
+            Refresh();
+            return;
+        }
+        TryPick(entry.FullPath);
+    }
+
+    /// <summary>Goes to the parent folder.</summary>
+    public void GoUp()
+    {
+        _model.GoUp();
+        Refresh();
+    }
+
+    /// <summary>Closes without a picture; the callback is not called.</summary>
+    public void Cancel() => Close();
+
+    /// <summary>Loads <paramref name="path"/> and hands it over; a file that is not a readable picture is reported and the picker stays open.</summary>
+    public bool TryPick(string path)
+    {
+        if (!IsOpen) return false;
+        var load = Services.Pictures.LoadFile(path, _maxSize);
+        if (load.Picture is not { } picture)
+        {
+            var reason = load.Error ?? "unknown error";
+            Services.Log.Warning($"The picture {Path.GetFileName(path)} could not be opened: {reason}");
+            _statusLabel.Text = $"Cannot open {Path.GetFileName(path)}";
+            return false;
+        }
+        var callback = _onPicked;
+        Close();
+        callback?.Invoke(picture);
+        return true;
+    }
+
+    private void OnFilesDropped(IReadOnlyList<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            if (Directory.Exists(path))
+            {
+                _model.NavigateTo(path);
+                Refresh();
+                return;
+            }
+            if (PictureFolderModel.IsPicture(path))
+            {
+                TryPick(path);
+                return;
+            }
+        }
+        _statusLabel.Text = "Drop a PNG or JPEG picture";
+    }
+
+    private void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        Scene.FilesDropped -= OnFilesDropped;
+        if (Scene.Events.Focused == this) Scene.Events.SetFocus(null);
+        Element.SetActive(false);
+        Element.Destroy();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (IsOpen) Scene.FilesDropped -= OnFilesDropped;
+        IsOpen = false;
+    }
+
+    void IKeyboardFocusHandler.OnKey(Key key)
+    {
+        switch (key)
+        {
+            case Key.Back: Cancel(); break;
+            case Key.Backspace when _model.Filter.Length > 0: _model.Filter = _model.Filter[..^1]; Refresh(); break;
+            case Key.Backspace: GoUp(); break;
+            case Key.Enter when _model.Entries.Count > 0: Choose(_model.Entries[_model.Page * _model.PageSize]); break;
+            case Key.Down or Key.Right: TurnPage(1); break;
+            case Key.Up or Key.Left: TurnPage(-1); break;
+        }
+    }
+
+    void IKeyboardFocusHandler.OnChar(char c)
+    {
+        if (char.IsControl(c)) return;
+        _model.Filter += c;
+        Refresh();
+    }
+
+    void IKeyboardFocusHandler.OnFocusLost()
+    {
+        // keep typing aimed at the picker while it is open
+        if (IsOpen) Scene.Events.SetFocus(this);
+    }
+
+    void IScrollHandler.OnScroll(PointerEvent e) => TurnPage(e.Wheel > 0 ? -1 : 1);
+
+    private void TurnPage(int by)
+    {
+        _model.ShowPage(_model.Page + by);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        _folderLabel.Text = _model.CurrentFolder;
+        var page = _model.PageEntries;
+        for (var i = 0; i < _rowViews.Count; i++)
+        {
+            var (element, label, image) = _rowViews[i];
+            element.SetActive(i < page.Count);
+            if (i >= page.Count) continue;
+            label.Text = page[i].IsFolder ? page[i].Name + "/" : page[i].Name;
+            image.Color = page[i].IsFolder ? FolderRow : Row;
+        }
+        _pageLabel.Text = $"{_model.Page + 1} / {_model.PageCount}";
+        if (_model.Filter.Length > 0) _statusLabel.Text = $"Filter: {_model.Filter}";
+        else if (_model.Entries.Count == 0) _statusLabel.Text = "No pictures here";
+        else _statusLabel.Text = "Choose a picture, type to filter, or drop one here";
+    }
+
+    private void Build(Element root)
+    {
+        var box = Scene.CreateElement("Box", root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 860));
+        box.AddComponent<Image>().Color = Box;
+        _folderLabel = AddLabel(box, "Folder", new Vector2(0, 385), new Vector2(1040, 50), 28f, TextAlign.Left);
+        _folderLabel.Bold = true;
+        _statusLabel = AddLabel(box, "Status", new Vector2(0, 335), new Vector2(1040, 40), 24f, TextAlign.Left);
+        for (var i = 0; i < _rows; i++)
+        {
+            var row = Scene.CreateElement($"Row-{i}", box)
+                .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 270 - i * (_rowHeight + 8)), new Vector2(1040, _rowHeight));
+            var image = row.AddComponent<Image>();
+            var index = i;
+            row.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                var page = _model.PageEntries;
+                if (index < page.Count) Choose(page[index]);
+            });
+            var label = AddLabel(row, "Name", Vector2.Zero, new Vector2(1000, _rowHeight), 28f, TextAlign.Left);
+            _rowViews.Add((row, label, image));
+        }
+        AddButton(box, "Up", "Up", new Vector2(-420, -380), GoUp);
+        AddButton(box, "Previous", "<", new Vector2(-150, -380), () => TurnPage(-1));
+        _pageLabel = AddLabel(box, "Page", new Vector2(0, -380), new Vector2(160, 60), 28f, TextAlign.Center);
+        AddButton(box, "Next", ">", new Vector2(150, -380), () => TurnPage(1));
+        AddButton(box, "Cancel", "Cancel", new Vector2(420, -380), Cancel);
+    }
+
+    private Label AddLabel(Element parent, string name, Vector2 position, Vector2 size, float fontSize, TextAlign align)
+    {
+        var e = Scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), position, size);
+        var label = e.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Alignment = align;
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        return label;
+    }
+
+    private void AddButton(Element parent, string name, string text, Vector2 position, Action onClick)
+    {
+        var e = Scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), position, new Vector2(200, 64));
+        e.AddComponent<Image>().Color = Accent;
+        e.AddComponent<Button>().OnClick.AddListener(onClick);
+        var label = AddLabel(e, "Text", Vector2.Zero, new Vector2(190, 60), 28f, TextAlign.Center);
+        label.Color = Color.Black;
+        label.Text = text;
+    }
+}

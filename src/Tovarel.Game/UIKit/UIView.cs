@@ -52,7 +52,8 @@ public class UIView : Component
     /// <summary>Fades the panel in and moves the holder in; ignored while the panel is shown.</summary>
     public virtual void Show()
     {
-        if (!TryGetParts(out var panel, out var group, out var holder)) return;
+        if (Parts() is not { } parts) return;
+        var (panel, group, holder) = parts;
         if (panel.ActiveSelf) return;
         FinishRunningTweens(group, holder);
         panel.SetActive(true);
@@ -87,7 +88,8 @@ public class UIView : Component
     /// <summary>Fades the panel out and moves the holder out (or hides it at once); ignored while hidden.</summary>
     public virtual void Hide(bool animate)
     {
-        if (!TryGetParts(out var panel, out var group, out var holder)) return;
+        if (Parts() is not { } parts) return;
+        var (panel, group, holder) = parts;
         if (!panel.ActiveSelf) return;
         // a fade-out still running completes here and deactivates the view; the new fade still runs after it
         FinishRunningTweens(group, holder);
@@ -121,21 +123,15 @@ public class UIView : Component
         slide?.SetEase(d.Ease).SetUpdate(true);
     }
 
-    private bool TryGetParts(out Element panel, out FadeGroup group, out Element holder)
+    private (Element Panel, FadeGroup Group, Element Holder)? Parts()
     {
         if (mainPanelObj is null)
         {
             Services.Log.Warning($"{Element.Name}: the panel has no main panel element.");
-            panel = null!;
-            group = null!;
-            holder = null!;
-            return false;
+            return null;
         }
-        panel = mainPanelObj;
-        group = panel.GetOrAddComponent<FadeGroup>();
-        holderRt ??= panel;
-        holder = holderRt;
-        return true;
+        holderRt ??= mainPanelObj;
+        return (mainPanelObj, mainPanelObj.GetOrAddComponent<FadeGroup>(), holderRt);
     }
 
     private void FinishRunningTweens(FadeGroup group, Element holder)

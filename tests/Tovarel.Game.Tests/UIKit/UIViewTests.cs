@@ -144,7 +144,7 @@ public class UIViewTests
     }
 
     [Fact]
-    public void Authored_durations_and_a_missing_holder_are_respected()
+    public void Authored_durations_and_a_missing_holder_are_used()
     {
         var scene = new Scene();
         var root = scene.CreateElement("Panel");
@@ -159,5 +159,18 @@ public class UIViewTests
         Assert.True(root.LocalScale.X > 1f);
         scene.Advance(0.06f);
         Assert.Equal(1f, root.LocalScale.X, Tolerance);
+    }
+
+    [Fact]
+    public void A_view_without_a_main_panel_logs_and_does_nothing()
+    {
+        var scene = new Scene();
+        var sink = MemoryLogSink.AttachTo(scene.Services.Log);
+        var view = scene.CreateElement("Broken").AddComponent<UIView>();
+
+        view.Show();
+        view.Hide(true);
+        Assert.Equal(2, sink.Messages(LogLevel.Warning).Count);
+        Assert.True(view.Element.ActiveSelf);
     }
 }

@@ -63,7 +63,13 @@ public sealed class UIToggle : Component
     private bool _isTransitionTypeSlide => transitionType == TransitionType.BarSlide;
 
     /// <inheritdoc/>
-    protected override void Awake() => actionButton?.OnClick.AddListener(Toggle);
+    protected override void Awake()
+    {
+        if (actionButton is null) return;
+        // a copy of a live switch already carries the listener over from its template
+        actionButton.OnClick.RemoveListener(Toggle);
+        actionButton.OnClick.AddListener(Toggle);
+    }
 
     /// <inheritdoc/>
     protected override void OnDestroy() => actionButton?.OnClick.RemoveListener(Toggle);

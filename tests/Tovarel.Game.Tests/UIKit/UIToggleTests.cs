@@ -133,4 +133,18 @@ public class UIToggleTests
         s.Scene.Step(1f / 60f);
         Assert.Equal(0, s.Button.OnClick.ListenerCount);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_switch_flips_once_per_click()
+    {
+        var s = new Switch(UIToggle.TransitionType.SpriteSwap);
+        var holder = s.Scene.CreateElement("Holder");
+        s.Button.Element.SetParent(s.Toggle.Element);
+        var copy = s.Scene.Instantiate(s.Toggle, holder);
+
+        copy.actionButton!.Click();
+        Assert.True(copy.IsOn);
+        Assert.False(s.Toggle.IsOn);
+        Assert.Equal(1, copy.actionButton.OnClick.ListenerCount);
+    }
 }

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Tovarel.Engine;
+
+namespace LudoGame;
+
+/// <summary>A scrollable article whose underlined captions open their web pages when touched.</summary>
+public sealed class TextArticle : UIView
+{
+    private const int _maxIndexIdLength = 5;
+
+    /// <summary>The title.</summary>
+    public Label? titleTxt;
+
+    /// <summary>The article, with rich text and link tags.</summary>
+    public Label? articleTxt;
+
+    /// <summary>The article label's rectangle, sized to the text's height.</summary>
+    public Element? articleRt;
+
+    /// <summary>The content of the scroll view: top-anchored, so an anchored height of 0 shows the article's top.</summary>
+    public Element? scroll;
+
+    /// <summary>Link table of the article shown: a short numeric link id indexes it.</summary>
+    public string[]? links;
+
+    /// <summary>Opens the panel with the credits, scrolled to the top.</summary>
+    public override void Show()
+    {
+        base.Show();
+        var data = TextData.Get;
+        WriteArticle("Game Assets", data.GameAssets, data.GameAssetsLinks);
+    }
+
+    /// <inheritdoc/>
+    public override void Hide(bool animate) => base.Hide(animate);
+
+    /// <summary>Shows an article with its link table, from the top.</summary>
+    public void WriteArticle(string title, string article, string[]? _links)
+    {
+        links = _links;
+        if (titleTxt is not null) titleTxt.Text = title;
+        if (articleTxt is not null) articleTxt.Text = article;
+        Element.SetActive(true);
+        if (articleRt is not null && articleTxt is not null)
+            articleRt.Size = articleRt.Size with { Y = articleTxt.PreferredHeight };
+        if (scroll is not null) scroll.AnchoredPosition = scroll.AnchoredPosition with { Y = 0f };
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // on the touch going down, so a touch that starts a scroll on a caption opens it too
+        if (Scene.Input.PointerWentDown) FindAndOpenUrl();
+    }
+
+    /// <summary>Opens the page of the link under the pointer, if any.</summary>
+    public void FindAndOpenUrl()
+    {
+        if (articleTxt is null) return;
+        var id = articleTxt.FindLinkAt(Scene.Input.PointerPosition);
+        if (id is null) return;
+
+        string address;
+        if (links is not null && id.Length < _maxIndexIdLength)
+        {
+            if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
+                || index < 0 || index >= links.Length)
+                return;
+            address = links[index];
+        }
+        else
+        {
+            address = id;
+        }
+        // the platform refuses anything but http and https
+        Services.Platform.OpenUrl(address);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => BackButton.Add(HideAnimated);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => BackButton.RemoveLast();
+
+    private void HideAnimated() => Hide(true);
+}

@@ -32,10 +32,6 @@ public static class Program
     {
         var scene = new Scene(services);
         var platform = services.Platform;
-        platform.TargetFrameRate = 60;
-        platform.VSyncCount = 1;
-        platform.NeverSleep = true;
-        platform.MultiTouch = false;
         if (options.Development) services.Log.Info($"Tovarel {platform.Version}, data in {platform.PersistentDataPath}");
         DemoScene.Build(scene);
         return scene;

@@ -72,9 +72,6 @@ public static class DesktopHost
         return exitCode;
     }
 
-    /// <summary>Runs an already built scene; its services are replaced only where it kept the headless defaults.</summary>
-    public static int Run(HostOptions options, Scene scene) => Run(options, _ => scene);
-
     private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock)
     {
         var width = Raylib.GetScreenWidth();

@@ -1,1 +1,39 @@
-Console.WriteLine("Tovarel");
+using Tovarel.App.Demo;
+using Tovarel.Desktop;
+using Tovarel.Engine;
+
+namespace Tovarel.App;
+
+/// <summary>Entry point: reads the command line and runs the window.</summary>
+public static class Program
+{
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Runs the game.</summary>
+    public static int Main(string[] args)
+    {
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Tovarel: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        return DesktopHost.Run(options.ToHostOptions(), services => BuildScene(services, options));
+    }
+
+    /// <summary>The first screen, made with the desktop services.</summary>
+    public static Scene BuildScene(EngineServices services, AppOptions options)
+    {
+        var scene = new Scene(services);
+        var platform = services.Platform;
+        if (options.Development) services.Log.Info($"Tovarel {platform.Version}, data in {platform.PersistentDataPath}");
+        DemoScene.Build(scene);
+        return scene;
+    }
+}

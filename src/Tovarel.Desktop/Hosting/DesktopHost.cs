@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tovarel.Engine;
+
+namespace Tovarel.Desktop;
+
+/// <summary>Opens the window, wires the desktop services into a scene and runs the frame loop until the window closes.</summary>
+public static class DesktopHost
+{
+    /// <summary>Default window size when the monitor has room for it.</summary>
+    public static readonly (int Width, int Height) DefaultWindowSize = (1280, 800);
+
+    /// <summary>Runs a scene made by <paramref name="build"/> from the desktop services; returns the process exit code.</summary>
+    public static int Run(HostOptions options, Func<EngineServices, Scene> build)
+    {
+        var startClock = Stopwatch.StartNew();
+        var log = new Log();
+        ConsoleLogSink.AttachTo(log);
+        if (options.LogSink is { } extra) log.AddSink(extra);
+
+        var dataPath = DataFolder.Resolve(options.DataDirectory);
+        if (!DataFolder.TryEnsure(dataPath, out var folderError))
+            log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
+        var preferences = new JsonFilePreferenceStore(dataPath, log);
+        var platform = new DesktopPlatform(dataPath, options.Development, log) { TargetFrameRate = options.TargetFps };
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var size = options.WindowSize ?? DefaultWindowSize;
+        Raylib.InitWindow(size.Width, size.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("Cannot open the game window (is a display available?).");
+            return 1;
+        }
+        platform.WindowOpen = true;
+        // Escape is the game's back key, not a way out
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
+        Raylib.SetWindowMinSize(480, 320);
+        if (options.WindowSize is null) FitToMonitor();
+        if (options.Fullscreen) GoFullscreen();
+
+        var fonts = new FontLibrary(options.FontPath, log);
+        var sound = new RaylibSoundDevice(log);
+        var services = new EngineServices
+        {
+            Log = log,
+            Preferences = preferences,
+            Platform = platform,
+            Pictures = new RaylibPictureFactory(),
+            Sound = sound,
+            Text = new RaylibTextMeasurer(fonts),
+        };
+        var exitCode = 0;
+        var scene = build(services);
+        var renderer = new SceneRenderer(scene, fonts, log);
+        try
+        {
+            exitCode = Loop(scene, renderer, platform, options, log, startClock);
+        }
+        finally
+        {
+            scene.Shutdown();
+            renderer.Dispose();
+            fonts.Dispose();
+            sound.Dispose();
+            platform.WindowOpen = false;
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        scene.SetScreenSize(width, height);
+        var lastMouse = new Vector2(float.NaN);
+        var active = true;
+        var frame = 0;
+        double? firstFrameAt = null;
+        var sw = new Stopwatch();
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        {
+            sw.Restart();
+            if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+            {
+                width = Raylib.GetScreenWidth();
+                height = Raylib.GetScreenHeight();
+                scene.SetScreenSize(width, height);
+            }
+            var nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            if (frame > 0 && nowActive != active) scene.SetApplicationPaused(!nowActive);
+            active = nowActive;
+            FeedInput(scene, ref lastMouse);
+            var dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
+            scene.Step(frame == 0 ? 0f : dt);
+            var updated = sw.Elapsed.TotalSeconds;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            renderer.Draw();
+            var shotDue = options.ScreenshotPath is not null && firstFrameAt is { } t0
+                && startClock.Elapsed.TotalSeconds - t0 >= options.ScreenshotAfter;
+            var shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
+            var drawn = sw.Elapsed.TotalSeconds - updated;
+            Raylib.EndDrawing();
+            frame++;
+            firstFrameAt ??= startClock.Elapsed.TotalSeconds;
+            options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds));
+            if (shotDue) return shotOk ? 0 : 1;
+            if (options.Frames is { } n && frame >= n) return 0;
+        }
+        return 0;
+    }
+
+    private static void FeedInput(Scene scene, ref Vector2 lastMouse)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var canvas = scene.PixelToCanvas(mouse);
+        if (mouse != lastMouse)
+        {
+            lastMouse = mouse;
+            scene.PointerMove(canvas);
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.PointerDown(canvas);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.PointerUp(canvas);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) scene.Wheel(canvas, wheel);
+
+        // the queue catches quick taps that a per-frame "is pressed" check can miss
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyMap.TryMap((KeyboardKey)k, out var key)) scene.KeyDown(key);
+        foreach (var (r, key) in KeyMap.Pairs)
+            if (Raylib.IsKeyReleased(r)) scene.KeyUp(key);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000) scene.TypeChar((char)c);
+            else foreach (var ch in char.ConvertFromUtf32(c)) scene.TypeChar(ch);
+        }
+        if (Raylib.IsFileDropped())
+        {
+            var files = Raylib.GetDroppedFiles();
+            if (files.Length > 0) scene.DropFiles(files);
+        }
+    }
+
+    private static bool TakeScreenshot(string path, Log log)
+    {
+        // flush what is batched so the read-back holds the whole frame
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot write the screenshot {full}: {ex.Message}");
+            return false;
+        }
+        var img = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (ok) log.Info($"Screenshot written to {full}");
+        else log.Error($"Cannot write the screenshot {full}.");
+        return ok;
+    }
+
+    private static void FitToMonitor()
+    {
+        var m = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(m);
+        var mh = Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return;
+        // leave room for panels and the title bar
+        var maxW = (int)(mw * 0.92f);
+        var maxH = (int)(mh * 0.9f);
+        var (w, h) = DefaultWindowSize;
+        if (w <= maxW && h <= maxH) return;
+        var f = Math.Min((float)maxW / w, (float)maxH / h);
+        w = (int)(w * f);
+        h = (int)(h * f);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    private static void GoFullscreen()
+    {
+        var m = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(m);
+        var mh = Raylib.GetMonitorHeight(m);
+        if (mw > 0 && mh > 0) Raylib.SetWindowSize(mw, mh);
+        Raylib.ToggleFullscreen();
+    }
+}

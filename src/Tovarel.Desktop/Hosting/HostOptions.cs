@@ -1,0 +1,50 @@
+using Tovarel.Engine;
+
+namespace Tovarel.Desktop;
+
+/// <summary>How <see cref="DesktopHost"/> opens and runs the window.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Window title.</summary>
+    public string Title { get; set; } = "Tovarel";
+
+    /// <summary>Window size in pixels; null picks a size that fits the monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
+    /// <summary>Start in fullscreen.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Stop after this many frames (exit code 0).</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Write a PNG of the window here, then exit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Seconds after the first frame when the screenshot is taken.</summary>
+    public float ScreenshotAfter { get; set; } = 1f;
+
+    /// <summary>TTF file to draw text with; null searches the system.</summary>
+    public string? FontPath { get; set; }
+
+    /// <summary>Data folder; null uses the system's per-user location.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Development switches on.</summary>
+    public bool Development { get; set; }
+
+    /// <summary>Target frames per second.</summary>
+    public int TargetFps { get; set; } = 60;
+
+    /// <summary>Called after every presented frame (benchmarks, tools).</summary>
+    public Action<FrameStats>? FrameDone { get; set; }
+
+    /// <summary>Extra log receiver, besides the console.</summary>
+    public Action<LogLine>? LogSink { get; set; }
+}
+
+/// <summary>Timing of one frame.</summary>
+/// <param name="Frame">Frame number from 1.</param>
+/// <param name="UpdateSeconds">Input and scene step.</param>
+/// <param name="DrawSeconds">Building and drawing the draw list, up to the buffer swap.</param>
+/// <param name="SinceStartSeconds">Seconds since <see cref="DesktopHost.Run"/> was called.</param>
+public readonly record struct FrameStats(int Frame, double UpdateSeconds, double DrawSeconds, double SinceStartSeconds);

@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Tovarel.Engine;
+
+namespace Tovarel.Desktop;
+
+/// <summary>Raylib keys the game listens to.</summary>
+internal static class KeyMap
+{
+    internal static readonly (KeyboardKey Raylib, Key Key)[] Pairs =
+    [
+        (KeyboardKey.Escape, Key.Back),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.One, Key.D1),
+        (KeyboardKey.Two, Key.D2),
+        (KeyboardKey.Three, Key.D3),
+        (KeyboardKey.Four, Key.D4),
+        (KeyboardKey.Kp1, Key.D1),
+        (KeyboardKey.Kp2, Key.D2),
+        (KeyboardKey.Kp3, Key.D3),
+        (KeyboardKey.Kp4, Key.D4),
+        (KeyboardKey.F, Key.F),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F12, Key.F12),
+    ];
+
+    internal static bool TryMap(KeyboardKey k, out Key key)
+    {
+        foreach (var (r, g) in Pairs)
+        {
+            if (r != k) continue;
+            key = g;
+            return true;
+        }
+        key = default;
+        return false;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Reflection;
+using Raylib_cs;
+using Tovarel.Engine;
+
+namespace Tovarel.Desktop;
+
+/// <summary>The desktop machine: the window's size, the data folder, the clock, quitting and the browser.</summary>
+public sealed class DesktopPlatform : IPlatform
+{
+    private readonly Log _log;
+    private int _targetFrameRate = 60;
+
+    /// <summary>Makes the platform for a data folder.</summary>
+    public DesktopPlatform(string dataPath, bool development, Log log)
+    {
+        PersistentDataPath = dataPath;
+        IsDevelopmentBuild = development;
+        _log = log;
+        var asm = Assembly.GetEntryAssembly() ?? typeof(DesktopPlatform).Assembly;
+        var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        // drop the source revision the SDK appends after '+'
+        Version = info?.Split('+')[0] ?? asm.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    /// <summary>True while the window exists; sizes come from raylib only then.</summary>
+    internal bool WindowOpen { get; set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the loop ends after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <inheritdoc/>
+    public int ScreenWidth => WindowOpen ? Raylib.GetScreenWidth() : 0;
+
+    /// <inheritdoc/>
+    public int ScreenHeight => WindowOpen ? Raylib.GetScreenHeight() : 0;
+
+    /// <inheritdoc/>
+    public Rect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+
+    /// <inheritdoc/>
+    public bool IsDevelopmentBuild { get; }
+
+    /// <inheritdoc/>
+    public string Version { get; }
+
+    /// <inheritdoc/>
+    public string PersistentDataPath { get; }
+
+    /// <inheritdoc/>
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    /// <inheritdoc/>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            if (WindowOpen) Raylib.SetTargetFPS(Math.Max(0, value));
+        }
+    }
+
+    /// <inheritdoc/>
+    /// <remarks>The window asks for vsync when it opens; GLFW cannot change it afterwards through raylib.</remarks>
+    public int VSyncCount { get; set; } = 1;
+
+    /// <inheritdoc/>
+    /// <remarks>Desktop screens dim by the user's own settings; nothing to switch here.</remarks>
+    public bool NeverSleep { get; set; } = true;
+
+    /// <inheritdoc/>
+    /// <remarks>The mouse is a single pointer, so this only records the wish.</remarks>
+    public bool MultiTouch { get; set; }
+
+    /// <inheritdoc/>
+    public void Quit() => QuitRequested = true;
+
+    /// <inheritdoc/>
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.IsWebAddress(url))
+        {
+            _log.Warning($"Not opening '{url}': only http and https addresses are opened.");
+            return false;
+        }
+        var psi = new ProcessStartInfo { UseShellExecute = false };
+        if (OperatingSystem.IsWindows()) psi.FileName = "explorer.exe";
+        else if (OperatingSystem.IsMacOS()) psi.FileName = "open";
+        else psi.FileName = "xdg-open";
+        psi.ArgumentList.Add(url);
+        try
+        {
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Error($"Cannot open {url} with {psi.FileName}: {ex.Message}");
+            return false;
+        }
+    }
+}

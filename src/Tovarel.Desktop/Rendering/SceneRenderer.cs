@@ -1,0 +1,262 @@
+using System.Numerics;
+using Raylib_cs;
+using Tovarel.Engine;
+using EColor = Tovarel.Engine.Color;
+using EImage = Tovarel.Engine.Image;
+
+namespace Tovarel.Desktop;
+
+/// <summary>Draws a scene's draw list with raylib: pictures, sliced panels, flat rectangles, text and particles.</summary>
+/// <remarks>Canvas units map to pixels through <see cref="Scene.UnitsPerPixel"/>, with the canvas origin at the window
+/// centre and y up. Quads go straight to rlgl with already transformed corners, so any rotation and scale work.</remarks>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly Scene _scene;
+    private readonly FontLibrary _fonts;
+    private readonly TextureCache _textures;
+    private readonly DrawList _list = new();
+    private int[] _codepoints = new int[256];
+    private Rect? _activeClip;
+    private float _upp = 1f;
+    private Vector2 _half;
+    private uint _white;
+
+    /// <summary>Draws <paramref name="scene"/> with the given fonts.</summary>
+    public SceneRenderer(Scene scene, FontLibrary fonts, Log log)
+    {
+        _scene = scene;
+        _fonts = fonts;
+        _textures = new TextureCache(log);
+    }
+
+    /// <summary>Textures uploaded so far.</summary>
+    public int TextureCount => _textures.Count;
+
+    /// <summary>Draws the scene into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw()
+    {
+        _white = Rlgl.GetTextureIdDefault();
+        Rlgl.DisableBackfaceCulling();
+        _upp = _scene.UnitsPerPixel;
+        _half = _scene.CanvasSize / 2;
+        _activeClip = null;
+        _list.Build(_scene.Root);
+        var items = _list.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.Alpha <= 0.001f) continue;
+            SetClip(it.Clip);
+            switch (it.Drawable)
+            {
+                case EImage img: DrawImage(it.Element, img, it.Alpha); break;
+                case Label label: DrawLabel(it.Element, label, it.Alpha); break;
+                case ParticleBurst burst: DrawParticles(it.Element, burst, it.Alpha); break;
+            }
+        }
+        SetClip(null);
+        Rlgl.SetTexture(0);
+    }
+
+    private void SetClip(Rect? clip)
+    {
+        if (clip == _activeClip) return;
+        if (_activeClip is not null) Raylib.EndScissorMode();
+        _activeClip = clip;
+        if (clip is not { } c) return;
+        var tl = ToPixel(new Vector2(c.X, c.YMax));
+        var br = ToPixel(new Vector2(c.XMax, c.Y));
+        var x = (int)MathF.Floor(tl.X);
+        var y = (int)MathF.Floor(tl.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(br.X) - x), Math.Max(0, (int)MathF.Ceiling(br.Y) - y));
+    }
+
+    private Vector2 ToPixel(Vector2 canvas) => new((canvas.X + _half.X) / _upp, (_half.Y - canvas.Y) / _upp);
+
+    private Vector2 LocalToPixel(in Matrix4x4 world, float x, float y) => ToPixel(Vector2.Transform(new Vector2(x, y), world));
+
+    private static Raylib_cs.Color ToRaylib(EColor c, float alpha)
+    {
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return new Raylib_cs.Color(B(c.R), B(c.G), B(c.B), B(c.A * alpha));
+    }
+
+    private void DrawImage(Element e, EImage img, float alpha)
+    {
+        var color = ToRaylib(img.Color, alpha);
+        if (color.A == 0) return;
+        var world = e.WorldMatrix;
+        var r = e.Rect;
+        var pic = img.Sprite;
+        var tex = pic is null ? 0u : _textures.Get(pic);
+        if (pic is null || tex == 0)
+        {
+            if (pic is null && !img.DrawWhenEmpty) return;
+            Quad(world, r.X, r.Y, r.XMax, r.YMax, _white, 0, 0, 1, 1, color);
+            return;
+        }
+        if (img.Type == ImageType.Sliced && HasBorder(pic))
+        {
+            DrawSliced(world, r, pic, tex, img.SliceScale, color);
+            return;
+        }
+        if (img.PreserveAspect && r.Width > 0 && r.Height > 0)
+        {
+            var aspect = (float)pic.Width / pic.Height;
+            var w = r.Width;
+            var h = w / aspect;
+            if (h > r.Height) { h = r.Height; w = h * aspect; }
+            var cx = r.X + r.Width / 2;
+            var cy = r.Y + r.Height / 2;
+            r = new Rect(cx - w / 2, cy - h / 2, w, h);
+        }
+        Quad(world, r.X, r.Y, r.XMax, r.YMax, tex, 0, 0, 1, 1, color);
+    }
+
+    private static bool HasBorder(Picture p) => p.Border.Left > 0 || p.Border.Right > 0 || p.Border.Top > 0 || p.Border.Bottom > 0;
+
+    private void DrawSliced(in Matrix4x4 world, Rect r, Picture pic, uint tex, float sliceScale, Raylib_cs.Color color)
+    {
+        var (bl, bb, br, bt) = pic.Border;
+        var s = sliceScale <= 0 ? 1f : sliceScale;
+        float l = bl * s, b = bb * s, rr = br * s, t = bt * s;
+        // borders wider than the rectangle shrink together, as they would on a small button
+        var fx = l + rr > r.Width && l + rr > 0 ? r.Width / (l + rr) : 1f;
+        var fy = b + t > r.Height && b + t > 0 ? r.Height / (b + t) : 1f;
+        l *= fx; rr *= fx; b *= fy; t *= fy;
+        Span<float> xs = [r.X, r.X + l, r.XMax - rr, r.XMax];
+        Span<float> ys = [r.Y, r.Y + b, r.YMax - t, r.YMax];
+        Span<float> us = [0, bl / pic.Width, 1 - br / pic.Width, 1];
+        // texture rows run from the top, local y from the bottom
+        Span<float> vs = [1, 1 - bb / pic.Height, bt / pic.Height, 0];
+        for (var iy = 0; iy < 3; iy++)
+        {
+            if (ys[iy + 1] - ys[iy] <= 0) continue;
+            for (var ix = 0; ix < 3; ix++)
+            {
+                if (xs[ix + 1] - xs[ix] <= 0) continue;
+                Quad(world, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], tex, us[ix], vs[iy + 1], us[ix + 1], vs[iy], color);
+            }
+        }
+    }
+
+    /// <summary>A textured quad from local (x0,y0) bottom-left to (x1,y1) top-right; u0,v0 is the texture's top-left.</summary>
+    private void Quad(in Matrix4x4 world, float x0, float y0, float x1, float y1, uint tex, float u0, float v0, float u1, float v1, Raylib_cs.Color c)
+    {
+        var tl = LocalToPixel(world, x0, y1);
+        var bl = LocalToPixel(world, x0, y0);
+        var br = LocalToPixel(world, x1, y0);
+        var tr = LocalToPixel(world, x1, y1);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+    }
+
+    private unsafe void DrawLabel(Element e, Label label, float alpha)
+    {
+        if (label.Text.Length == 0) return;
+        var baseColor = label.Color;
+        if (baseColor.A * alpha <= 0.001f) return;
+        _fonts.Ensure(label.Text);
+        var layout = label.GetLayout();
+        var world = e.WorldMatrix;
+        var origin = label.TextOrigin(layout);
+        var p0 = LocalToPixel(world, origin.X, origin.Y);
+        // pixels per local unit along the element's x axis; text keeps its proportions
+        var px = LocalToPixel(world, origin.X + 1, origin.Y);
+        var scale = Vector2.Distance(p0, px);
+        if (scale <= 0) return;
+        var angle = MathF.Atan2(px.Y - p0.Y, px.X - p0.X) * 180f / MathF.PI;
+        var pixelSize = layout.FontSize * scale;
+        if (pixelSize < 1f) return;
+        var shadow = label.ShadowColor;
+        var hasShadow = shadow.A > 0.001f;
+        var shadowOffset = MathF.Max(1f, pixelSize * 0.06f);
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(p0.X, p0.Y, 0);
+        if (MathF.Abs(angle) > 0.01f) Rlgl.Rotatef(angle, 0, 0, 1);
+        foreach (var line in layout.Lines)
+        {
+            // glyphs sit centred in the line box
+            var y = (line.Top + (line.Height - layout.FontSize) / 2) * scale;
+            foreach (var run in line.Runs)
+            {
+                var x = (line.X + run.X) * scale;
+                var color = run.Color ?? baseColor;
+                var font = _fonts.Get(pixelSize, run.Bold);
+                var fakeBold = run.Bold && !_fonts.HasBoldFace;
+                var count = FillCodepoints(run.Text);
+                fixed (int* cps = _codepoints)
+                {
+                    if (hasShadow)
+                    {
+                        var sc = ToRaylib(shadow, alpha * color.A);
+                        DrawRun(font, cps, count, x + shadowOffset, y + shadowOffset, pixelSize, sc, fakeBold);
+                    }
+                    DrawRun(font, cps, count, x, y, pixelSize, ToRaylib(color, alpha), fakeBold);
+                }
+                if (run.Underline)
+                {
+                    var thick = MathF.Max(1f, pixelSize * 0.07f);
+                    var uy = y + pixelSize * 0.98f;
+                    var w = run.Width * scale;
+                    var trimmed = run.Text.TrimEnd(' ');
+                    if (trimmed.Length < run.Text.Length && run.Text.Length > 0) w *= (float)trimmed.Length / run.Text.Length;
+                    var uc = ToRaylib(color, alpha);
+                    Raylib.DrawRectangleRec(new Rectangle(x, uy, w, thick), uc);
+                }
+            }
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private static unsafe void DrawRun(Font font, int* cps, int count, float x, float y, float size, Raylib_cs.Color c, bool fakeBold)
+    {
+        Raylib.DrawTextCodepoints(font, cps, count, new Vector2(x, y), size, 0, c);
+        if (fakeBold) Raylib.DrawTextCodepoints(font, cps, count, new Vector2(x + 1, y), size, 0, c);
+    }
+
+    private int FillCodepoints(string text)
+    {
+        if (_codepoints.Length < text.Length) _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
+        var n = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            _codepoints[n++] = cp;
+        }
+        return n;
+    }
+
+    private void DrawParticles(Element e, ParticleBurst burst, float alpha)
+    {
+        var pos = e.WorldPosition;
+        var center = new Vector2(pos.X, pos.Y);
+        var tex = burst.Sprite is null ? 0u : _textures.Get(burst.Sprite);
+        if (tex == 0) tex = _white;
+        var count = burst.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (!burst.TryGetParticle(i, out var offset, out var size, out var rotation, out var color)) continue;
+            var c = ToRaylib(color, alpha);
+            if (c.A == 0) continue;
+            var m = Matrix4x4.CreateRotationZ(rotation * MathF.PI / 180f);
+            m.Translation = new Vector3(center + offset, 0);
+            var h = size / 2;
+            Quad(m, -h, -h, h, h, tex, 0, 0, 1, 1, c);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => _textures.Dispose();
+}

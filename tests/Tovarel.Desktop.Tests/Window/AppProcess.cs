@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tovarel.Desktop.Tests.Window;
+
+/// <summary>Runs the built game as its own process.</summary>
+public static class AppProcess
+{
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    private static readonly object BuildGate = new();
+
+    /// <summary>Folder holding Tovarel.sln-level files.</summary>
+    public static string RepoRoot
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Tovarel.slnx"))) return d.FullName;
+            throw new InvalidOperationException("Cannot find the repository root from " + AppContext.BaseDirectory);
+        }
+    }
+
+    /// <summary>The game's main assembly, built in the same configuration as the tests (built now if missing).</summary>
+    public static string AppDll
+    {
+        get
+        {
+            // tests run from .../bin/<Configuration>/<tfm>/
+            var tfmDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var config = tfmDir.Parent?.Name ?? "Debug";
+            var dll = Path.Combine(RepoRoot, "src", "Tovarel.App", "bin", config, tfmDir.Name, "Tovarel.dll");
+            lock (BuildGate)
+            {
+                if (!File.Exists(dll))
+                {
+                    var build = Run(DotNet, ["build", Path.Combine(RepoRoot, "src", "Tovarel.App"), "-c", config], null, TimeSpan.FromMinutes(5));
+                    Assert.True(build.ExitCode == 0, "building the app failed:\n" + build.StdOut + build.StdErr);
+                }
+            }
+            return dll;
+        }
+    }
+
+    private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p && File.Exists(p) ? p : "dotnet";
+
+    /// <summary>Starts the game with <paramref name="args"/> on <paramref name="display"/> and waits for it.</summary>
+    public static Result RunGame(string? display, params string[] args) => Run(DotNet, [AppDll, .. args], display, TimeSpan.FromSeconds(90));
+
+    private static Result Run(string file, IEnumerable<string> args, string? display, TimeSpan timeout)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display is not null) psi.Environment["DISPLAY"] = display;
+        else psi.Environment.Remove("DISPLAY");
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish in {timeout}.\n{stdout}\n{stderr}");
+        }
+        p.WaitForExit();
+        lock (stdout) lock (stderr) return new Result(p.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+}

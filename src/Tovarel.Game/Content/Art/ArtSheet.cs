@@ -27,7 +27,17 @@ public static class ArtSheet
         yield return ("board-tinted", [TintedBoard.Compose(0)]);
         yield return ("board-overlays", [GameArt.HomeBaseArea, .. GameArt.HomeColumnStrips, .. GameArt.StartArrows, .. GameArt.FinishTriangles, GameArt.StarMark]);
         yield return ("beads", [.. GameArt.BeadSprites, GameArt.BeadRing, GameArt.BeadShadow]);
+        yield return ("avatars-other", GameArt.OtherAvatars);
+        yield return ("avatars-male", GameArt.MaleAvatars);
+        yield return ("avatars-female", GameArt.FemaleAvatars);
+        yield return ("avatars-small", [.. GameArt.OtherAvatars.Concat(GameArt.MaleAvatars).Concat(GameArt.FemaleAvatars).Select(p => Shrink(p, 64))]);
         yield return ("dice", [.. GameArt.DiceFaces, .. GameArt.DiceRollFrames, GameArt.HandIndicator]);
+    }
+
+    private static Picture Shrink(Picture p, int size)
+    {
+        var fit = PixelOps.FitWithin(p.Width, p.Height, p.Pixels!, size);
+        return new Picture(fit.Width, fit.Height, fit.Rgba, p.Name);
     }
 
     private static (int Width, int Height, byte[] Pixels) Compose(IReadOnlyList<Picture> pictures)

@@ -18,6 +18,9 @@ public static class GameArt
     private static readonly Lazy<Picture> _shadow = new(() => Art.BeadArt.Shadow(128, 64));
     private static readonly Lazy<Picture[]> _diceFaces = new(() => [.. Enumerable.Range(0, 7).Select(v => Art.DiceArt.Face(v, 128))]);
     private static readonly Lazy<Picture[]> _diceFrames = new(() => Art.DiceArt.RollFrames(8, 128));
+    private static readonly Lazy<Picture[]> _other = new(() => [.. Art.AvatarArt.Animals.Select(make => make(256))]);
+    private static readonly Lazy<Picture[]> _male = new(() => [.. Art.AvatarArt.Men.Select((m, i) => Art.AvatarArt.Person(m, 256, $"avatar-male-{i}"))]);
+    private static readonly Lazy<Picture[]> _female = new(() => [.. Art.AvatarArt.Women.Select((m, i) => Art.AvatarArt.Person(m, 256, $"avatar-female-{i}"))]);
     private static readonly Lazy<Picture> _hand = new(() => Art.DiceArt.Hand(128));
 
     /// <summary>The neutral board, 1024 x 1024, covering <see cref="BoardArtLayout.BoardSize"/> canvas units.</summary>
@@ -58,6 +61,15 @@ public static class GameArt
 
     /// <summary>The pointing hand beside a person's die (points left), 128 x 128.</summary>
     public static Picture HandIndicator => _hand.Value;
+
+    /// <summary>Stock avatars of the family Other: friendly animal faces, 256 x 256.</summary>
+    public static IReadOnlyList<Picture> OtherAvatars => _other.Value;
+
+    /// <summary>Stock avatars of the family Male, 256 x 256.</summary>
+    public static IReadOnlyList<Picture> MaleAvatars => _male.Value;
+
+    /// <summary>Stock avatars of the family Female, 256 x 256.</summary>
+    public static IReadOnlyList<Picture> FemaleAvatars => _female.Value;
 
     private static Picture[] Quarters(Art.Canvas seat0, string name)
         => [.. Enumerable.Range(0, 4).Select(s => seat0.RotateQuarters(s).ToPicture($"{name}-{s}"))];

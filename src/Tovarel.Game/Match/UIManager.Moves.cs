@@ -42,10 +42,9 @@ public sealed partial class UIManager
         _point = point;
         _candidates.Clear();
         _awaiting.Clear();
-        var row = _onBoardBeads[playerId];
         for (var j = 0; j < 4; j++)
         {
-            var bead = row[j];
+            var bead = _onBoardBeads[playerId, j];
             if (bead is null) continue;
             var skip = false;
             foreach (var c in _candidates)
@@ -81,10 +80,9 @@ public sealed partial class UIManager
     public void OnClickBead(BeadScript clickedBead)
     {
         _awaiting.Clear();
-        var row = _onBoardBeads[clickedBead.PlayerId];
         for (var j = 0; j < 4; j++)
         {
-            var b = row[j];
+            var b = _onBoardBeads[clickedBead.PlayerId, j];
             if (b is null) continue;
             b.SetMovableStatus(false, true);
             if (b != clickedBead) b.SetShadowVisibilityStatus(true, true);

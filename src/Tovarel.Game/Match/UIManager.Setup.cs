@@ -25,13 +25,13 @@ public sealed partial class UIManager
         var n = numberOfPlayer * 4;
         var beads = GetBeadsAtMatchStart(n);
         var colors = playerController.GetPlayersColorTypes(true);
-        foreach (var row in _onBoardBeads) Array.Clear(row);
+        Array.Clear(_onBoardBeads);
         for (var i = 0; i < n; i++)
         {
             var seat = PlayerController.SecondaryIndToMainId(i / 4);
             var j = i % 4;
             beads[i].InitForNewGame(seat, colors[i / 4], homeBaseNodes[seat * 4 + j]);
-            _onBoardBeads[seat][j] = beads[i];
+            _onBoardBeads[seat, j] = beads[i];
         }
         var all = playerController.GetPlayersColorTypes(false);
         for (var k = 0; k < playerBaseImgs.Length; k++)

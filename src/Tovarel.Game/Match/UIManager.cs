@@ -47,11 +47,11 @@ public sealed partial class UIManager : Component
     /// <summary>Ring and shadow tint of beads by colour type.</summary>
     public Color[] playerBeadCircleColors = new Color[4];
 
-    private readonly BeadScript?[][] _onBoardBeads = [new BeadScript?[4], new BeadScript?[4], new BeadScript?[4], new BeadScript?[4]];
+    private readonly BeadScript?[,] _onBoardBeads = new BeadScript?[4, 4];
     private TrackNode[] _allNodeRefs = [];
 
     /// <summary>The 4 × 4 bead table (row = seat main id).</summary>
-    public BeadScript?[][] OnBoardBeads => _onBoardBeads;
+    public BeadScript?[,] OnBoardBeads => _onBoardBeads;
 
     /// <summary>Every square of the board.</summary>
     public IReadOnlyList<TrackNode> AllNodes => _allNodeRefs;

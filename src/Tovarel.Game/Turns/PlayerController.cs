@@ -150,12 +150,12 @@ public sealed class PlayerController : Component
     }
 
     /// <summary>Gives each seat of the match its row of four beads.</summary>
-    public void SetCurrentPlayerBeads(BeadScript?[][] allBeads)
+    public void SetCurrentPlayerBeads(BeadScript?[,] allBeads)
     {
         foreach (var m in _playerMainIds)
         {
             var row = new BeadScript?[4];
-            for (var j = 0; j < 4; j++) row[j] = allBeads[m][j];
+            for (var j = 0; j < 4; j++) row[j] = allBeads[m, j];
             players[m].SetBeads(row);
         }
     }

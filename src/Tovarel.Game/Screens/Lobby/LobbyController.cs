@@ -84,7 +84,7 @@ public sealed class LobbyController : Component
         }
         var ind = user.avatarInd;
         yield return Utility.LoadLocalSprite(
-            OfflineData.CustomAvatarDirectory + data.GetCustomAvatarPath(ind),
+            CustomAvatarFiles.FullPathOf(data.GetCustomAvatarPath(ind)) ?? "",
             pic => pool?.ReplaceCustomAvatar(ind, pic),
             () => _removeCustomAvatar?.Invoke(ind));
         RefreshAvatar();

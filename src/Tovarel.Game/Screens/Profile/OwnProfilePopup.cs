@@ -149,7 +149,7 @@ public sealed class OwnProfilePopup : UIView
 
     private void OnPicturePicked(Picture texture)
     {
-        var ind = Utility.AddCustomAvatarPicture(texture);
+        var ind = CustomAvatarFiles.AddPicture(texture);
         if (ind < 0) return;
         var n = allAvatarItemsParentT.ChildCount;
         if (n == 1 || allAvatarItemsParentT.GetChild(n - 2).ActiveSelf)
@@ -173,7 +173,7 @@ public sealed class OwnProfilePopup : UIView
     /// <summary>Loads one custom picture into the pool and its tile.</summary>
     public IEnumerator LoadCustomAvatar(int ind)
     {
-        yield return Utility.LoadLocalSprite(OfflineData.CustomAvatarDirectory + OfflineData.Get.GetCustomAvatarPath(ind), pic =>
+        yield return Utility.LoadLocalSprite(CustomAvatarFiles.FullPathOf(OfflineData.Get.GetCustomAvatarPath(ind)) ?? "", pic =>
         {
             AvatarNameController.Get?.ReplaceCustomAvatar(ind, pic);
             if (_currentlyShowingTypeInt != (int)AvatarType.Custom || ind >= avatarViewItems.Count) return;

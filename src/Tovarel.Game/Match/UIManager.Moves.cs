@@ -65,14 +65,33 @@ public sealed partial class UIManager
         }
         if (playerController.IsPlayerBot(playerId))
         {
-            var choice = LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
-            OnClickBead(choice ?? _candidates[0]);
+            OnClickBead(ChooseForBot(playerId, point) ?? _candidates[0]);
             return;
         }
         foreach (var c in _candidates)
         {
             _awaiting.Add(c);
             c.SetMovableStatus(true, true);
+        }
+    }
+
+    /// <summary>Bot level of every bot seat (null: <see cref="defaultBotLevel"/>); simulations give seats different levels.</summary>
+    public Func<int, BotLevel>? BotLevelOfSeat { get; set; }
+
+    /// <summary>The level of bot seats in play (the lobby's setting).</summary>
+    public BotLevel defaultBotLevel = BotLevel.Normal;
+
+    private BeadScript? ChooseForBot(int playerId, int point)
+    {
+        var level = BotLevelOfSeat?.Invoke(playerId) ?? defaultBotLevel;
+        switch (level)
+        {
+            case BotLevel.Easy:
+                return _candidates[Utility.RandomExtended(0, _candidates.Count)];
+            case BotLevel.Hard:
+                return HardBotAdapter.Choose(_onBoardBeads, playerId, point) ?? LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
+            default:
+                return LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
         }
     }
 

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Tovarel.Engine;
+using static LudoGame.Content.Ui.UiFactory;
+
+namespace LudoGame.Content.Screens;
+
+// Development switches and the lobby's panel buttons.
+public static partial class MainScreenBuilder
+{
+    private static CustomDebug BuildDebug(Element root, Player[] players)
+    {
+        var el = Node(root, "Debug", Vector2.Zero, new Vector2(260, 130));
+        el.AnchorMin = el.AnchorMax = new Vector2(1, 1);
+        el.AnchoredPosition = new Vector2(-150, -90);
+        Layer(el, DebugLayer);
+        var debug = el.AddComponent<CustomDebug>();
+        debug.diceDebugToggle = DebugSwitch(el, "DiceDebug", "Force dice", new Vector2(0, 30));
+        debug.beadFinishToggle = DebugSwitch(el, "FinishDebug", "Instant finish", new Vector2(0, -30));
+        _ = players;
+        return debug;
+    }
+
+    private static Toggle DebugSwitch(Element parent, string name, string caption, Vector2 position)
+    {
+        var bg = Img(parent, name, Skin.Button, position, new Vector2(250, 54), new Color(0.1f, 0.1f, 0.2f, 0.75f), raycast: true);
+        var toggle = bg.Element.AddComponent<Toggle>();
+        var on = Img(bg.Element, "On", Skin.Circle, new Vector2(-100, 0), new Vector2(30, 30), ArtPalette.ButtonNormal);
+        Img(bg.Element, "Off", Skin.Circle, new Vector2(-100, 0), new Vector2(30, 30), new Color(1, 1, 1, 0.25f)).Element.SetAsFirstSibling();
+        toggle.Checkmark = on;
+        toggle.SetIsOnWithoutNotify(false);
+        Text(bg.Element, "Caption", caption, 24, new Vector2(20, 0), new Vector2(180, 40), ArtPalette.TextLight, TextAlign.Left);
+        return toggle;
+    }
+
+    private static void WireLobbyButtons(Dictionary<string, Element> named, LobbyController lobby, SettingController settings, TextArticle credits, OwnProfilePopup profile)
+    {
+        void On(string key, Action a) => named[key].GetComponent<Button>()!.OnClick.AddListener(a);
+        On("lobby.settings", settings.Show);
+        On("lobby.credits", credits.Show);
+        On("lobby.profile", profile.Show);
+        On("lobby.profileIcon", profile.Show);
+        _ = lobby;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Marlo.Tools;
+using Tovarel.Engine;
+using LudoGame.Content.Ui;
+using static LudoGame.Content.Ui.UiFactory;
+
+namespace LudoGame.Content.Screens;
+
+/// <summary>Builds the whole main screen in code, setting every authored reference the components expect,
+/// then activates it so the components wake up in tree order.</summary>
+public static partial class MainScreenBuilder
+{
+    /// <summary>Draw orders above the board and its beads (beads use 1 to 8).</summary>
+    public const int GameEndLayer = 20, PanelLayer = 30, PickerLayer = 40, ConfirmLayer = 50, DebugLayer = 60;
+
+    /// <summary>Builds the main screen under the scene's root.</summary>
+    public static MainScreen Build(Scene scene)
+    {
+        var root = new Element("Main", scene.Root).Stretch();
+        root.SetActive(false);
+
+        var background = Img(root, "Background", Skin.Background, Vector2.Zero, Vector2.Zero);
+        background.Element.Stretch();
+
+        // services first: the audio table must exist before the bootstrap hands it the stored switches
+        var services = new Element("Services", root);
+        var audio = new Element("AudioManager", services).AddComponent<AudioManager>();
+        audio.audioData = GameSounds.CreateCollection();
+        var pool = new Element("AvatarNameController", services).AddComponent<AvatarNameController>();
+        pool.otherAvatarSprites = [.. Skin.Avatars(AvatarType.Other)];
+        pool.maleAvatarSprites = [.. Skin.Avatars(AvatarType.Male)];
+        pool.femaleAvatarSprites = [.. Skin.Avatars(AvatarType.Female)];
+        pool.maleNames = [.. StockNames.Male];
+        pool.femaleNames = [.. StockNames.Female];
+        new Element("BackButton", services).AddComponent<BackButton>();
+        new Element("Analytics", services).AddComponent<SDK.AnalyticsInit>();
+        var gameManager = new Element("GameManager", services).AddComponent<GameManager>();
+
+        var named = new Dictionary<string, Element>();
+        var lobby = BuildLobby(root, named);
+        var match = BuildMatch(scene, root, named);
+        var gameEnd = BuildGameEnd(root, named);
+        var settings = BuildSettings(root, named);
+        var credits = BuildCredits(root, named);
+        var profile = BuildProfile(root, named);
+        var confirmation = BuildConfirmation(root, named);
+        var debug = BuildDebug(root, match.Players);
+
+        var ui = new Element("UIManager", services).AddComponent<UIManager>();
+        ui.gameManager = gameManager;
+        ui.lobbyController = lobby;
+        ui.gamePanelController = match.Panel;
+        ui.playerController = match.Turns;
+        ui.gameEnd = gameEnd;
+        ui.ownProfilePopup = profile;
+        Array.Copy(match.Board.homeBaseNodes, ui.homeBaseNodes, 16);
+        Array.Copy(match.Board.finishNodes, ui.finishNodes, 4);
+        ui.playerBaseImgs = match.BaseImages;
+        ui.seatTintImgs = match.SeatTints;
+        ui.beadHolderT = match.Board.BeadHolder;
+        ui.beadTemplate = match.BeadTemplate;
+        for (var c = 0; c < 4; c++)
+        {
+            var seat = ArtPalette.ForColor(c);
+            ui.playerBaseColors[c] = seat.Base;
+            ui.playerBeadCircleColors[c] = seat.Ring;
+        }
+        _ = debug;
+        WireLobbyButtons(named, lobby, settings, credits, profile);
+
+        root.SetActive(true);
+
+        var screen = new MainScreen
+        {
+            Root = root,
+            UIManager = ui,
+            GameManager = gameManager,
+            PlayerController = match.Turns,
+            Lobby = lobby,
+            GamePanel = match.Panel,
+            GameEnd = gameEnd,
+            Settings = settings,
+            Credits = credits,
+            Profile = profile,
+            Confirmation = confirmation,
+            Audio = audio,
+            AvatarPool = pool,
+            Board = match.Board,
+        };
+        foreach (var (k, v) in named) screen.Named[k] = v;
+        return screen;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tovarel.Engine;
+
+namespace LudoGame.Content.Screens;
+
+/// <summary>Fits the match screen to the window: seats beside the board in a landscape window, above and below it in a portrait one,
+/// and the board as large as the room left allows.</summary>
+public sealed class MatchLayout : Component
+{
+    /// <summary>Board container (scaled as a whole).</summary>
+    public Element boardRoot = null!;
+
+    /// <summary>Seat panels by main id (0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right).</summary>
+    public Element[] seats = [];
+
+    /// <summary>The back button.</summary>
+    public Element backButton = null!;
+
+    /// <summary>The confetti emitter.</summary>
+    public Element confetti = null!;
+
+    private const float Margin = 24f;
+
+    /// <summary>True when the last layout put the seats above and below the board.</summary>
+    public bool IsPortrait { get; private set; }
+
+    /// <summary>The board's on-screen scale from the last layout.</summary>
+    public float BoardScale { get; private set; } = 1f;
+
+    /// <inheritdoc/>
+    protected override void Awake() => Scene.CanvasResized += Arrange;
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => Arrange();
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => Scene.CanvasResized -= Arrange;
+
+    /// <summary>Lays the screen out for the current canvas size.</summary>
+    public void Arrange()
+    {
+        var canvas = Scene.CanvasSize;
+        var seat = MainScreenBuilder.SeatSize;
+        var boardSize = BoardArtLayout.BoardSize;
+        IsPortrait = canvas.Y > canvas.X;
+        float scale;
+        if (IsPortrait)
+        {
+            var room = canvas.Y - 2 * (seat.Y + Margin * 2) - 120;
+            scale = MathF.Min((canvas.X - Margin * 2) / boardSize, room / boardSize);
+        }
+        else
+        {
+            var room = canvas.X - 2 * (seat.X + Margin * 2);
+            scale = MathF.Min((canvas.Y - Margin * 2) / boardSize, room / boardSize);
+        }
+        scale = MathF.Max(0.35f, scale);
+        BoardScale = scale;
+        boardRoot.LocalScale = new Vector3(scale, scale, 1);
+        boardRoot.AnchoredPosition = Vector2.Zero;
+        var half = boardSize * scale / 2;
+
+        for (var s = 0; s < seats.Length; s++)
+        {
+            var left = s is 0 or 1;
+            var top = s is 1 or 2;
+            Vector2 p;
+            if (IsPortrait)
+            {
+                var x = (left ? -1 : 1) * MathF.Min(canvas.X / 2 - seat.X / 2 - Margin, half - seat.X / 2);
+                var y = (top ? 1 : -1) * (half + Margin + seat.Y / 2);
+                p = new Vector2(x, y);
+            }
+            else
+            {
+                var x = (left ? -1 : 1) * (half + Margin + seat.X / 2);
+                var y = (top ? 1 : -1) * MathF.Min(canvas.Y / 2 - seat.Y / 2 - Margin - 110, half - seat.Y / 2);
+                p = new Vector2(x, y);
+            }
+            seats[s].AnchoredPosition = p;
+        }
+        backButton.AnchoredPosition = new Vector2(-canvas.X / 2 + 70, canvas.Y / 2 - 70);
+        confetti.AnchoredPosition = new Vector2(0, -half * 0.2f);
+    }
+}

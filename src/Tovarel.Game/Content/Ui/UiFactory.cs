@@ -1,0 +1,142 @@
+using System.Numerics;
+using Marlo.Tools;
+using Tovarel.Engine;
+using LudoGame.Content;
+
+namespace LudoGame.Content.Ui;
+
+/// <summary>Small builders for the styled elements the screens are made of.</summary>
+public static class UiFactory
+{
+    /// <summary>An empty element of a size at a position (centre anchors).</summary>
+    public static Element Node(Element parent, string name, Vector2 position, Vector2 size)
+        => new Element(name, parent).Place(new Vector2(0.5f, 0.5f), position, size);
+
+    /// <summary>An element stretched over its parent.</summary>
+    public static Element Fill(Element parent, string name) => new Element(name, parent).Stretch();
+
+    /// <summary>An image element.</summary>
+    public static Image Img(Element parent, string name, Picture? picture, Vector2 position, Vector2 size, Color? color = null, bool raycast = false)
+    {
+        var e = Node(parent, name, position, size);
+        var img = e.AddComponent<Image>();
+        img.Sprite = picture;
+        img.Color = color ?? Color.White;
+        img.RaycastTarget = raycast;
+        if (picture is { Border.Left: > 0 }) img.Type = ImageType.Sliced;
+        return img;
+    }
+
+    /// <summary>A text label.</summary>
+    public static Label Text(Element parent, string name, string text, float fontSize, Vector2 position, Vector2 size,
+        Color? color = null, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var e = Node(parent, name, position, size);
+        var l = e.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = fontSize;
+        l.Color = color ?? ArtPalette.TextDark;
+        l.Alignment = align;
+        l.Bold = bold;
+        l.ShrinkToFit = true;
+        l.MinFontSize = Math.Min(fontSize, 16f);
+        return l;
+    }
+
+    /// <summary>A rounded card with a soft shadow.</summary>
+    public static Image Card(Element parent, string name, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var img = Img(parent, name, Skin.Panel, position, size, color ?? ArtPalette.Panel, raycast: true);
+        img.SliceScale = 1f;
+        return img;
+    }
+
+    /// <summary>A full-screen dimmer that also stops taps reaching what lies below.</summary>
+    public static Image Dim(Element parent, float alpha = 0.55f)
+    {
+        var e = Fill(parent, "Dim");
+        var img = e.AddComponent<Image>();
+        img.Color = new Color(0.05f, 0.07f, 0.18f, alpha);
+        img.RaycastTarget = true;
+        return img;
+    }
+
+    /// <summary>Applies the four state colours of a base colour to a selectable.</summary>
+    public static void Tint(Selectable s, Graphic target, Color baseColor)
+    {
+        s.TargetGraphic = target;
+        s.Transition = SelectableTransition.ColorTint;
+        s.NormalColor = baseColor;
+        s.HoverColor = baseColor.Shade(0.12f);
+        s.PressedColor = baseColor.Shade(-0.18f);
+        s.DisabledColor = new Color(0.72f, 0.75f, 0.81f, 1f);
+        s.PressScale = 0.96f;
+        s.RefreshState();
+    }
+
+    /// <summary>A rounded button with a caption that clicks audibly.</summary>
+    public static ButtonBehaviour TextButton(Element parent, string name, string caption, Vector2 position, Vector2 size,
+        Color color, Action? onClick, float fontSize = 44f, Color? textColor = null)
+    {
+        var bg = Img(parent, name, Skin.Button, position, size, color, raycast: true);
+        var btn = bg.Element.AddComponent<ButtonBehaviour>();
+        Tint(btn, bg, color);
+        var label = Text(bg.Element, "Caption", caption, fontSize, new Vector2(0, 4), size - new Vector2(40, 16), textColor ?? ArtPalette.TextLight, bold: true);
+        label.ShadowColor = new Color(0, 0, 0, 0.18f);
+        if (onClick is not null) btn.OnClick.AddListener(onClick);
+        return btn;
+    }
+
+    /// <summary>A round button with an icon.</summary>
+    public static ButtonBehaviour IconButton(Element parent, string name, Picture icon, Vector2 position, float size, Color color, Action? onClick)
+    {
+        var bg = Img(parent, name, Skin.Circle, position, new Vector2(size, size), color, raycast: true);
+        var btn = bg.Element.AddComponent<ButtonBehaviour>();
+        Tint(btn, bg, color);
+        Img(bg.Element, "Icon", icon, new Vector2(0, 2), new Vector2(size * 0.56f, size * 0.56f), ArtPalette.TextLight);
+        if (onClick is not null) btn.OnClick.AddListener(onClick);
+        return btn;
+    }
+
+    /// <summary>A fade group on an element (added once).</summary>
+    public static FadeGroup Fade(Element e) => e.GetOrAddComponent<FadeGroup>();
+
+    /// <summary>Puts the element's subtree on a draw layer.</summary>
+    public static DrawLayer Layer(Element e, int order)
+    {
+        var l = e.GetOrAddComponent<DrawLayer>();
+        l.Order = order;
+        return l;
+    }
+
+    /// <summary>A horizontal slider with a rounded track, fill and knob.</summary>
+    public static Slider SliderControl(Element parent, string name, Vector2 position, float width, Color fill)
+    {
+        var root = Node(parent, name, position, new Vector2(width, 64));
+        var track = Img(root, "Track", Skin.Pill, Vector2.Zero, new Vector2(width, 22), ArtPalette.PanelShade, raycast: true);
+        var fillArea = new Element("FillArea", root).Stretch(0, 21, 0, 21);
+        var fillImg = new Element("Fill", fillArea);
+        fillImg.AnchorMin = Vector2.Zero;
+        fillImg.AnchorMax = new Vector2(0.5f, 1f);
+        fillImg.SizeDelta = Vector2.Zero;
+        var fi = fillImg.AddComponent<Image>();
+        fi.Sprite = Skin.Pill;
+        fi.Type = ImageType.Sliced;
+        fi.Color = fill;
+        fi.RaycastTarget = false;
+        var handleArea = new Element("HandleArea", root).Stretch();
+        var handle = new Element("Handle", handleArea);
+        handle.AnchorMin = handle.AnchorMax = new Vector2(0.5f, 0.5f);
+        handle.SizeDelta = new Vector2(56, 56);
+        var hi = handle.AddComponent<Image>();
+        hi.Sprite = Skin.Knob;
+        hi.RaycastTarget = true;
+        var slider = root.AddComponent<Slider>();
+        slider.Fill = fillImg;
+        slider.Handle = handle;
+        _ = track;
+        Tint(slider, hi, Color.White);
+        slider.PressScale = 1.08f;
+        return slider;
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using Marlo.Tools;
+using Tovarel.Engine;
+
+namespace LudoGame;
+
+// Move resolution: one die value becomes one move, driven by tween completions.
+public sealed partial class UIManager
+{
+    /// <summary>Seconds per square of a walk.</summary>
+    public const float StepDuration = 0.2f;
+
+    /// <summary>Seconds per square of a cut bead's run home.</summary>
+    public const float BackStepDuration = 0.05f;
+
+    [ThreadStatic] private static int _pointStore;
+
+    private readonly List<BeadScript> _candidates = new(4);
+    private readonly List<Tween> _moveTweens = [];
+
+    /// <summary>The die value of the move being resolved.</summary>
+    public static int _point
+    {
+        get => _pointStore;
+        private set => _pointStore = value;
+    }
+
+    /// <summary>Beads a person may tap right now (empty unless a choice is awaited).</summary>
+    public IReadOnlyList<BeadScript> AwaitingChoice => _awaiting;
+
+    private readonly List<BeadScript> _awaiting = new(4);
+
+    /// <summary>Raised when a bead finished a move (after the board was updated).</summary>
+    public event Action<BeadScript>? BeadArrived;
+
+    /// <summary>Raised when a bead is cut (before it runs home).</summary>
+    public event Action<BeadScript>? BeadCut;
+
+    /// <summary>Finds the beads that may use the die value and moves one, lets the bot choose, or waits for a tap.</summary>
+    public void InitiateMovesForPoint(int point, int playerId)
+    {
+        _point = point;
+        _candidates.Clear();
+        _awaiting.Clear();
+        for (var j = 0; j < 4; j++)
+        {
+            var bead = _onBoardBeads[playerId, j];
+            if (bead is null) continue;
+            var skip = false;
+            foreach (var c in _candidates)
+                if (c.GetCurrentNode() == bead.GetCurrentNode()) { skip = true; break; }
+            if (skip || !GameManager.CanBeadMoveByThePoint(bead, point)) continue;
+            _candidates.Add(bead);
+        }
+        if (_candidates.Count == 0)
+        {
+            playerController.ClearRewardRolls();
+            playerController.MakeReadyForNextRoll();
+            return;
+        }
+        if (_candidates.Count == 1)
+        {
+            OnClickBead(_candidates[0]);
+            return;
+        }
+        if (playerController.IsPlayerBot(playerId))
+        {
+            OnClickBead(ChooseForBot(playerId, point) ?? _candidates[0]);
+            return;
+        }
+        foreach (var c in _candidates)
+        {
+            _awaiting.Add(c);
+            c.SetMovableStatus(true, true);
+        }
+    }
+
+    /// <summary>Bot level of every bot seat (null: <see cref="defaultBotLevel"/>); simulations give seats different levels.</summary>
+    public Func<int, BotLevel>? BotLevelOfSeat { get; set; }
+
+    /// <summary>The level of bot seats in play (the lobby's setting).</summary>
+    public BotLevel defaultBotLevel = BotLevel.Normal;
+
+    private BeadScript? ChooseForBot(int playerId, int point)
+    {
+        var level = BotLevelOfSeat?.Invoke(playerId) ?? defaultBotLevel;
+        switch (level)
+        {
+            case BotLevel.Easy:
+                return _candidates[Utility.RandomExtended(0, _candidates.Count)];
+            case BotLevel.Hard:
+                return HardBotAdapter.Choose(_onBoardBeads, playerId, point) ?? LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
+            default:
+                return LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
+        }
+    }
+
+    /// <summary>A bead was chosen: clears the highlights and starts its move.</summary>
+    public void OnClickBead(BeadScript clickedBead)
+    {
+        _awaiting.Clear();
+        for (var j = 0; j < 4; j++)
+        {
+            var b = _onBoardBeads[clickedBead.PlayerId, j];
+            if (b is null) continue;
+            b.SetMovableStatus(false, true);
+            if (b != clickedBead) b.SetShadowVisibilityStatus(true, true);
+        }
+        clickedBead.SetShadowVisibilityStatus(false, true);
+        if (clickedBead.GetTraveledDistance() != GameManager.TraveledDistanceAtStart) MoveBead(clickedBead);
+        else PositionBeadOutFromHomeBase(clickedBead);
+    }
+
+    /// <summary>Leaving home: straight onto the start square; the six is used up.</summary>
+    public void PositionBeadOutFromHomeBase(BeadScript bead)
+    {
+        var target = bead.StartNode;
+        Track(bead.Element.MoveTo(target.Element.WorldPosition, StepDuration)
+            .OnComplete(() => OnCompleteBeadMove(bead, target, 1)));
+    }
+
+    /// <summary>Walks the bead square by square; a group left behind may lose its earlier arrival.</summary>
+    public void MoveBead(BeadScript bead)
+    {
+        bead.SetCanvasSortingOrder_max();
+        var from = bead.GetCurrentNode();
+        from.RemoveBead(bead, false);
+        var cut = from.NeedToGetABeadCutAfterLeavingAnotherBead();
+        if (cut is not null) BeadIsCut(cut, null);
+        else from.RestructureIncompleteBeads();
+        if (bead.Element.LocalScale.X != 1f) bead.Element.LocalScale = Vector3.One;
+
+        var d = bead.GetTraveledDistance();
+        var node = from;
+        var e = bead.Element;
+        var jumpHeight = JumpHeight();
+        var seq = Scene.Tweens.Sequence(bead);
+        for (var i = 0; i < _point; i++)
+        {
+            seq.AppendCallback(() =>
+            {
+                var next = d == GameManager.GoRightAtDistance ? node.RightNode : node.NextNode;
+                if (next is null) return;
+                e.LocalScale = e.LocalScale with { Y = 0.85f };
+                e.ScaleYTo(1f, StepDuration).SetEase(Ease.OutBack, 10f);
+                e.JumpTo(next.Element.WorldPosition, jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
+                d++;
+                node = next;
+                AudioManager.Get?.Play(AudioItem.BeadMove);
+            });
+            seq.AppendInterval(StepDuration);
+        }
+        seq.OnComplete(() => OnCompleteBeadMove(bead, node, _point));
+        Track(seq);
+    }
+
+    // a quarter of a square, whatever the board's scale on screen
+    private float JumpHeight() => 0.25f * GameManager.DistanceBetweenTwoNodes * beadHolderT.WorldScale.Y;
+
+    /// <summary>A move ended: updates the bead, then resolves a finish, a cut or an ordinary arrival.</summary>
+    public void OnCompleteBeadMove(BeadScript bead, TrackNode newlyReachedNode, int traveledDistance)
+    {
+        var debug = CustomDebug.Get;
+        if (debug is not null && debug.IsBeadFinishDebugOn)
+        {
+            newlyReachedNode = finishNodes[bead.PlayerId];
+            traveledDistance = GameManager.MaxDistanceToTravel - bead.GetTraveledDistance();
+        }
+        bead.TraveledMoreDistance(traveledDistance);
+        bead.SetCurrentNode(newlyReachedNode);
+        bead.SetCanvasSortingOrder_nodeBased(0);
+        bead.SetShadowVisibilityStatus(true, true);
+        var audio = AudioManager.Get;
+        if (!newlyReachedNode.IsAllowCutBead) audio?.Play(AudioItem.BeadOnSafe);
+
+        if (bead.GetTraveledDistance() == GameManager.MaxDistanceToTravel)
+        {
+            newlyReachedNode.AddBead(bead);
+            if (newlyReachedNode.TotalBead == 4)
+            {
+                playerController.FinishedPlaying(bead.PlayerId);
+                audio?.Play(AudioItem.BeadMoveCompleteAll);
+            }
+            else
+            {
+                playerController.RewardARoll();
+                audio?.Play(AudioItem.BeadMoveComplete);
+            }
+            gamePanelController?.BlastConfetti();
+            BeadArrived?.Invoke(bead);
+            playerController.MakeReadyForNextRoll();
+            return;
+        }
+
+        if (newlyReachedNode.IsAllowCutBead && newlyReachedNode.TotalBead == 1 && newlyReachedNode.GetBead(0) is { } lone
+            && lone.PlayerId != bead.PlayerId)
+        {
+            playerController.RewardARoll();
+            BeadIsCut(lone, playerController.MakeReadyForNextRoll);
+            newlyReachedNode.AddBead(bead);
+            BeadArrived?.Invoke(bead);
+            return;
+        }
+
+        newlyReachedNode.AddBead(bead);
+        BeadArrived?.Invoke(bead);
+        playerController.MakeReadyForNextRoll();
+    }
+
+    /// <summary>Sends a bead home: back along the ring one square per 0.05 s, then to its home square.</summary>
+    public void BeadIsCut(BeadScript bead, Action? onComplete)
+    {
+        var audio = AudioManager.Get;
+        audio?.Play(AudioItem.CutBead);
+        audio?.Play(AudioItem.CutBeadMove);
+        BeadCut?.Invoke(bead);
+        bead.SetCanvasSortingOrder_max();
+        var walk = bead.GetCurrentNode();
+        walk.RemoveBead(bead, true);
+        var e = bead.Element;
+        if (e.LocalScale.X != 1f) e.LocalScale = Vector3.One;
+        var steps = bead.GetTraveledDistance() - 1;
+        var seq = Scene.Tweens.Sequence(bead);
+        for (var i = 0; i < steps; i++)
+        {
+            seq.AppendCallback(() =>
+            {
+                var back = walk.BackNode;
+                if (back is null) return;
+                walk = back;
+                e.MoveTo(back.Element.WorldPosition, BackStepDuration).SetEase(Ease.Linear);
+            });
+            seq.AppendInterval(BackStepDuration);
+        }
+        seq.OnComplete(() =>
+        {
+            bead.ResetIt();
+            Track(e.MoveTo(bead.HomeBaseNode.Element.WorldPosition, StepDuration).OnComplete(() => onComplete?.Invoke()));
+        });
+        Track(seq);
+    }
+
+    private void Track(Tween t)
+    {
+        _moveTweens.RemoveAll(static x => !x.IsActive);
+        _moveTweens.Add(t);
+    }
+
+    /// <summary>True while a bead is walking or running home.</summary>
+    public bool IsMoveInProgress
+    {
+        get
+        {
+            foreach (var t in _moveTweens) if (t.IsActive) return true;
+            return false;
+        }
+    }
+
+    // An abandoned match may still have beads in motion; their callbacks must not reach the new match.
+    private void StopMovesInProgress()
+    {
+        foreach (var t in _moveTweens) t.Kill();
+        _moveTweens.Clear();
+        _awaiting.Clear();
+        for (var i = 0; i < beadHolderT.ChildCount; i++) Scene.Tweens.Kill(beadHolderT.GetChild(i));
+    }
+}

@@ -1,0 +1,47 @@
+using Tovarel.Engine;
+
+namespace LudoGame.Simulation;
+
+/// <summary>Plays bot-only matches on the real components, jumping the clock from one timed event to the next.</summary>
+public sealed class BotMatchRunner
+{
+    private readonly HeadlessGame _game;
+    private int _rolls;
+    private bool _ended;
+
+    /// <summary>Uses (and keeps reusing) one headless game.</summary>
+    public BotMatchRunner(HeadlessGame game)
+    {
+        _game = game;
+        var ui = game.Screen.UIManager;
+        ui.MatchEnded += _ => _ended = true;
+        foreach (var p in game.Screen.PlayerController.players) p.dice.Rolled += (_, _) => _rolls++;
+        game.Screen.PlayerController.userSeatPlayedByBot = true;
+    }
+
+    /// <summary>Called after every move with the runner's game, for invariant checks.</summary>
+    public Action<HeadlessGame>? AfterEveryMove { get; set; }
+
+    /// <summary>Plays one match to its ranking; throws when it does not end within the clock limit.</summary>
+    public BotMatchResult Play(int players, ColorType color = ColorType.Red, Func<int, BotLevel>? levelOfSeat = null, float maxClockSeconds = 20000f)
+    {
+        var screen = _game.Screen;
+        _rolls = 0;
+        _ended = false;
+        var start = _game.Scene.Clock.Time;
+        screen.UIManager.BotLevelOfSeat = levelOfSeat;
+        screen.UIManager.StartGame(players, true, color);
+        void OnArrived(BeadScript _) => AfterEveryMove?.Invoke(_game);
+        screen.UIManager.BeadArrived += OnArrived;
+        try
+        {
+            if (!_game.Scene.RunUntilFast(() => _ended, maxClockSeconds))
+                throw new InvalidOperationException($"match did not end within {maxClockSeconds} s of game time after {_rolls} rolls");
+        }
+        finally
+        {
+            screen.UIManager.BeadArrived -= OnArrived;
+        }
+        return new BotMatchResult([.. PlayerController.PlayerMainIds], _rolls, _game.Scene.Clock.Time - start);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace LudoGame.Simulation;
+
+/// <summary>Plays many headless bot matches on the real game code and prints what happened.</summary>
+public static class SimulateCommand
+{
+    private sealed record MatchLine(int Index, BotMatchResult Result, BotLevel[] LevelBySeat, int[] StrategyBySeat);
+
+    /// <summary>Runs the command; returns the process exit code (2 for bad arguments).</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        if (!SimulationOptions.TryParse(args, out var options, out var error))
+        {
+            errors.WriteLine("simulate: " + error);
+            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet]");
+            return 2;
+        }
+        var watch = Stopwatch.StartNew();
+        var results = new MatchLine[options.Matches];
+        if (options.Parallel)
+        {
+            var workers = Math.Max(1, Environment.ProcessorCount);
+            var next = -1;
+            var threads = new Thread[workers];
+            Exception? failure = null;
+            for (var w = 0; w < workers; w++)
+            {
+                threads[w] = new Thread(() =>
+                {
+                    try
+                    {
+                        var runner = NewRunner(options);
+                        int i;
+                        while ((i = Interlocked.Increment(ref next)) < options.Matches) results[i] = PlayOne(runner, options, i);
+                    }
+                    catch (Exception ex) { failure ??= ex; }
+                }, 16 * 1024 * 1024);
+                threads[w].Start();
+            }
+            foreach (var t in threads) t.Join();
+            if (failure is not null) throw new InvalidOperationException("a simulation worker failed", failure);
+        }
+        else
+        {
+            var runner = NewRunner(options);
+            for (var i = 0; i < options.Matches; i++) results[i] = PlayOne(runner, options, i);
+        }
+        watch.Stop();
+        output.Write(Report(options, results, watch.Elapsed.TotalSeconds));
+        return 0;
+    }
+
+    private static BotMatchRunner NewRunner(SimulationOptions options) => new(HeadlessGame.Create(options.Seed));
+
+    private static readonly int[][] SeatsInPlay = [[], [], [0, 2], [0, 1, 2], [0, 1, 2, 3]];
+
+    private static MatchLine PlayOne(BotMatchRunner runner, SimulationOptions options, int index)
+    {
+        Utility.SeedRandom(unchecked(options.Seed * 1_000_003 + index));
+        var seats = SeatsInPlay[options.Players];
+        var levelBySeat = new BotLevel[4];
+        var strategyBySeat = new int[4];
+        Array.Fill(strategyBySeat, -1);
+        // rotate strategies over the seats so none keeps a seat (or the first roll's odds)
+        for (var k = 0; k < seats.Length; k++)
+        {
+            var s = (k + index) % seats.Length;
+            strategyBySeat[seats[k]] = s;
+            levelBySeat[seats[k]] = options.Seats[s];
+        }
+        var result = runner.Play(options.Players, ColorType.Red, seat => levelBySeat[seat]);
+        return new MatchLine(index, result, levelBySeat, strategyBySeat);
+    }
+
+    private static string Report(SimulationOptions options, MatchLine[] lines, double seconds)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        var n = options.Players;
+        var wins = new int[n];
+        var placeSum = new double[n];
+        var winsBySeat = new int[4];
+        long rolls = 0;
+        foreach (var line in lines)
+        {
+            var order = line.Result.FinishingOrder;
+            if (options.PerMatchLines)
+                sb.Append(inv, $"match {line.Index}: order {string.Join(' ', order)} rolls {line.Result.Rolls}").Append('\n');
+            rolls += line.Result.Rolls;
+            winsBySeat[order[0]]++;
+            for (var place = 0; place < order.Count; place++)
+            {
+                var strategy = line.StrategyBySeat[order[place]];
+                placeSum[strategy] += place + 1;
+                if (place == 0) wins[strategy]++;
+            }
+        }
+        var m = lines.Length;
+        sb.Append(inv, $"matches {m}, {m / Math.Max(seconds, 1e-9):0.0} matches per second, average rolls per match {(double)rolls / Math.Max(1, m):0.0}, wins per seat");
+        for (var s = 0; s < 4; s++) if (Array.IndexOf(SeatsInPlay[n], s) >= 0) sb.Append(inv, $" {s}:{winsBySeat[s]}");
+        sb.Append('\n');
+        for (var s = 0; s < n; s++)
+        {
+            var rate = new WinRate(wins[s], m);
+            var (lo, hi) = rate.Interval;
+            sb.Append(inv, $"strategy {s} {options.Seats[s].ToString().ToLowerInvariant()}: win rate {rate.Rate * 100:0.0}% (95% interval {lo * 100:0.0}-{hi * 100:0.0}%), average place {placeSum[s] / Math.Max(1, m):0.00}").Append('\n');
+        }
+        return sb.ToString();
+    }
+}

@@ -11,4 +11,7 @@ public abstract class Singleton<T> where T : class, new()
 
     /// <summary>Forgets the instance; the next <see cref="Get"/> makes a new one.</summary>
     public void Delete() => instance = null;
+
+    /// <summary>Forgets this thread's instance without having it at hand (a new screen starts).</summary>
+    public static void ResetInstance() => instance = null;
 }

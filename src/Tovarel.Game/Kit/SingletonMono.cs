@@ -20,4 +20,7 @@ public abstract class SingletonMono<T> : Component where T : Component
 
     /// <summary>Forgets the found component; the next <see cref="Get"/> searches again.</summary>
     public void Delete() => instance = null;
+
+    /// <summary>Forgets this thread's found component (a new screen starts).</summary>
+    public static void ResetInstance() => instance = null;
 }

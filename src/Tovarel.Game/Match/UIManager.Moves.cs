@@ -114,7 +114,7 @@ public sealed partial class UIManager
     /// <summary>Leaving home: straight onto the start square; the six is used up.</summary>
     public void PositionBeadOutFromHomeBase(BeadScript bead)
     {
-        var target = bead.StartNode;
+        var target = bead.StartNode!;
         Track(bead.Element.MoveTo(target.Element.WorldPosition, StepDuration)
             .OnComplete(() => OnCompleteBeadMove(bead, target, 1)));
     }
@@ -123,7 +123,7 @@ public sealed partial class UIManager
     public void MoveBead(BeadScript bead)
     {
         bead.SetCanvasSortingOrder_max();
-        var from = bead.GetCurrentNode();
+        var from = bead.GetCurrentNode()!;
         from.RemoveBead(bead, false);
         var cut = from.NeedToGetABeadCutAfterLeavingAnotherBead();
         if (cut is not null) BeadIsCut(cut, null);
@@ -215,7 +215,7 @@ public sealed partial class UIManager
         audio?.Play(AudioItem.CutBeadMove);
         BeadCut?.Invoke(bead);
         bead.SetCanvasSortingOrder_max();
-        var walk = bead.GetCurrentNode();
+        var walk = bead.GetCurrentNode()!;
         walk.RemoveBead(bead, true);
         var e = bead.Element;
         if (e.LocalScale.X != 1f) e.LocalScale = Vector3.One;
@@ -235,7 +235,7 @@ public sealed partial class UIManager
         seq.OnComplete(() =>
         {
             bead.ResetIt();
-            Track(e.MoveTo(bead.HomeBaseNode.Element.WorldPosition, StepDuration).OnComplete(() => onComplete?.Invoke()));
+            Track(e.MoveTo(bead.HomeBaseNode!.Element.WorldPosition, StepDuration).OnComplete(() => onComplete?.Invoke()));
         });
         Track(seq);
     }

@@ -18,7 +18,10 @@ public static class SimulateCommand
             errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet]");
             return 2;
         }
+        // matches per second is about real time, not game time
+#pragma warning disable RS0030
         var watch = Stopwatch.StartNew();
+#pragma warning restore RS0030
         var results = new MatchLine[options.Matches];
         if (options.Parallel)
         {
@@ -48,8 +51,13 @@ public static class SimulateCommand
             var runner = NewRunner(options);
             for (var i = 0; i < options.Matches; i++) results[i] = PlayOne(runner, options, i);
         }
+#pragma warning disable RS0030
         watch.Stop();
-        output.Write(Report(options, results, watch.Elapsed.TotalSeconds));
+#pragma warning restore RS0030
+#pragma warning disable RS0030
+        var seconds = watch.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
+        output.Write(Report(options, results, seconds));
         return 0;
     }
 

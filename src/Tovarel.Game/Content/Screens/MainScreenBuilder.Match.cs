@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarel.Engine;
+using LudoGame.Content.Ui;
 using static LudoGame.Content.Ui.UiFactory;
 
 namespace LudoGame.Content.Screens;
@@ -38,7 +39,7 @@ public static partial class MainScreenBuilder
         var board = BoardBuilder.Build(boardRoot);
         var templates = new Element("Templates", root);
         templates.SetActive(false);
-        var beadTemplate = BeadTemplate.Build(templates, GameArt.BeadSprites.ToArray(), GameArt.BeadRing, GameArt.BeadShadow);
+        var beadTemplate = BeadTemplate.Build(templates, GameArt.BeadSprites.ToArray(), GameArt.BeadRing, GameArt.BeadShadow).Element;
 
         var turnsEl = new Element("Turns", panelEl);
         var turns = turnsEl.AddComponent<PlayerController>();

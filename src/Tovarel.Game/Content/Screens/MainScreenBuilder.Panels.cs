@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarel.Engine;
+using LudoGame.Content.Ui;
 using static LudoGame.Content.Ui.UiFactory;
 
 namespace LudoGame.Content.Screens;
@@ -137,7 +138,7 @@ public static partial class MainScreenBuilder
         var scroll = viewport.AddComponent<ScrollView>();
         scroll.Viewport = viewport;
         scroll.Content = content;
-        view.scroll = scroll;
+        view.scroll = content;
         named["credits.article"] = content;
         named["credits.close"] = IconButton(holder, "Close", Skin.Icon("close"), new Vector2(390, 410), 90, ArtPalette.ButtonDanger, () => view.Hide(true)).Element;
         return view;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarel.Engine;
+using LudoGame.Content.Ui;
 using static LudoGame.Content.Ui.UiFactory;
 
 namespace LudoGame.Content.Screens;

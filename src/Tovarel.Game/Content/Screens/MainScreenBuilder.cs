@@ -25,7 +25,7 @@ public static partial class MainScreenBuilder
         // services first: the audio table must exist before the bootstrap hands it the stored switches
         var services = new Element("Services", root);
         var audio = new Element("AudioManager", services).AddComponent<AudioManager>();
-        audio.audioData = GameSounds.CreateCollection();
+        audio.audioData = SoundTable.Build();
         var pool = new Element("AvatarNameController", services).AddComponent<AvatarNameController>();
         pool.otherAvatarSprites = [.. Skin.Avatars(AvatarType.Other)];
         pool.maleAvatarSprites = [.. Skin.Avatars(AvatarType.Male)];

@@ -88,7 +88,7 @@ public static class UiFactory
     }
 
     /// <summary>A round button with an icon.</summary>
-    public static ButtonBehaviour IconButton(Element parent, string name, Picture icon, Vector2 position, float size, Color color, Action? onClick)
+    public static ButtonBehaviour IconButton(Element parent, string name, Picture? icon, Vector2 position, float size, Color color, Action? onClick)
     {
         var bg = Img(parent, name, Skin.Circle, position, new Vector2(size, size), color, raycast: true);
         var btn = bg.Element.AddComponent<ButtonBehaviour>();

@@ -31,6 +31,11 @@ public static class ArtSheet
         yield return ("avatars-male", GameArt.MaleAvatars);
         yield return ("avatars-female", GameArt.FemaleAvatars);
         yield return ("avatars-small", [.. GameArt.OtherAvatars.Concat(GameArt.MaleAvatars).Concat(GameArt.FemaleAvatars).Select(p => Shrink(p, 64))]);
+        yield return ("ui", [GameArt.Panel, .. GameArt.ButtonBackgrounds, GameArt.ToggleTrack, GameArt.ToggleKnob, GameArt.SliderTrack, GameArt.SliderFill, GameArt.SliderHandle, GameArt.Tab, GameArt.TabSelected]);
+        yield return ("icons", [.. GameArt.Icons.Values]);
+        yield return ("lobby-and-ranking", [.. GameArt.BaseSquareSprites, .. GameArt.RankColoredBgs]);
+        yield return ("awards", [.. GameArt.Medals, GameArt.Crown, GameArt.Trophy, .. GameArt.ConfettiPieces]);
+        yield return ("brand", [GameArt.Logo, GameArt.WindowIcon256, GameArt.WindowIcon64]);
         yield return ("dice", [.. GameArt.DiceFaces, .. GameArt.DiceRollFrames, GameArt.HandIndicator]);
     }
 

@@ -21,6 +21,25 @@ public static class GameArt
     private static readonly Lazy<Picture[]> _other = new(() => [.. Art.AvatarArt.Animals.Select(make => make(256))]);
     private static readonly Lazy<Picture[]> _male = new(() => [.. Art.AvatarArt.Men.Select((m, i) => Art.AvatarArt.Person(m, 256, $"avatar-male-{i}"))]);
     private static readonly Lazy<Picture[]> _female = new(() => [.. Art.AvatarArt.Women.Select((m, i) => Art.AvatarArt.Person(m, 256, $"avatar-female-{i}"))]);
+    private static readonly Lazy<Picture> _panel = new(Art.UiArt.Panel);
+    private static readonly Lazy<Picture[]> _buttons = new(() => [.. Enumerable.Range(0, 4).Select(Art.UiArt.Button)]);
+    private static readonly Lazy<Picture> _toggleTrack = new(Art.UiArt.ToggleTrack);
+    private static readonly Lazy<Picture> _toggleKnob = new(() => Art.UiArt.Knob("toggle-knob"));
+    private static readonly Lazy<Picture> _sliderTrack = new(() => Art.UiArt.SliderBar(false));
+    private static readonly Lazy<Picture> _sliderFill = new(() => Art.UiArt.SliderBar(true));
+    private static readonly Lazy<Picture> _sliderHandle = new(() => Art.UiArt.Knob("slider-handle"));
+    private static readonly Lazy<Picture> _tab = new(() => Art.UiArt.Tab(false));
+    private static readonly Lazy<Picture> _tabSelected = new(() => Art.UiArt.Tab(true));
+    private static readonly Lazy<Dictionary<string, Picture>> _icons = new(() => Art.IconArt.Names.ToDictionary(n => n, n => Art.IconArt.Icon(n)));
+    private static readonly Lazy<Picture[]> _baseSquares = new(() => [.. Enumerable.Range(0, 5).Select(Art.UiArt.BaseSquare)]);
+    private static readonly Lazy<Picture[]> _rankBgs = new(() => [.. ArtPalette.Seats.Select(Art.UiArt.RankBg)]);
+    private static readonly Lazy<Picture[]> _medals = new(() => [.. Enumerable.Range(1, 3).Select(Art.UiArt.Medal)]);
+    private static readonly Lazy<Picture[]> _confetti = new(Art.UiArt.Confetti);
+    private static readonly Lazy<Picture> _crown = new(Art.UiArt.Crown);
+    private static readonly Lazy<Picture> _trophy = new(Art.UiArt.Trophy);
+    private static readonly Lazy<Picture> _icon64 = new(() => Art.UiArt.AppIcon(64));
+    private static readonly Lazy<Picture> _icon256 = new(() => Art.UiArt.AppIcon(256));
+    private static readonly Lazy<Picture> _logo = new(Art.UiArt.Logo);
     private static readonly Lazy<Picture> _hand = new(() => Art.DiceArt.Hand(128));
 
     /// <summary>The neutral board, 1024 x 1024, covering <see cref="BoardArtLayout.BoardSize"/> canvas units.</summary>
@@ -70,6 +89,63 @@ public static class GameArt
 
     /// <summary>Stock avatars of the family Female, 256 x 256.</summary>
     public static IReadOnlyList<Picture> FemaleAvatars => _female.Value;
+
+    /// <summary>White, sliced (border 48): a rounded panel with its soft shadow, 128 x 128.</summary>
+    public static Picture Panel => _panel.Value;
+
+    /// <summary>White, sliced (border 44): button backgrounds by state, 128 x 128: 0 normal, 1 hover, 2 pressed, 3 disabled.</summary>
+    public static IReadOnlyList<Picture> ButtonBackgrounds => _buttons.Value;
+
+    /// <summary>White, sliced (border 30): the switch track, 128 x 64.</summary>
+    public static Picture ToggleTrack => _toggleTrack.Value;
+
+    /// <summary>White: the switch knob with its shadow, 64 x 64.</summary>
+    public static Picture ToggleKnob => _toggleKnob.Value;
+
+    /// <summary>Light grey, sliced (border 14): the slider's empty track, 128 x 32.</summary>
+    public static Picture SliderTrack => _sliderTrack.Value;
+
+    /// <summary>White, sliced (border 14): the slider's filled part, 128 x 32.</summary>
+    public static Picture SliderFill => _sliderFill.Value;
+
+    /// <summary>White: the slider handle, 64 x 64.</summary>
+    public static Picture SliderHandle => _sliderHandle.Value;
+
+    /// <summary>White, sliced (border 32): a tab (rounded top), 128 x 80.</summary>
+    public static Picture Tab => _tab.Value;
+
+    /// <summary>White, sliced (border 32): the chosen tab with a shadow, 128 x 80.</summary>
+    public static Picture TabSelected => _tabSelected.Value;
+
+    /// <summary>White icons, 64 x 64: close, back, settings, profile, info, plus, trash, arrow, music, sound, home.</summary>
+    public static IReadOnlyDictionary<string, Picture> Icons => _icons.Value;
+
+    /// <summary>Lobby choice backgrounds, sliced (border 40), 128 x 128: 0 not chosen, 1 to 4 chosen in Red, Green, Yellow, Blue.</summary>
+    public static IReadOnlyList<Picture> BaseSquareSprites => _baseSquares.Value;
+
+    /// <summary>Ranking row backgrounds by colour type, sliced (border 40), 256 x 96.</summary>
+    public static IReadOnlyList<Picture> RankColoredBgs => _rankBgs.Value;
+
+    /// <summary>Medals for places 1 to 3 (gold, silver, bronze), 128 x 128, index 0 = first place.</summary>
+    public static IReadOnlyList<Picture> Medals => _medals.Value;
+
+    /// <summary>White: confetti pieces for tinting, 32 x 32.</summary>
+    public static IReadOnlyList<Picture> ConfettiPieces => _confetti.Value;
+
+    /// <summary>The winner's crown, 128 x 128.</summary>
+    public static Picture Crown => _crown.Value;
+
+    /// <summary>A trophy, 128 x 128.</summary>
+    public static Picture Trophy => _trophy.Value;
+
+    /// <summary>The window icon, 64 x 64.</summary>
+    public static Picture WindowIcon64 => _icon64.Value;
+
+    /// <summary>The window icon, 256 x 256.</summary>
+    public static Picture WindowIcon256 => _icon256.Value;
+
+    /// <summary>The lobby title art, 640 x 220.</summary>
+    public static Picture Logo => _logo.Value;
 
     private static Picture[] Quarters(Art.Canvas seat0, string name)
         => [.. Enumerable.Range(0, 4).Select(s => seat0.RotateQuarters(s).ToPicture($"{name}-{s}"))];

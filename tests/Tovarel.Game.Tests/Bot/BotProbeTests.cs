@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Tests;
+namespace LudoGame.Tests.Bot;
 
 public class BotProbeTests
 {

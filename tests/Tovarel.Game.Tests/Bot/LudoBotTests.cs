@@ -1,4 +1,6 @@
-namespace LudoGame.Tests;
+using LudoGame.Tests.Match;
+
+namespace LudoGame.Tests.Bot;
 
 public class LudoBotTests
 {
@@ -54,6 +56,17 @@ public class LudoBotTests
         var onStar = g.Place(0, 0, 19);
         g.Place(1, 0, 9); // seat 0's 22, a star: safe bonus, no cut
         Assert.Equal(34.134f, Gain(g, onStar, 3), 3);
+    }
+
+    [Fact]
+    public void Opponents_in_reach_are_valued_at_the_distance_before_the_move()
+    {
+        // seat 1 at 2 stands on seat 0's 15: 5 ahead before a roll of 2, 3 ahead after;
+        // its threat from 47 and 49 behind has the same chance and cancels out
+        var f = new MatchFixture();
+        var bead = f.Place(0, 0, 10);
+        f.Place(1, 0, 2);
+        Assert.Equal(85.0 / 306, Gain(f, bead, 2), 1e-4);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
-namespace LudoGame.Tests;
+using LudoGame.Tests.Match;
+
+namespace LudoGame.Tests.Bot;
 
 public class RandomPositionPropertyTests
 {

@@ -1,4 +1,4 @@
-namespace LudoGame.Tests;
+namespace LudoGame.Tests.Bot;
 
 public class UtilityRandomTests
 {

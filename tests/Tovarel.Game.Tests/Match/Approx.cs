@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LudoGame.Tests;
+namespace LudoGame.Tests.Match;
 
 internal static class Approx
 {

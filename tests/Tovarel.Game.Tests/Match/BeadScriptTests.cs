@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Engine;
 
-namespace LudoGame.Tests;
+namespace LudoGame.Tests.Match;
 
 public class BeadScriptTests
 {

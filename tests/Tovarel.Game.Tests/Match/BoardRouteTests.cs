@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LudoGame.Tests;
+namespace LudoGame.Tests.Match;
 
 public class BoardRouteTests
 {

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Tests;
+namespace LudoGame.Tests.Match;
 
 /// <summary>A scene with the board and 16 beads (bead i is child i of the holder, seat i / 4, index i % 4), all at home.</summary>
 internal sealed class MatchFixture

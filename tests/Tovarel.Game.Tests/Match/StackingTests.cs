@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace LudoGame.Tests;
+namespace LudoGame.Tests.Match;
 
 public class StackingTests
 {

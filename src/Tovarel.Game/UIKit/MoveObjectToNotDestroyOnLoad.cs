@@ -21,7 +21,8 @@ public sealed class MoveObjectToNotDestroyOnLoad : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (Instance is not null)
+        // each scene is a run of its own: a survivor of another scene on this thread does not count
+        if (Instance is { } existing && existing.Scene == Scene)
         {
             Element.Destroy();
             return;

@@ -27,7 +27,9 @@ public sealed class OfflineData : Singleton<OfflineData>
 
     /// <summary>The folder of the custom avatar pictures.</summary>
     public static string CustomAvatarDirectory =>
-        (Get._persistentDataPath ?? Scene.Current?.Services.Platform.PersistentDataPath ?? "") + "/CustomAvatars/";
+        // never fall back to a folder at the file-system root
+        (Get._persistentDataPath ?? Scene.Current?.Services.Platform.PersistentDataPath
+            ?? throw new InvalidOperationException("No persistent data folder is known yet.")) + "/CustomAvatars/";
 
     /// <summary>Loads both records through the current scene's services.</summary>
     public void InitializeConfigData() =>

@@ -5,13 +5,11 @@ namespace Marlo.Tools;
 /// <summary>The advertising network's side of the ads facade; this game shows no advertisements, so every call does nothing.</summary>
 public sealed class IronsourceAds : Component
 {
-    [ThreadStatic] private static bool _isEnableAgain;
-
     /// <summary>The advertising account's application key.</summary>
     public string appKey = "";
 
     /// <summary>True after the component was deactivated once, until it is active again.</summary>
-    public static bool isEnableAgain { get => _isEnableAgain; set => _isEnableAgain = value; }
+    [ThreadStatic] public static bool isEnableAgain;
 
     /// <inheritdoc/>
     protected override void OnEnable()

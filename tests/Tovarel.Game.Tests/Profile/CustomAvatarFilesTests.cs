@@ -142,7 +142,10 @@ public class CustomAvatarFilesTests
     {
         using var f = new CustomAvatarFixture();
         f.Add(1); f.Add(2);
-        var manager = f.Scene.CreateElement("Game").AddComponent<GameManager>();
+        // an inactive element keeps the bootstrap from reloading the store the fixture set up
+        var holder = f.Scene.CreateElement("Game");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<GameManager>();
 
         manager.RemoveCustomAvatarData(1);
 

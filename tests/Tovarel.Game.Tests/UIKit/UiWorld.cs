@@ -21,6 +21,7 @@ internal sealed class UiWorld
         AudioManager.Get?.Delete();
         ConfirmationPopup.Get?.Delete();
         OfflineData.Get.Delete();
+        OfflineData.Get.InitializeConfigData(Scene.Services);
 
         var audioElement = Scene.CreateElement("Audio");
         audioElement.SetActive(false);

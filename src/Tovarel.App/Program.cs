@@ -1,4 +1,3 @@
-using Tovarel.App.Demo;
 using Tovarel.Desktop;
 using Tovarel.Engine;
 
@@ -13,6 +12,19 @@ public static class Program
     /// <summary>Runs the game.</summary>
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "simulate")
+            return LudoGame.Simulation.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
+        if (LudoGame.BotProbeCommand.IsRequested(args))
+        {
+            if (!args.Contains("--dev"))
+            {
+                Console.Error.WriteLine("Tovarel: --bot-probe is a development tool; add --dev");
+                return UsageError;
+            }
+            var log = new Log();
+            log.AddSink(line => Console.Out.WriteLine($"[{line.Level}] {line.Message}"));
+            return LudoGame.BotProbeCommand.Run(args, log);
+        }
         if (!AppOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Tovarel: {error}");
@@ -33,7 +45,7 @@ public static class Program
         var scene = new Scene(services);
         var platform = services.Platform;
         if (options.Development) services.Log.Info($"Tovarel {platform.Version}, data in {platform.PersistentDataPath}");
-        DemoScene.Build(scene);
+        LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
         return scene;
     }
 }

@@ -8,7 +8,8 @@ namespace Tovarel.Engine;
 /// A frame (<see cref="Step"/>) first moves time forward event by event: every tween end, sequence callback and
 /// scheduled call runs with the clock set to the exact time it was due, so one large step and many small steps
 /// end in the same state. Then, at the frame's end time: Start of newly enabled components, Update of all active
-/// ones, routines, and finally the deferred destroys.
+/// ones, routines, and finally the deferred destroys. Calls owned by, and tweens targeting, an element whose destroy
+/// is pending are skipped from the moment it was asked for, so a long frame does not run what short ones would not.
 /// </remarks>
 public sealed class Scene
 {

@@ -58,4 +58,22 @@ public class SelectableTests
         Assert.Same(normal, img.Sprite);
         Assert.Equal(new Vector3(2f), b.Element.LocalScale);
     }
+
+    [Fact]
+    public void A_non_interactable_fade_group_above_disables_programmatic_clicks_too()
+    {
+        var scene = new Scene();
+        var panel = scene.CreateElement("panel");
+        var group = panel.AddComponent<FadeGroup>();
+        var inner = new Element("inner", panel);
+        var b = UiFixture.Control<Button>(scene, "b", Vector2.Zero, new Vector2(50, 50), inner);
+        var clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        group.Interactable = false;
+        b.Click();
+        Assert.False(b.IsInteractable);
+        group.Interactable = true;
+        b.Click();
+        Assert.Equal(1, clicks);
+    }
 }

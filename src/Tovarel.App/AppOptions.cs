@@ -19,7 +19,15 @@ public sealed class AppOptions
           --after SECONDS     when to take the screenshot, counted from the first frame (default 1)
           --frames N          exit after N frames
           --font PATH         draw text with this TrueType font (also: TOVAREL_FONT)
+          --show SCREEN       drive the game to a screen at start: lobby, selection, match, match-busy,
+                              ranking, profile, settings, credits, confirm, picker
           --help              show this text
+
+        Tools:
+          simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet]
+                              play headless bot matches and print the results
+          --dev --bot-probe PosRisk|RiskByOpponentBeads --bead-traveled N [--aggressive F] [--distances 3,5] [--cut-profit]
+                              print one bot scoring check
         """;
 
     /// <summary>--help was given.</summary>
@@ -48,6 +56,9 @@ public sealed class AppOptions
 
     /// <summary>--font.</summary>
     public string? FontPath { get; private set; }
+
+    /// <summary>--show: a screen to drive the game to at start (development aid for screenshots).</summary>
+    public string? ShowScreen { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; false with a message naming the bad option.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string? error)
@@ -98,6 +109,11 @@ public sealed class AppOptions
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return Fail(out error, "--frames needs a whole number of at least 1");
                     options.Frames = frames;
+                    break;
+                case "--show":
+                    if (Value() is not { Length: > 0 } screen || Array.IndexOf(LudoGame.Content.Screens.ScreenTour.Names, screen) < 0)
+                        return Fail(out error, "--show needs one of: " + string.Join(", ", LudoGame.Content.Screens.ScreenTour.Names));
+                    options.ShowScreen = screen;
                     break;
                 default:
                     return Fail(out error, $"unknown option '{arg}' (see --help)");

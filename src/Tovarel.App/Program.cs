@@ -45,7 +45,9 @@ public static class Program
         var scene = new Scene(services);
         var platform = services.Platform;
         if (options.Development) services.Log.Info($"Tovarel {platform.Version}, data in {platform.PersistentDataPath}");
-        LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
+        var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
+        if (options.ShowScreen is { } show)
+            scene.Scheduler.Invoke(() => LudoGame.Content.Screens.ScreenTour.Go(screen, scene, show), 0.1f);
         return scene;
     }
 }

@@ -83,12 +83,12 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Element e, EImage img, float alpha)
     {
-        var color = ToRaylib(img.Color, alpha);
+        var color = ToRaylib(img.DrawColor, alpha);
         if (color.A == 0) return;
         var world = e.WorldMatrix;
         var r = e.Rect;
         var pic = img.Sprite;
-        var tex = pic is null ? 0u : _textures.Get(pic);
+        var tex = pic is null ? 0u : img.Circular ? _textures.GetCircular(pic) : _textures.Get(pic);
         if (pic is null || tex == 0)
         {
             if (pic is null && !img.DrawWhenEmpty) return;

@@ -50,6 +50,41 @@ public sealed class TextureCache : IDisposable
         return tex.Id;
     }
 
+    /// <summary>Texture of the picture with everything outside its inscribed ellipse made transparent (soft edge).</summary>
+    public uint GetCircular(Picture picture)
+    {
+        if (!_round.TryGetValue(picture, out var round))
+        {
+            round = picture.Pixels is null ? picture : RoundCopy(picture);
+            _round.Add(picture, round);
+        }
+        return Get(round);
+    }
+
+    private static Picture RoundCopy(Picture p)
+    {
+        var src = p.Pixels!;
+        var dst = (byte[])src.Clone();
+        float cx = p.Width / 2f, cy = p.Height / 2f;
+        var edge = 1.5f / Math.Min(cx, cy);
+        for (var y = 0; y < p.Height; y++)
+        {
+            var dy = (y + 0.5f - cy) / cy;
+            for (var x = 0; x < p.Width; x++)
+            {
+                var dx = (x + 0.5f - cx) / cx;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var cover = Math.Clamp((1f - r) / edge + 0.5f, 0f, 1f);
+                if (cover >= 1f) continue;
+                var i = (y * p.Width + x) * 4 + 3;
+                dst[i] = (byte)(dst[i] * cover);
+            }
+        }
+        return new Picture(p.Width, p.Height, dst, p.Name + "-round");
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Picture, Picture> _round = [];
+
     /// <inheritdoc/>
     public void Dispose()
     {

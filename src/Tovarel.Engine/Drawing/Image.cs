@@ -15,6 +15,9 @@ public sealed class Image : Graphic
     /// <summary>Scale of the slice borders when sliced.</summary>
     public float SliceScale { get; set; } = 1f;
 
+    /// <summary>Shows only the ellipse inscribed in the picture (round avatars); the corners stay transparent.</summary>
+    public bool Circular { get; set; }
+
     /// <summary>Draw a flat rectangle when there is no picture.</summary>
     public bool DrawWhenEmpty { get; set; } = true;
 

@@ -27,6 +27,7 @@ public static partial class MainScreenBuilder
         frame.AddComponent<ClipRect>();
         Img(frame, "AvatarBack", Skin.Circle, Vector2.Zero, new Vector2(150, 150), ArtPalette.PanelShade);
         var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(150, 150));
+        avatar.Circular = true;
         avatar.Element.Stretch();
         avatar.Element.AddComponent<FillRectTransformToParent>();
         lobby.avatarImg = avatar;

@@ -92,6 +92,7 @@ public static partial class MainScreenBuilder
         frame.AddComponent<ClipRect>();
         Img(frame, "AvatarBack", Skin.Circle, Vector2.Zero, new Vector2(112, 112), ArtPalette.PanelShade);
         var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(112, 112));
+        avatar.Circular = true;
         avatar.Element.Stretch();
         avatar.Element.AddComponent<FillRectTransformToParent>();
         var name = Text(el, "Name", "", 30, new Vector2(avatarX, -64), new Vector2(150, 44), ArtPalette.TextDark, bold: true);

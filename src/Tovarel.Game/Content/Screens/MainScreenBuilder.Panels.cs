@@ -23,6 +23,7 @@ public static partial class MainScreenBuilder
         frame.AddComponent<ClipRect>();
         Img(frame, "Back", Skin.Circle, Vector2.Zero, new Vector2(190, 190), ArtPalette.PanelShade);
         var winner = Img(frame, "Winner", null, Vector2.Zero, new Vector2(190, 190));
+        winner.Circular = true;
         winner.Element.Stretch();
         winner.Element.AddComponent<FillRectTransformToParent>();
         end.winnerImg = winner;
@@ -40,6 +41,7 @@ public static partial class MainScreenBuilder
             var af = Node(row.Element, "AvatarFrame", new Vector2(-190, 0), new Vector2(80, 80));
             af.AddComponent<ClipRect>();
             var av = Img(af, "Avatar", null, Vector2.Zero, new Vector2(80, 80));
+            av.Circular = true;
             av.Element.Stretch();
             av.Element.AddComponent<FillRectTransformToParent>();
             item.avatarImg = av;

@@ -23,6 +23,7 @@ public static partial class MainScreenBuilder
         frame.AddComponent<ClipRect>();
         Img(frame, "Back", Skin.Circle, Vector2.Zero, new Vector2(200, 200), ArtPalette.PanelShade);
         var large = Img(frame, "Large", null, Vector2.Zero, new Vector2(200, 200));
+        large.Circular = true;
         large.Element.Stretch();
         large.Element.AddComponent<FillRectTransformToParent>();
         popup.largeAvatarImg = large;
@@ -103,6 +104,7 @@ public static partial class MainScreenBuilder
         var frame = Node(holder, "Frame", Vector2.Zero, new Vector2(130, 130));
         frame.AddComponent<ClipRect>();
         var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(130, 130));
+        avatar.Circular = true;
         avatar.Element.Stretch();
         avatar.PreserveAspect = false;
         item.avatarImg = avatar;

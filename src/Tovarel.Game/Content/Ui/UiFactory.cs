@@ -61,15 +61,16 @@ public static class UiFactory
         return img;
     }
 
-    /// <summary>Applies the four state colours of a base colour to a selectable.</summary>
+    /// <summary>Gives a selectable its hover, pressed and disabled looks; the state tint multiplies the graphic's own colour.</summary>
     public static void Tint(Selectable s, Graphic target, Color baseColor)
     {
         s.TargetGraphic = target;
+        target.Color = baseColor;
         s.Transition = SelectableTransition.ColorTint;
-        s.NormalColor = baseColor;
-        s.HoverColor = baseColor.Shade(0.12f);
-        s.PressedColor = baseColor.Shade(-0.18f);
-        s.DisabledColor = new Color(0.72f, 0.75f, 0.81f, 1f);
+        s.NormalColor = Color.White;
+        s.HoverColor = new Color(0.92f, 0.94f, 0.97f);
+        s.PressedColor = new Color(0.78f, 0.8f, 0.84f);
+        s.DisabledColor = new Color(0.7f, 0.72f, 0.76f, 0.7f);
         s.PressScale = 0.96f;
         s.RefreshState();
     }

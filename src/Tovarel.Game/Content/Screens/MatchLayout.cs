@@ -36,29 +36,36 @@ public sealed class MatchLayout : Component
     /// <inheritdoc/>
     protected override void OnDestroy() => Scene.CanvasResized -= Arrange;
 
+    /// <summary>Smallest scale of the seat panels in a window with little room beside (or above) the board.</summary>
+    public const float MinSeatScale = 0.55f;
+
+    /// <summary>The seat panels' scale from the last layout.</summary>
+    public float SeatScale { get; private set; } = 1f;
+
     /// <summary>Lays the screen out for the current canvas size.</summary>
     public void Arrange()
     {
         var canvas = Scene.CanvasSize;
-        var seat = MainScreenBuilder.SeatSize;
+        var seatSize = MainScreenBuilder.SeatSize;
         var boardSize = BoardArtLayout.BoardSize;
         IsPortrait = canvas.Y > canvas.X;
-        float scale;
-        if (IsPortrait)
-        {
-            var room = canvas.Y - 2 * (seat.Y + Margin * 2) - 120;
-            scale = MathF.Min((canvas.X - Margin * 2) / boardSize, room / boardSize);
-        }
-        else
-        {
-            var room = canvas.X - 2 * (seat.X + Margin * 2);
-            scale = MathF.Min((canvas.Y - Margin * 2) / boardSize, room / boardSize);
-        }
-        scale = MathF.Max(0.35f, scale);
+        // the board takes the whole short side when it can; the seats shrink to fit the room left
+        var along = IsPortrait ? canvas.Y : canvas.X;
+        var across = IsPortrait ? canvas.X : canvas.Y;
+        var seatAlong = IsPortrait ? seatSize.Y : seatSize.X;
+        var reserve = IsPortrait ? 60f : 0f;
+        var scale = (across - Margin * 2) / boardSize;
+        var side = (along - scale * boardSize) / 2 - reserve;
+        var k = Math.Clamp((side - Margin * 2) / seatAlong, MinSeatScale, 1f);
+        var needed = k * seatAlong + Margin * 2 + reserve;
+        scale = MathF.Min(scale, (along - 2 * needed) / boardSize);
+        scale = MathF.Max(0.3f, scale);
         BoardScale = scale;
+        SeatScale = k;
         boardRoot.LocalScale = new Vector3(scale, scale, 1);
         boardRoot.AnchoredPosition = Vector2.Zero;
         var half = boardSize * scale / 2;
+        var seat = seatSize * k;
 
         for (var s = 0; s < seats.Length; s++)
         {
@@ -74,12 +81,15 @@ public sealed class MatchLayout : Component
             else
             {
                 var x = (left ? -1 : 1) * (half + Margin + seat.X / 2);
-                var y = (top ? 1 : -1) * MathF.Min(canvas.Y / 2 - seat.Y / 2 - Margin - 110, half - seat.Y / 2);
+                var y = (top ? 1 : -1) * MathF.Max(0, MathF.Min(canvas.Y / 2 - seat.Y / 2 - Margin - 110 * k, half - seat.Y / 2));
                 p = new Vector2(x, y);
             }
             seats[s].AnchoredPosition = p;
+            seats[s].LocalScale = new Vector3(k, k, 1);
         }
-        backButton.AnchoredPosition = new Vector2(-canvas.X / 2 + 70, canvas.Y / 2 - 70);
+        var button = 70 * MathF.Max(k, 0.8f);
+        backButton.LocalScale = new Vector3(MathF.Max(k, 0.8f), MathF.Max(k, 0.8f), 1);
+        backButton.AnchoredPosition = new Vector2(-canvas.X / 2 + button, canvas.Y / 2 - button);
         confetti.AnchoredPosition = new Vector2(0, -half * 0.2f);
     }
 }

@@ -32,15 +32,14 @@ public sealed class SeatHighlight : Component
     private void SetLit(bool lit, bool animate)
     {
         Scene.Tweens.Kill(glow);
-        Scene.Tweens.Kill(Element);
         var target = lit ? 0.95f : 0f;
         if (!animate)
         {
             glow.Color = glow.Color.WithAlpha(target);
-            Element.LocalScale = System.Numerics.Vector3.One;
             return;
         }
-        glow.FadeTo(target, 0.25f);
-        Element.ScaleTo(lit ? 1.06f : 1f, 0.25f).SetEase(Ease.OutBack);
+        // the layout owns the seat's scale, so only the glow moves: it lights up, then breathes while the seat plays
+        var fade = glow.FadeTo(target, 0.25f);
+        if (lit) fade.OnComplete(() => glow.FadeTo(0.55f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
     }
 }

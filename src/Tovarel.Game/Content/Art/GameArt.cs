@@ -147,6 +147,22 @@ public static class GameArt
     /// <summary>The lobby title art, 640 x 220.</summary>
     public static Picture Logo => _logo.Value;
 
+    /// <summary>Makes every picture now, spread over the cores (pure pixel work, no scene state), so the first screen does not wait.</summary>
+    public static void Preload()
+    {
+        Action[] jobs =
+        [
+            () => _ = Board, () => _ = HomeBaseArea, () => _ = HomeColumnStrips, () => _ = StartArrows, () => _ = FinishTriangles,
+            () => _ = StarMark, () => _ = BeadSprites, () => _ = BeadRing, () => _ = BeadShadow, () => _ = DiceFaces,
+            () => _ = DiceRollFrames, () => _ = HandIndicator, () => _ = OtherAvatars, () => _ = MaleAvatars, () => _ = FemaleAvatars,
+            () => _ = Panel, () => _ = ButtonBackgrounds, () => _ = ToggleTrack, () => _ = ToggleKnob, () => _ = SliderTrack,
+            () => _ = SliderFill, () => _ = SliderHandle, () => _ = Tab, () => _ = TabSelected, () => _ = Icons,
+            () => _ = BaseSquareSprites, () => _ = RankColoredBgs, () => _ = Medals, () => _ = ConfettiPieces, () => _ = Crown,
+            () => _ = Trophy, () => _ = WindowIcon64, () => _ = WindowIcon256, () => _ = Logo,
+        ];
+        Parallel.Invoke(jobs);
+    }
+
     private static Picture[] Quarters(Art.Canvas seat0, string name)
         => [.. Enumerable.Range(0, 4).Select(s => seat0.RotateQuarters(s).ToPicture($"{name}-{s}"))];
 }

@@ -16,7 +16,7 @@ internal static class UiArt
     {
         var c = Canvas.Square(128, 128);
         var body = S.RoundRect(16, 12, 96, 96, 30);
-        c.Shadow(body, 0, 6, 10, SoftShadow);
+        c.Shadow(body, 0, 6, 10, SoftShadow, hiddenBy: body);
         c.Fill(body, Paints.Vertical(12, 108, Grey(1f), Grey(0.97f)));
         return Sliced(c, "panel", 48);
     }

@@ -35,7 +35,7 @@ public static class ArtSheet
         yield return ("icons", [.. GameArt.Icons.Values]);
         yield return ("lobby-and-ranking", [.. GameArt.BaseSquareSprites, .. GameArt.RankColoredBgs]);
         yield return ("awards", [.. GameArt.Medals, GameArt.Crown, GameArt.Trophy, .. GameArt.ConfettiPieces]);
-        yield return ("brand", [GameArt.Logo, GameArt.WindowIcon256, GameArt.WindowIcon64]);
+        yield return ("brand", [GameArt.Logo, GameArt.WindowIcon256, GameArt.WindowIcon64, GameArt.Background, GameArt.AvatarFrame]);
         yield return ("dice", [.. GameArt.DiceFaces, .. GameArt.DiceRollFrames, GameArt.HandIndicator]);
     }
 

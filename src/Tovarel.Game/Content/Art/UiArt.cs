@@ -245,6 +245,26 @@ internal static class UiArt
         return c.ToPicture($"app-icon-{size}");
     }
 
+    /// <summary>The screen backdrop: the sky gradient with a few soft bubbles, drawn stretched behind everything.</summary>
+    public static Picture Background()
+    {
+        var c = new Canvas(256, 512);
+        c.Fill(S.Rect(0, 0, 256, 512), Paints.Vertical(0, 512, P.BackgroundTop, P.BackgroundBottom));
+        foreach (var (x, y, r) in new[] { (30f, 60f, 70f), (230f, 180f, 50f), (60f, 380f, 40f), (210f, 460f, 80f), (140f, 260f, 24f) })
+            c.Fill(S.Circle(x, y, r), Paints.Radial(x - r * 0.3f, y - r * 0.3f, r * 1.3f, new Color(1, 1, 1, 0.16f), new Color(1, 1, 1, 0.04f)));
+        return c.ToPicture("background");
+    }
+
+    /// <summary>A white ring with a soft shadow that frames a round avatar (256 x 256, opening of radius 110).</summary>
+    public static Picture AvatarFrame()
+    {
+        var c = Canvas.Square(256, 256);
+        var ring = S.Ring(128, 128, 116, 12);
+        c.Shadow(ring, 0, 4, 8, SoftShadow);
+        c.Fill(ring, Paints.Vertical(8, 248, Grey(1f), Grey(0.9f)));
+        return c.ToPicture("avatar-frame");
+    }
+
     private static Vector2 Rotate(Vector2 p, Vector2 c, float deg)
     {
         var r = deg * MathF.PI / 180; var q = p - c;

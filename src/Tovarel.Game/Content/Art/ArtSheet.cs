@@ -24,7 +24,7 @@ public static class ArtSheet
     public static IEnumerable<(string Name, IReadOnlyList<Picture> Pictures)> Groups()
     {
         yield return ("board", [GameArt.Board]);
-        yield return ("board-tinted", [TintedBoard.Compose(0)]);
+        yield return ("board-preview", [TintedBoard.Preview(2)]);
         yield return ("board-overlays", [GameArt.HomeBaseArea, .. GameArt.HomeColumnStrips, .. GameArt.StartArrows, .. GameArt.FinishTriangles, GameArt.StarMark]);
         yield return ("beads", [.. GameArt.BeadSprites, GameArt.BeadRing, GameArt.BeadShadow]);
         yield return ("avatars-other", GameArt.OtherAvatars);

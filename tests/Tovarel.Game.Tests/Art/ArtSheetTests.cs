@@ -6,16 +6,25 @@ namespace Tovarel.Game.Tests.Art;
 public class ArtSheetTests
 {
     [Fact]
-    public void Contact_sheets_are_written_as_readable_pngs_when_asked_for()
+    public void Contact_sheets_are_written_as_readable_pngs()
     {
-        var folder = Environment.GetEnvironmentVariable("TOVAREL_ART_SHEET");
-        if (string.IsNullOrEmpty(folder)) return; // a developer aid, run on demand
-        var paths = ArtSheet.Write(folder);
-        Assert.NotEmpty(paths);
-        foreach (var path in paths)
+        // TOVAREL_ART_SHEET names a folder to keep the sheets in for looking at; otherwise a temp folder is used.
+        var keep = Environment.GetEnvironmentVariable("TOVAREL_ART_SHEET");
+        var folder = string.IsNullOrEmpty(keep) ? Path.Combine(Path.GetTempPath(), "tovarel-art-" + Guid.NewGuid().ToString("N")) : keep;
+        try
         {
-            Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out var w, out var h, out _, out var error), error);
-            Assert.True(w > 32 && h > 32);
+            var paths = ArtSheet.Write(folder);
+            Assert.Equal(ArtSheet.Groups().Count(), paths.Count);
+            foreach (var path in paths)
+            {
+                Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba, out var error), error);
+                Assert.True(w > 32 && h > 32);
+                Assert.Contains(Enumerable.Range(0, rgba.Length / 4), i => rgba[i * 4] > 200 && rgba[i * 4 + 1] > 200 && rgba[i * 4 + 2] > 200);
+            }
+        }
+        finally
+        {
+            if (string.IsNullOrEmpty(keep) && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 }

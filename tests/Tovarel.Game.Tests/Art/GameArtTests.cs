@@ -14,7 +14,7 @@ public class GameArtTests
         { "avatar-cat", 256, 256 }, { "avatar-male-7", 256, 256 }, { "avatar-female-7", 256, 256 },
         { "panel", 128, 128 }, { "button-disabled", 128, 128 }, { "toggle-track", 128, 64 }, { "slider-fill", 128, 32 },
         { "icon-trash", 64, 64 }, { "base-square-4", 128, 128 }, { "rank-bg-2", 256, 96 }, { "medal-3", 128, 128 },
-        { "confetti-0", 32, 32 }, { "crown", 128, 128 }, { "app-icon-64", 64, 64 }, { "app-icon-256", 256, 256 }, { "logo", 640, 220 },
+        { "confetti-0", 32, 32 }, { "crown", 128, 128 }, { "app-icon-64", 64, 64 }, { "app-icon-256", 256, 256 }, { "logo", 640, 220 }, { "background", 256, 512 }, { "avatar-frame", 256, 256 },
     };
 
     [Theory]
@@ -109,7 +109,7 @@ public class GameArtTests
     [
         "home-base-area", "home-column-0", "home-column-3", "start-arrow-1", "finish-triangle-2", "star-mark", "bead-ring", "bead-shadow",
         "panel", "button-normal", "button-hover", "button-pressed", "button-disabled", "toggle-track", "toggle-knob",
-        "slider-track", "slider-fill", "slider-handle", "tab", "tab-selected", "icon-close", "icon-settings", "confetti-3",
+        "slider-track", "slider-fill", "slider-handle", "tab", "tab-selected", "icon-close", "icon-settings", "confetti-3", "avatar-frame",
     ];
 
     [Theory]

@@ -24,7 +24,7 @@ public static class ArtSheet
     public static IEnumerable<(string Name, IReadOnlyList<Picture> Pictures)> Groups()
     {
         yield return ("board", [GameArt.Board]);
-        yield return ("board-tinted", [TintedBoard.Compose(0)]);
+        yield return ("board-preview", [TintedBoard.Preview(2)]);
         yield return ("board-overlays", [GameArt.HomeBaseArea, .. GameArt.HomeColumnStrips, .. GameArt.StartArrows, .. GameArt.FinishTriangles, GameArt.StarMark]);
         yield return ("beads", [.. GameArt.BeadSprites, GameArt.BeadRing, GameArt.BeadShadow]);
         yield return ("avatars-other", GameArt.OtherAvatars);
@@ -35,7 +35,7 @@ public static class ArtSheet
         yield return ("icons", [.. GameArt.Icons.Values]);
         yield return ("lobby-and-ranking", [.. GameArt.BaseSquareSprites, .. GameArt.RankColoredBgs]);
         yield return ("awards", [.. GameArt.Medals, GameArt.Crown, GameArt.Trophy, .. GameArt.ConfettiPieces]);
-        yield return ("brand", [GameArt.Logo, GameArt.WindowIcon256, GameArt.WindowIcon64]);
+        yield return ("brand", [GameArt.Logo, GameArt.WindowIcon256, GameArt.WindowIcon64, GameArt.Background, GameArt.AvatarFrame]);
         yield return ("dice", [.. GameArt.DiceFaces, .. GameArt.DiceRollFrames, GameArt.HandIndicator]);
     }
 

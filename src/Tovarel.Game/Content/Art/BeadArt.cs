@@ -28,7 +28,9 @@ internal static class BeadArt
         var baseE = Shapes.Ellipse(X(64), Y(102), 40 * k, 15 * k);
         var whole = head.Union(collar).Union(body).Union(baseE);
 
-        c.Shadow(whole, 0, 3 * k, 4 * k, new Color(0.05f, 0.05f, 0.15f, 0.35f));
+        // a white rim keeps a pawn readable on a square or slot of its own colour
+        c.Shadow(whole.Offset(6 * k), 0, 3 * k, 4 * k, new Color(0.05f, 0.05f, 0.15f, 0.4f));
+        c.Fill(whole.Offset(7 * k), Paints.Vertical(Y(4), Y(124), Color.White, Color.FromHex("#DDE3EE")));
         c.Fill(whole.Offset(3.2f * k), seat.Dark);
 
         Paint Cyl(float x0, float x1, float y0, float y1) => p =>
@@ -67,11 +69,14 @@ internal static class BeadArt
             .Select(i => Shapes.Capsule(64, 64, 64 + 70 * MathF.Cos(i * MathF.PI / 6), 64 + 70 * MathF.Sin(i * MathF.PI / 6), 2.2f))
             .Aggregate((a, b) => a.Union(b));
         c.Shadow(band, 0, 1.5f, 3, new Color(0, 0, 0, 0.25f));
+        // darker edges keep the tinted ring visible over a square of the same colour
+        c.Fill(band.Offset(1.5f).Subtract(gaps.Offset(-1.5f)), Grey(0.45f));
         c.Fill(band.Subtract(gaps), Paints.Vertical(8, 120, Grey(1f), Grey(0.92f)));
         c.Fill(Shapes.Ring(64, 64, 46.5f, 2.5f), Grey(1f), 0.7f);
         for (var i = 0; i < 4; i++)
         {
             var a = (i * 90 + 15) * MathF.PI / 180f;
+            c.Fill(Shapes.Circle(64 + 55 * MathF.Cos(a), 64 + 55 * MathF.Sin(a), 8f), Grey(0.45f));
             c.Fill(Shapes.Circle(64 + 55 * MathF.Cos(a), 64 + 55 * MathF.Sin(a), 6.5f), Grey(1f));
         }
         return c.ToPicture("bead-ring");

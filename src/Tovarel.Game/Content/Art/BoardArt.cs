@@ -16,11 +16,12 @@ internal static class BoardArt
     {
         var c = new Canvas(pixels, pixels, pixels / L.BoardSize);
         var frame = Shapes.RoundRect(10, 10, L.BoardSize - 20, L.BoardSize - 20, 44);
-        c.Shadow(frame, 0, 6, 10, P.Shadow);
-        c.Fill(frame, Paints.Vertical(0, L.BoardSize, Color.FromHex("#FFFFFF"), Color.FromHex("#E9EEF7")));
-        c.Fill(frame.Outline(3).Offset(-0.5f), Color.FromHex("#FFFFFF").WithAlpha(0.9f));
         var g = L.GridSize / 2 + 6;
         var grid = Shapes.RoundRect(Half - g, Half - g, 2 * g, 2 * g, 30);
+        c.Shadow(frame, 0, 6, 10, P.Shadow, hiddenBy: frame);
+        // only the rim shows; the grout covers the rest
+        c.Fill(frame.Subtract(grid.Offset(-4)), Paints.Vertical(0, L.BoardSize, Color.FromHex("#FFFFFF"), Color.FromHex("#E9EEF7")));
+        c.Fill(frame.Outline(3).Offset(-0.5f), Color.FromHex("#FFFFFF").WithAlpha(0.9f));
         c.Fill(grid, Paints.Vertical(Half - g, Half + g, Color.FromHex("#D3DCEA"), Color.FromHex("#C7D1E2")));
 
         // home bases: a soft tile whose white middle shows through the tinted frame
@@ -29,7 +30,7 @@ internal static class BoardArt
             var box = Rect(r, 3);
             c.Fill(box, Color.FromHex("#EEF2F8"));
             var inner = Rect(r, L.HomeBaseFrame - 1);
-            c.Shadow(inner, 0, 2, 6, new Color(0.1f, 0.12f, 0.3f, 0.18f));
+            c.Shadow(inner, 0, 2, 6, new Color(0.1f, 0.12f, 0.3f, 0.18f), hiddenBy: inner);
             c.Fill(inner, Paints.Vertical(inner.MinY, inner.MaxY, TileTop, TileBottom));
         }
 

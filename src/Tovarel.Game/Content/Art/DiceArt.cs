@@ -137,22 +137,28 @@ internal static class DiceArt
     public static Picture Hand(int size)
     {
         var c = Canvas.Square(size, 128);
-        var finger = Shapes.Capsule(18, 50, 62, 50, 9);
-        var palm = Shapes.RoundRect(52, 40, 46, 50, 16);
-        var f2 = Shapes.Capsule(58, 66, 70, 66, 8.5f);
-        var f3 = Shapes.Capsule(60, 80, 70, 80, 8);
-        var thumb = Shapes.Capsule(66, 44, 80, 28, 8.5f);
-        var cuff = Shapes.RoundRect(94, 38, 18, 56, 7);
-        var hand = finger.Union(palm).Union(f2).Union(f3).Union(thumb);
+        var glove = Paints.Vertical(28, 100, Color.FromHex("#FFFFFF"), Color.FromHex("#E3E8F2"));
+        var finger = Shapes.Capsule(16, 50, 66, 50, 9.5f);
+        var fist = Shapes.RoundRect(50, 40, 50, 56, 20);
+        var curl1 = Shapes.Capsule(46, 68, 66, 68, 8.5f);
+        var curl2 = Shapes.Capsule(50, 84, 66, 84, 8f);
+        var thumb = Shapes.Capsule(86, 48, 64, 62, 8.5f);
+        var cuff = Shapes.RoundRect(94, 36, 20, 64, 8);
+        var hand = finger.Union(fist).Union(curl1).Union(curl2);
         var all = hand.Union(cuff);
         c.Shadow(all, 2, 5, 6, P.Shadow);
         c.Fill(all.Offset(4), P.Ink);
-        c.Fill(hand, Paints.Vertical(20, 96, Color.FromHex("#FFFFFF"), Color.FromHex("#E3E8F2")));
-        c.Fill(f2.Outline(3).Intersect(palm.Offset(-1)), P.Ink, 0.85f);
-        c.Fill(f3.Outline(3).Intersect(palm.Offset(-1)), P.Ink, 0.85f);
-        c.Fill(Shapes.Capsule(56, 56, 46, 56, 1.5f), P.Ink, 0.5f);
-        c.Fill(cuff, Paints.Vertical(38, 94, P.Accent, Color.FromHex("#E07A00")));
-        c.Fill(Shapes.Capsule(24, 45, 44, 45, 2.5f), new Color(1, 1, 1, 1));
+        c.Fill(hand, glove);
+        foreach (var curl in new[] { curl1, curl2 })
+        {
+            c.Fill(curl.Offset(2.5f).Intersect(fist.Offset(4)), P.Ink);
+            c.Fill(curl, glove);
+        }
+        c.Fill(thumb.Offset(3), P.Ink);
+        c.Fill(thumb, glove);
+        c.Fill(cuff, Paints.Vertical(36, 100, P.Accent, Color.FromHex("#E07A00")));
+        c.Fill(Shapes.RoundRect(98, 40, 5, 56, 2.5f), new Color(1, 1, 1, 0.35f));
+        c.Fill(Shapes.Capsule(24, 45, 48, 45, 2.5f), new Color(1, 1, 1, 0.9f));
         return c.ToPicture("hand-indicator");
     }
 }

@@ -40,6 +40,8 @@ public static class GameArt
     private static readonly Lazy<Picture> _icon64 = new(() => Art.UiArt.AppIcon(64));
     private static readonly Lazy<Picture> _icon256 = new(() => Art.UiArt.AppIcon(256));
     private static readonly Lazy<Picture> _logo = new(Art.UiArt.Logo);
+    private static readonly Lazy<Picture> _background = new(Art.UiArt.Background);
+    private static readonly Lazy<Picture> _avatarFrame = new(Art.UiArt.AvatarFrame);
     private static readonly Lazy<Picture> _hand = new(() => Art.DiceArt.Hand(128));
 
     /// <summary>The neutral board, 1024 x 1024, covering <see cref="BoardArtLayout.BoardSize"/> canvas units.</summary>
@@ -146,6 +148,28 @@ public static class GameArt
 
     /// <summary>The lobby title art, 640 x 220.</summary>
     public static Picture Logo => _logo.Value;
+
+    /// <summary>The screen backdrop (sky gradient with soft bubbles), 256 x 512, drawn stretched.</summary>
+    public static Picture Background => _background.Value;
+
+    /// <summary>White: a ring that frames a round avatar, 256 x 256 (opening radius 110).</summary>
+    public static Picture AvatarFrame => _avatarFrame.Value;
+
+    /// <summary>Makes every picture now, spread over the cores (pure pixel work, no scene state), so the first screen does not wait.</summary>
+    public static void Preload()
+    {
+        Action[] jobs =
+        [
+            () => _ = Board, () => _ = HomeBaseArea, () => _ = HomeColumnStrips, () => _ = StartArrows, () => _ = FinishTriangles,
+            () => _ = StarMark, () => _ = BeadSprites, () => _ = BeadRing, () => _ = BeadShadow, () => _ = DiceFaces,
+            () => _ = DiceRollFrames, () => _ = HandIndicator, () => _ = OtherAvatars, () => _ = MaleAvatars, () => _ = FemaleAvatars,
+            () => _ = Panel, () => _ = ButtonBackgrounds, () => _ = ToggleTrack, () => _ = ToggleKnob, () => _ = SliderTrack,
+            () => _ = SliderFill, () => _ = SliderHandle, () => _ = Tab, () => _ = TabSelected, () => _ = Icons,
+            () => _ = BaseSquareSprites, () => _ = RankColoredBgs, () => _ = Medals, () => _ = ConfettiPieces, () => _ = Crown,
+            () => _ = Trophy, () => _ = Background, () => _ = AvatarFrame, () => _ = WindowIcon64, () => _ = WindowIcon256, () => _ = Logo,
+        ];
+        Parallel.Invoke(jobs);
+    }
 
     private static Picture[] Quarters(Art.Canvas seat0, string name)
         => [.. Enumerable.Range(0, 4).Select(s => seat0.RotateQuarters(s).ToPicture($"{name}-{s}"))];

@@ -21,6 +21,37 @@ public static class TintedBoard
         return new Picture(board.Width, board.Height, px, $"board-tinted-{seat0Color}");
     }
 
+    /// <summary>A match-like preview: the tinted board with each seat's beads in their slots, one bead out on its start square
+    /// with the movable ring, and a die beside seat 0.</summary>
+    public static Picture Preview(int seat0Color)
+    {
+        var board = Compose(seat0Color);
+        var px = board.Pixels!;
+        for (var s = 0; s < 4; s++)
+        {
+            var colour = ArtPalette.ForColor(seat0Color + s);
+            var sprite = Fit(GameArt.BeadSprites[(seat0Color + s) % 4], 60);
+            var slots = BoardArtLayout.HomeBaseSlots[s];
+            for (var i = 1; i < 4; i++) StampBead(px, board.Width, sprite, slots[i], colour, false);
+            StampBead(px, board.Width, sprite, BoardArtLayout.StartCells[s].Center, colour, s == 0);
+        }
+        Stamp(px, board.Width, Fit(GameArt.DiceFaces[6], 72), new BoardRect(new(-288, -288), 72, 72), Color.White);
+        return new Picture(board.Width, board.Height, px, $"board-preview-{seat0Color}");
+    }
+
+    private static void StampBead(byte[] px, int size, Picture sprite, System.Numerics.Vector2 at, SeatPalette colour, bool movable)
+    {
+        Stamp(px, size, Fit(GameArt.BeadShadow, 56), new BoardRect(at + new System.Numerics.Vector2(0, -22), 56, 28), colour.Ring.WithAlpha(0.3f));
+        if (movable) Stamp(px, size, Fit(GameArt.BeadRing, 72), new BoardRect(at, 72, 72), colour.Ring);
+        Stamp(px, size, sprite, new BoardRect(at + new System.Numerics.Vector2(0, 10), 60, 60), Color.White);
+    }
+
+    private static Picture Fit(Picture p, int max)
+    {
+        var f = PixelOps.FitWithin(p.Width, p.Height, p.Pixels!, max);
+        return new Picture(f.Width, f.Height, f.Rgba, p.Name);
+    }
+
     private static void Stamp(byte[] dst, int size, Picture pic, BoardRect at, Color tint)
     {
         var k = size / BoardArtLayout.BoardSize;
@@ -32,7 +63,7 @@ public static class TintedBoard
                 int tx = left + x, ty = top + y;
                 if (tx < 0 || ty < 0 || tx >= size || ty >= size) continue;
                 var s = (y * pic.Width + x) * 4;
-                var a = pic.Pixels![s + 3] / 255f;
+                var a = pic.Pixels![s + 3] / 255f * tint.A;
                 if (a <= 0) continue;
                 var d = (ty * size + tx) * 4;
                 dst[d] = Mix(dst[d], pic.Pixels[s] * tint.R, a);

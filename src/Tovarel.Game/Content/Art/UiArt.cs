@@ -16,7 +16,7 @@ internal static class UiArt
     {
         var c = Canvas.Square(128, 128);
         var body = S.RoundRect(16, 12, 96, 96, 30);
-        c.Shadow(body, 0, 6, 10, SoftShadow);
+        c.Shadow(body, 0, 6, 10, SoftShadow, hiddenBy: body);
         c.Fill(body, Paints.Vertical(12, 108, Grey(1f), Grey(0.97f)));
         return Sliced(c, "panel", 48);
     }
@@ -243,6 +243,26 @@ internal static class UiArt
         }
         BeadArt.DrawPawn(c, P.Red, 20, 84, 1.25f);
         return c.ToPicture($"app-icon-{size}");
+    }
+
+    /// <summary>The screen backdrop: the sky gradient with a few soft bubbles, drawn stretched behind everything.</summary>
+    public static Picture Background()
+    {
+        var c = new Canvas(256, 512);
+        c.Fill(S.Rect(0, 0, 256, 512), Paints.Vertical(0, 512, P.BackgroundTop, P.BackgroundBottom));
+        foreach (var (x, y, r) in new[] { (30f, 60f, 70f), (230f, 180f, 50f), (60f, 380f, 40f), (210f, 460f, 80f), (140f, 260f, 24f) })
+            c.Fill(S.Circle(x, y, r), Paints.Radial(x - r * 0.3f, y - r * 0.3f, r * 1.3f, new Color(1, 1, 1, 0.16f), new Color(1, 1, 1, 0.04f)));
+        return c.ToPicture("background");
+    }
+
+    /// <summary>A white ring with a soft shadow that frames a round avatar (256 x 256, opening of radius 110).</summary>
+    public static Picture AvatarFrame()
+    {
+        var c = Canvas.Square(256, 256);
+        var ring = S.Ring(128, 128, 116, 12);
+        c.Shadow(ring, 0, 4, 8, SoftShadow);
+        c.Fill(ring, Paints.Vertical(8, 248, Grey(1f), Grey(0.9f)));
+        return c.ToPicture("avatar-frame");
     }
 
     private static Vector2 Rotate(Vector2 p, Vector2 c, float deg)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tovarel.Engine;
 
 namespace LudoGame.Content.Art;
@@ -26,52 +27,112 @@ internal sealed class Canvas
 
     public void Fill(Shape shape, Color color, float opacity = 1f) => Fill(shape, Paints.Solid(color), opacity);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float opacity = 1f)
     {
         var (x0, y0, x1, y1) = PixelBounds(shape, 1);
         var sdf = shape.Distance;
         var inv = 1f / Scale;
-        for (var y = y0; y < y1; y++)
+        // Work in 8 x 8 tiles: one distance at a tile's centre tells whether it is wholly outside or inside.
+        var tileRows = (y1 - y0 + Tile - 1) / Tile;
+        if (tileRows <= 0) return;
+        // Big areas are split by tile rows over the cores; rows never share a pixel.
+        ForRows(tileRows, (x1 - x0) * (y1 - y0), tr =>
         {
-            var py = (y + 0.5f) * inv;
-            var row = y * Width;
-            for (var x = x0; x < x1; x++)
+            var ty = y0 + tr * Tile;
+            for (var tx = x0; tx < x1; tx += Tile)
             {
-                var p = new Vector2((x + 0.5f) * inv, py);
-                var cov = 0.5f - sdf(p) * Scale;
-                if (cov <= 0f) continue;
-                if (cov > 1f) cov = 1f;
-                var c = paint(p);
-                Blend((row + x) * 4, c, c.A * cov * opacity);
+                int ex = Math.Min(tx + Tile, x1), ey = Math.Min(ty + Tile, y1);
+                var reach = MathF.Sqrt((ex - tx) * (ex - tx) + (ey - ty) * (ey - ty)) / 2 + 1f;
+                var dc = sdf(new Vector2((tx + ex) * 0.5f * inv, (ty + ey) * 0.5f * inv)) * Scale;
+                if (dc > reach) continue;
+                var inside = dc < -reach;
+                for (var y = ty; y < ey; y++)
+                {
+                    var py = (y + 0.5f) * inv;
+                    var row = y * Width;
+                    for (var x = tx; x < ex; x++)
+                    {
+                        var p = new Vector2((x + 0.5f) * inv, py);
+                        var cov = inside ? 1f : 0.5f - sdf(p) * Scale;
+                        if (cov <= 0f) continue;
+                        if (cov > 1f) cov = 1f;
+                        var c = paint(p);
+                        Blend((row + x) * 4, c, c.A * cov * opacity);
+                    }
+                }
             }
-        }
+        });
     }
 
-    /// <summary>A soft shadow of the shape: its coverage blurred and laid down in one colour.</summary>
-    public void Shadow(Shape shape, float dx, float dy, float blur, Color color)
+    private static void ForRows(int rows, int area, Action<int> body)
     {
-        var pad = blur * 2 + 2;
+        if (area < 160_000) { for (var i = 0; i < rows; i++) body(i); return; }
+        Parallel.For(0, rows, body);
+    }
+
+    private const int Tile = 8;
+
+    /// <summary>A soft shadow of the shape: its coverage blurred and laid down in one colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <param name="hiddenBy">a shape drawn opaque over the shadow afterwards; the shadow is not laid under it</param>
+    public void Shadow(Shape shape, float dx, float dy, float blur, Color color, Shape? hiddenBy = null)
+    {
         var s = shape.Translate(dx, dy);
-        var (x0, y0, x1, y1) = PixelBounds(s, (int)MathF.Ceiling(pad * Scale));
-        var w = x1 - x0; var h = y1 - y0;
-        if (w <= 0 || h <= 0) return;
+        var blurPx = blur * Scale;
+        var pad = (int)MathF.Ceiling(blurPx * 2 + 2);
+        var (x0, y0, x1, y1) = PixelBounds(s, pad);
+        if (x1 <= x0 || y1 <= y0) return;
+        // A blur hides detail, so the mask is worked at a coarser grid and sampled back smoothly.
+        var f = Math.Max(1, (int)(blurPx / 3));
+        int w = (x1 - x0 + f - 1) / f + 1, h = (y1 - y0 + f - 1) / f + 1;
         var alpha = new float[w * h];
         var sdf = s.Distance;
-        var inv = 1f / Scale;
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-                alpha[y * w + x] = Math.Clamp(0.5f - sdf(new Vector2((x + x0 + 0.5f) * inv, (y + y0 + 0.5f) * inv)) * Scale, 0f, 1f);
-        var r = Math.Max(1, (int)MathF.Round(blur * Scale / 2));
-        for (var pass = 0; pass < 3; pass++) BoxBlur(alpha, w, h, r);
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
+        var step = f / Scale;
+        var ox = (x0 + f * 0.5f) / Scale; var oy = (y0 + f * 0.5f) / Scale;
+        var k = Scale / f;
+        for (var ty = 0; ty < h; ty += Tile)
+            for (var tx = 0; tx < w; tx += Tile)
             {
-                var a = alpha[y * w + x];
-                if (a > 0.001f) Blend(((y + y0) * Width + x + x0) * 4, color, color.A * a);
+                int ex = Math.Min(tx + Tile, w), ey = Math.Min(ty + Tile, h);
+                var reach = MathF.Sqrt((ex - tx) * (ex - tx) + (ey - ty) * (ey - ty)) / 2 + 1f;
+                var dc = sdf(new Vector2(ox + (tx + ex - 1) * 0.5f * step, oy + (ty + ey - 1) * 0.5f * step)) * k;
+                if (dc > reach) continue;
+                for (var y = ty; y < ey; y++)
+                    for (var x = tx; x < ex; x++)
+                        alpha[y * w + x] = dc < -reach ? 1f : Math.Clamp(0.5f - sdf(new Vector2(ox + x * step, oy + y * step)) * k, 0f, 1f);
             }
+        var r = Math.Max(1, (int)MathF.Round(blurPx / 2 / f));
+        for (var pass = 0; pass < 3; pass++) BoxBlur(alpha, w, h, r);
+        var cover = hiddenBy?.Distance;
+        ForRows(y1 - y0, (x1 - x0) * (y1 - y0), row =>
+        {
+            var y = y0 + row;
+            var gy = (y - y0 + 0.5f) / f - 0.5f;
+            var iy = Math.Clamp((int)MathF.Floor(gy), 0, h - 2);
+            var fy = Math.Clamp(gy - iy, 0f, 1f);
+            for (var x = x0; x < x1; x++)
+            {
+                if (cover is not null && (x - x0) % Tile == 0)
+                {
+                    var ex = Math.Min(x + Tile, x1);
+                    var d = cover(new Vector2((x + ex) * 0.5f / Scale, (y + 0.5f) / Scale)) * Scale;
+                    if (d < -(ex - x) / 2f - 1f) { x = ex - 1; continue; }
+                }
+                var gx = (x - x0 + 0.5f) / f - 0.5f;
+                var ix = Math.Clamp((int)MathF.Floor(gx), 0, w - 2);
+                var fx = Math.Clamp(gx - ix, 0f, 1f);
+                var i = iy * w + ix;
+                var top = alpha[i] + (alpha[i + 1] - alpha[i]) * fx;
+                var bottom = alpha[i + w] + (alpha[i + w + 1] - alpha[i + w]) * fx;
+                var a = top + (bottom - top) * fy;
+                if (a > 0.001f) Blend((y * Width + x) * 4, color, color.A * a);
+            }
+        });
     }
 
     /// <summary>Lays another canvas over this one at a pixel offset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Canvas src, int ox, int oy, float opacity = 1f)
     {
         for (var y = 0; y < src.Height; y++)
@@ -96,6 +157,7 @@ internal sealed class Canvas
     }
 
     /// <summary>Averages several canvases of this size into this one (used for motion blur).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Average(IReadOnlyList<Canvas> frames)
     {
         Array.Clear(_px);
@@ -134,19 +196,23 @@ internal sealed class Canvas
     }
 
     /// <summary>Straight RGBA bytes, rows from the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba()
     {
         var b = new byte[Width * Height * 4];
-        for (var i = 0; i < _px.Length; i += 4)
+        ForRows(Height, Width * Height, y =>
         {
-            var a = _px[i + 3];
-            if (a <= 0.5f / 255f) continue;
-            var inv = 1f / a;
-            b[i] = ToByte(_px[i] * inv);
-            b[i + 1] = ToByte(_px[i + 1] * inv);
-            b[i + 2] = ToByte(_px[i + 2] * inv);
-            b[i + 3] = ToByte(a);
-        }
+            for (var i = y * Width * 4; i < (y + 1) * Width * 4; i += 4)
+            {
+                var a = _px[i + 3];
+                if (a <= 0.5f / 255f) continue;
+                var inv = 1f / a;
+                b[i] = ToByte(_px[i] * inv);
+                b[i + 1] = ToByte(_px[i + 1] * inv);
+                b[i + 2] = ToByte(_px[i + 2] * inv);
+                b[i + 3] = ToByte(a);
+            }
+        });
         return b;
     }
 
@@ -174,6 +240,7 @@ internal sealed class Canvas
         return (x0, y0, x1, y1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxBlur(float[] a, int w, int h, int r)
     {
         var tmp = new float[Math.Max(w, h)];

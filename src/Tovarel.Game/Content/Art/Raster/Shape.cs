@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace LudoGame.Content.Art;
 
@@ -20,39 +21,39 @@ internal readonly struct Shape
     public Shape Union(Shape o)
     {
         var a = Distance; var b = o.Distance;
-        return new Shape(p => MathF.Min(a(p), b(p)), MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Min(a(p), b(p)), MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
     }
 
     public Shape Subtract(Shape o)
     {
         var a = Distance; var b = o.Distance;
-        return new Shape(p => MathF.Max(a(p), -b(p)), MinX, MinY, MaxX, MaxY);
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), -b(p)), MinX, MinY, MaxX, MaxY);
     }
 
     public Shape Intersect(Shape o)
     {
         var a = Distance; var b = o.Distance;
-        return new Shape(p => MathF.Max(a(p), b(p)), MathF.Max(MinX, o.MinX), MathF.Max(MinY, o.MinY), MathF.Min(MaxX, o.MaxX), MathF.Min(MaxY, o.MaxY));
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), b(p)), MathF.Max(MinX, o.MinX), MathF.Max(MinY, o.MinY), MathF.Min(MaxX, o.MaxX), MathF.Min(MaxY, o.MaxY));
     }
 
     /// <summary>Grows (positive) or shrinks the shape; growing also rounds its corners.</summary>
     public Shape Offset(float by)
     {
         var a = Distance;
-        return new Shape(p => a(p) - by, MinX - by, MinY - by, MaxX + by, MaxY + by);
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(p) - by, MinX - by, MinY - by, MaxX + by, MaxY + by);
     }
 
     /// <summary>A band of the given width along the outline.</summary>
     public Shape Outline(float width)
     {
         var a = Distance; var h = width / 2;
-        return new Shape(p => MathF.Abs(a(p)) - h, MinX - h, MinY - h, MaxX + h, MaxY + h);
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(a(p)) - h, MinX - h, MinY - h, MaxX + h, MaxY + h);
     }
 
     public Shape Translate(float dx, float dy)
     {
         var a = Distance; var d = new Vector2(dx, dy);
-        return new Shape(p => a(p - d), MinX + dx, MinY + dy, MaxX + dx, MaxY + dy);
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(p - d), MinX + dx, MinY + dy, MaxX + dx, MaxY + dy);
     }
 
     /// <summary>Rotated by degrees about a point (clockwise on screen, since y points down).</summary>
@@ -64,7 +65,7 @@ internal readonly struct Shape
         var centre = new Vector2(cx, cy);
         // bounds of the rotated box
         var rad = MathF.Sqrt(MathF.Max(Sq(MinX - cx), Sq(MaxX - cx)) + MathF.Max(Sq(MinY - cy), Sq(MaxY - cy)));
-        return new Shape(p =>
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = p - centre;
             return a(new Vector2(q.X * c + q.Y * s, -q.X * s + q.Y * c) + centre);
@@ -77,7 +78,7 @@ internal readonly struct Shape
         var a = Distance; var k = MathF.Min(MathF.Abs(sx), MathF.Abs(sy));
         var c = new Vector2(cx, cy);
         float x0 = cx + (MinX - cx) * sx, x1 = cx + (MaxX - cx) * sx, y0 = cy + (MinY - cy) * sy, y1 = cy + (MaxY - cy) * sy;
-        return new Shape(p => a(new Vector2((p.X - cx) / sx, (p.Y - cy) / sy) + c) * k,
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(new Vector2((p.X - cx) / sx, (p.Y - cy) / sy) + c) * k,
             MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
     }
 

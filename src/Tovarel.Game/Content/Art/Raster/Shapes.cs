@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace LudoGame.Content.Art;
 
@@ -8,7 +9,7 @@ internal static class Shapes
     public static Shape Circle(float cx, float cy, float r)
     {
         var c = new Vector2(cx, cy);
-        return new Shape(p => Vector2.Distance(p, c) - r, cx - r, cy - r, cx + r, cy + r);
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, c) - r, cx - r, cy - r, cx + r, cy + r);
     }
 
     public static Shape Ellipse(float cx, float cy, float rx, float ry)
@@ -16,7 +17,7 @@ internal static class Shapes
         if (MathF.Abs(rx - ry) < 1e-4f) return Circle(cx, cy, rx);
         var c = new Vector2(cx, cy);
         var r = new Vector2(rx, ry);
-        return new Shape(p =>
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = (p - c);
             var k0 = (q / r).Length();
@@ -32,7 +33,7 @@ internal static class Shapes
         var c = new Vector2(x + hw, y + hh);
         var rr = MathF.Min(radius, MathF.Min(hw, hh));
         var b = new Vector2(hw - rr, hh - rr);
-        return new Shape(p =>
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = Vector2.Abs(p - c) - b;
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - rr;
@@ -49,7 +50,7 @@ internal static class Shapes
         var a = new Vector2(x0, y0); var b = new Vector2(x1, y1);
         var ba = b - a;
         var len2 = MathF.Max(ba.LengthSquared(), 1e-8f);
-        return new Shape(p =>
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var pa = p - a;
             var t = Math.Clamp(Vector2.Dot(pa, ba) / len2, 0f, 1f);
@@ -66,7 +67,7 @@ internal static class Shapes
         var e0 = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r;
         var e1 = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r;
         var h = thickness / 2;
-        return new Shape(p =>
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = p - c;
             var ang = MathF.Atan2(q.Y, q.X);
@@ -82,7 +83,7 @@ internal static class Shapes
         var pts = (Vector2[])v.Clone();
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var p in pts) { minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y); maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y); }
-        return new Shape(p =>
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = Vector2.DistanceSquared(p, pts[0]);
             var s = 1f;
@@ -130,6 +131,6 @@ internal static class Shapes
     public static Shape HalfPlane(float x, float y, float nx, float ny, float extent = 4096)
     {
         var n = Vector2.Normalize(new Vector2(nx, ny)); var o = new Vector2(x, y);
-        return new Shape(p => Vector2.Dot(p - o, n), x - extent, y - extent, x + extent, y + extent);
+        return new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Dot(p - o, n), x - extent, y - extent, x + extent, y + extent);
     }
 }

@@ -16,10 +16,12 @@ public static partial class MainScreenBuilder
     /// <summary>Builds the main screen under the scene's root.</summary>
     public static MainScreen Build(Scene scene)
     {
+        // every picture at once on all cores: several times faster than making them one by one below
+        GameArt.Preload();
         var root = new Element("Main", scene.Root).Stretch();
         root.SetActive(false);
 
-        var background = Img(root, "Background", Skin.Background, Vector2.Zero, Vector2.Zero);
+        var background = Img(root, "Background", GameArt.Background, Vector2.Zero, Vector2.Zero);
         background.Element.Stretch();
 
         // services first: the audio table must exist before the bootstrap hands it the stored switches

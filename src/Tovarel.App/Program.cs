@@ -33,7 +33,7 @@ public static class Program
         var scene = new Scene(services);
         var platform = services.Platform;
         if (options.Development) services.Log.Info($"Tovarel {platform.Version}, data in {platform.PersistentDataPath}");
-        DemoScene.Build(scene);
+        DemoScene.Build(scene, options.Development);
         return scene;
     }
 }

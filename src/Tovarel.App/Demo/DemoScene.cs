@@ -9,7 +9,7 @@ internal static class DemoScene
     /// <summary>Board size in canvas units; the board sits at the canvas centre.</summary>
     public const float BoardSize = 600f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, bool echoInput)
     {
         var pics = scene.Services.Pictures;
         var root = scene.Root;
@@ -30,6 +30,7 @@ internal static class DemoScene
         var boardImg = board.AddComponent<Image>();
         boardImg.Sprite = DemoArt.Board(pics);
         boardImg.PreserveAspect = true;
+        if (echoInput) board.AddComponent<InputEcho>();
 
         // side panel: nine-sliced picture with a title and rich text
         var panel = scene.CreateElement("Panel");

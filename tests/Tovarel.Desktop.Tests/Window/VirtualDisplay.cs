@@ -37,18 +37,18 @@ public sealed class VirtualDisplay : IDisposable
     public string? Display { get; }
 
     /// <summary>Full path of Xvfb on PATH, or null.</summary>
-    public static string? XvfbPath
+    public static string? XvfbPath => FindOnPath("Xvfb");
+
+    /// <summary>Full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string name)
     {
-        get
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            {
-                if (dir.Length == 0) continue;
-                var p = Path.Combine(dir, "Xvfb");
-                if (File.Exists(p)) return p;
-            }
-            return null;
+            if (dir.Length == 0) continue;
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
         }
+        return null;
     }
 
     /// <summary>True when window tests can run here.</summary>

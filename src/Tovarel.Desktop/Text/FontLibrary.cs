@@ -35,6 +35,8 @@ public sealed class FontLibrary : IDisposable
         _codepointArray = [.. _codepoints];
     }
 
+    private string? PathOf(bool bold) => bold ? BoldPath : RegularPath;
+
     /// <summary>The regular TTF in use, or null for raylib's font.</summary>
     public string? RegularPath { get; }
 
@@ -76,6 +78,8 @@ public sealed class FontLibrary : IDisposable
         var i = Raylib.GetGlyphIndex(font, codepoint);
         var g = font.Glyphs[i];
         float px = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+        // raylib's own pixel font has no side bearings; it is drawn with one pixel of spacing per glyph
+        if (PathOf(useBold) is null) px += 1;
         a = px / font.BaseSize;
         _advances[(codepoint, useBold)] = a;
         return a;

@@ -51,7 +51,7 @@ public static class Program
             return 1;
         }
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, window {w}x{h}, 60 fps cap, vsync hint, no MSAA");
-        Console.WriteLine($"{"case",-8} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11}");
+        Console.WriteLine($"{"case",-8} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20}");
         foreach (var kind in new[] { "empty", "app" })
         {
             var results = new List<Sample>();
@@ -68,13 +68,13 @@ public static class Program
                 return a[a.Length / 2];
             }
             Console.WriteLine($"{kind,-8} {Median(results.Select(x => x.StartupMs)),15:F0} ms {Median(results.Select(x => x.WorkMs)),15:F3} ms " +
-                              $"{Median(results.Select(x => x.CpuMs)),15:F2} ms {Median(results.Select(x => x.WallMs)),8:F2} ms");
+                              $"{Median(results.Select(x => x.CpuMs)),15:F2} ms {Median(results.Select(x => x.WallMs)),8:F2} ms {Median(results.Select(x => x.AllocBytes)),14:F0} bytes");
         }
         Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser");
         return 0;
     }
 
-    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs);
+    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes);
 
     private static Sample? RunChild(string kind, int frames, int w, int h)
     {
@@ -96,7 +96,7 @@ public static class Program
             else if (line.StartsWith("stats ", StringComparison.Ordinal))
             {
                 var v = line[6..].Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
-                sample = new Sample(startup, v[0], v[1], v[2]);
+                sample = new Sample(startup, v[0], v[1], v[2], v[3]);
             }
         }
         p.WaitForExit();
@@ -110,6 +110,7 @@ public static class Program
         private double _work;
         private TimeSpan _cpu0;
         private long _wall0;
+        private long _alloc0;
 
         public void Frame(int frame, double workSeconds)
         {
@@ -118,13 +119,15 @@ public static class Program
             {
                 _cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
                 _wall0 = Stopwatch.GetTimestamp();
+                _alloc0 = GC.GetAllocatedBytesForCurrentThread();
             }
             if (frame > WarmupFrames) _work += workSeconds;
             if (frame != frames) return;
             var n = frames - WarmupFrames;
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu0).TotalMilliseconds / n;
             var wall = Stopwatch.GetElapsedTime(_wall0).TotalMilliseconds / n;
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4}"));
+            var alloc = (double)(GC.GetAllocatedBytesForCurrentThread() - _alloc0) / n;
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0}"));
         }
     }
 

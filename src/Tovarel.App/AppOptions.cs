@@ -21,6 +21,7 @@ public sealed class AppOptions
           --font PATH         draw text with this TrueType font (also: TOVAREL_FONT)
           --show SCREEN       drive the game to a screen at start: lobby, selection, match, match-busy,
                               ranking, profile, settings, credits, confirm, picker
+          --demo              show the renderer check screen instead of the game
           --help              show this text
 
         Tools:
@@ -56,6 +57,9 @@ public sealed class AppOptions
 
     /// <summary>--font.</summary>
     public string? FontPath { get; private set; }
+
+    /// <summary>--demo: the renderer check screen instead of the game.</summary>
+    public bool Demo { get; private set; }
 
     /// <summary>--show: a screen to drive the game to at start (development aid for screenshots).</summary>
     public string? ShowScreen { get; private set; }
@@ -109,6 +113,9 @@ public sealed class AppOptions
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return Fail(out error, "--frames needs a whole number of at least 1");
                     options.Frames = frames;
+                    break;
+                case "--demo":
+                    options.Demo = true;
                     break;
                 case "--show":
                     if (Value() is not { Length: > 0 } screen || Array.IndexOf(LudoGame.Content.Screens.ScreenTour.Names, screen) < 0)

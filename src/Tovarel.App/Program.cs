@@ -45,6 +45,11 @@ public static class Program
         var scene = new Scene(services);
         var platform = services.Platform;
         if (options.Development) services.Log.Info($"Tovarel {platform.Version}, data in {platform.PersistentDataPath}");
+        if (options.Demo)
+        {
+            Demo.DemoScene.Build(scene, options.Development);
+            return scene;
+        }
         var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
         if (options.ShowScreen is { } show)
             scene.Scheduler.Invoke(() => LudoGame.Content.Screens.ScreenTour.Go(screen, scene, show), 0.1f);

@@ -9,7 +9,7 @@ internal static class DemoScene
     /// <summary>Board size in canvas units; the board sits at the canvas centre.</summary>
     public const float BoardSize = 600f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, bool echoInput)
     {
         var pics = scene.Services.Pictures;
         var root = scene.Root;
@@ -30,6 +30,7 @@ internal static class DemoScene
         var boardImg = board.AddComponent<Image>();
         boardImg.Sprite = DemoArt.Board(pics);
         boardImg.PreserveAspect = true;
+        if (echoInput) board.AddComponent<InputEcho>();
 
         // side panel: nine-sliced picture with a title and rich text
         var panel = scene.CreateElement("Panel");
@@ -86,14 +87,14 @@ internal static class DemoScene
         ticker.AddComponent<Image>().Color = Color.FromBytes(12, 22, 32);
         ticker.AddComponent<ClipRect>();
         var tickerText = scene.CreateElement("TickerText", ticker);
-        tickerText.Place(new Vector2(0, 0.5f), new Vector2(300, 0), new Vector2(700, 70), new Vector2(0, 0.5f));
+        tickerText.Place(new Vector2(0, 0.5f), new Vector2(300, 0), new Vector2(760, 70), new Vector2(0, 0.5f));
         var tickerLabel = tickerText.AddComponent<Label>();
-        tickerLabel.Text = "Yellow moves 5 • Blue captures Red • Green is home…";
+        tickerLabel.Text = "Yellow moves 5 • Blue captures Red • ⚑ Green is home…";
         tickerLabel.FontSize = 30;
         tickerLabel.Wrap = false;
         tickerLabel.Alignment = TextAlign.Left;
         tickerLabel.Color = DemoArt.Yellow;
-        tickerText.AnchorMoveXTo(-720, 6f).SetEase(Ease.Linear).SetLoops(-1);
+        tickerText.AnchorMoveXTo(-780, 6f).SetEase(Ease.Linear).SetLoops(-1);
 
         // confetti over the board, again and again
         var confetti = scene.CreateElement("Confetti");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tovarel.Engine;
 
@@ -39,10 +40,10 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         for (var i = 0; i < _sources.Count; i++) _sources[i].Tick();
     }
 
-    internal Sound? SoundOf(SoundClip clip)
+    private unsafe SoundHandle? HandleOf(SoundClip clip)
     {
         if (!IsAudible) return null;
-        if (clip.BackendHandle is SoundHandle h) return h.Sound;
+        if (clip.BackendHandle is SoundHandle h) return h;
         var bytes = WavWriter.Mono16(clip.Samples, clip.SampleRate);
         var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
         Sound sound = default;
@@ -51,9 +52,25 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
             sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
-        clip.BackendHandle = new SoundHandle(sound);
+        // music streams keep reading their file while they play, so the bytes live in native memory
+        var wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(wav, bytes.Length));
+        h = new SoundHandle(sound, (nint)wav, bytes.Length);
+        clip.BackendHandle = h;
         _loadedClips.Add(clip);
-        return sound;
+        return h;
+    }
+
+    internal Sound? SoundOf(SoundClip clip) => HandleOf(clip)?.Sound;
+
+    internal unsafe Music? MusicOf(SoundClip clip)
+    {
+        if (HandleOf(clip) is not { } h) return null;
+        fixed (byte* type = ".wav\0"u8)
+        {
+            var m = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)h.Wav, h.WavLength);
+            return Raylib.IsMusicValid(m) ? m : null;
+        }
     }
 
     /// <inheritdoc/>
@@ -63,7 +80,11 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         foreach (var s in _sources) s.Release();
         foreach (var c in _loadedClips)
         {
-            if (c.BackendHandle is SoundHandle h && Raylib.IsSoundValid(h.Sound)) Raylib.UnloadSound(h.Sound);
+            if (c.BackendHandle is SoundHandle h)
+            {
+                if (Raylib.IsSoundValid(h.Sound)) Raylib.UnloadSound(h.Sound);
+                unsafe { NativeMemory.Free((void*)h.Wav); }
+            }
             c.BackendHandle = null;
         }
         _sources.Clear();
@@ -72,7 +93,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         IsAudible = false;
     }
 
-    private sealed record SoundHandle(Sound Sound);
+    private sealed record SoundHandle(Sound Sound, nint Wav, int WavLength);
 
     private sealed class Source : ISoundSource
     {
@@ -81,6 +102,10 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         private SoundClip? _aliasClip;
         private Sound _alias;
         private bool _hasAlias;
+        private Music _music;
+        private SoundClip? _musicClip;
+        private bool _hasMusic;
+        private bool _looping;
         private float _volume = 1f;
         private double _startedAt = double.NaN;
 
@@ -104,6 +129,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
             {
                 _volume = Math.Clamp(value, 0f, 1f);
                 if (_hasAlias) Raylib.SetSoundVolume(_alias, _volume);
+                if (_hasMusic) Raylib.SetMusicVolume(_music, _volume);
             }
         }
 
@@ -112,7 +138,17 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         public void Play()
         {
             if (_clip is null) return;
+            Stop();
             _startedAt = _device.Now;
+            _looping = Loop;
+            if (_looping)
+            {
+                // a stream loops without the gap a restarted sound would leave
+                if (!PrepareMusic()) return;
+                Raylib.SetMusicVolume(_music, _volume);
+                Raylib.PlayMusicStream(_music);
+                return;
+            }
             if (!PrepareAlias()) return;
             Raylib.SetSoundVolume(_alias, _volume);
             Raylib.PlaySound(_alias);
@@ -122,6 +158,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         {
             _startedAt = double.NaN;
             if (_hasAlias) Raylib.StopSound(_alias);
+            if (_hasMusic) Raylib.StopMusicStream(_music);
         }
 
         public bool IsPlaying
@@ -129,17 +166,36 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
             get
             {
                 if (double.IsNaN(_startedAt) || _clip is null) return false;
-                if (Loop) return true;
+                if (_looping) return !_hasMusic || !ReferenceEquals(_musicClip, _clip) || Raylib.IsMusicStreamPlaying(_music);
                 if (_hasAlias && ReferenceEquals(_aliasClip, _clip)) return Raylib.IsSoundPlaying(_alias);
                 return _device.Now - _startedAt < _clip.Duration;
             }
         }
 
-        // loops restart as soon as the device finished the last pass
+        // streams need feeding every frame
         internal void Tick()
         {
-            if (!Loop || double.IsNaN(_startedAt) || !_hasAlias || !ReferenceEquals(_aliasClip, _clip)) return;
-            if (!Raylib.IsSoundPlaying(_alias)) Raylib.PlaySound(_alias);
+            if (_hasMusic && _looping && !double.IsNaN(_startedAt)) Raylib.UpdateMusicStream(_music);
+        }
+
+        private bool PrepareMusic()
+        {
+            if (_hasMusic && ReferenceEquals(_musicClip, _clip)) return true;
+            ReleaseMusic();
+            if (_clip is null || _device.MusicOf(_clip) is not { } m) return false;
+            _music = m;
+            _musicClip = _clip;
+            _hasMusic = true;
+            return true;
+        }
+
+        private void ReleaseMusic()
+        {
+            if (!_hasMusic) return;
+            Raylib.StopMusicStream(_music);
+            Raylib.UnloadMusicStream(_music);
+            _hasMusic = false;
+            _musicClip = null;
         }
 
         private bool PrepareAlias()
@@ -158,6 +214,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
 
         internal void Release()
         {
+            ReleaseMusic();
             if (!_hasAlias) return;
             Raylib.StopSound(_alias);
             Raylib.UnloadSoundAlias(_alias);

@@ -53,23 +53,24 @@ public static class DesktopHost
             Sound = sound,
             Text = new RaylibTextMeasurer(fonts),
         };
-        var exitCode = 0;
-        var scene = build(services);
-        var renderer = new SceneRenderer(scene, fonts, log);
+        Scene? scene = null;
+        SceneRenderer? renderer = null;
         try
         {
-            exitCode = Loop(scene, renderer, platform, options, log, startClock);
+            scene = build(services);
+            renderer = new SceneRenderer(scene, fonts, log);
+            return Loop(scene, renderer, platform, options, log, startClock);
         }
         finally
         {
-            scene.Shutdown();
-            renderer.Dispose();
+            // components save in their destroy handlers, so this runs however the loop ended
+            scene?.Shutdown();
+            renderer?.Dispose();
             fonts.Dispose();
             sound.Dispose();
             platform.WindowOpen = false;
             Raylib.CloseWindow();
         }
-        return exitCode;
     }
 
     private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock)

@@ -159,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
-    private unsafe void DrawLabel(Element e, Label label, float alpha)
+    private void DrawLabel(Element e, Label label, float alpha)
     {
         if (label.Text.Length == 0) return;
         var baseColor = label.Color;
@@ -194,15 +194,12 @@ public sealed class SceneRenderer : IDisposable
                 var font = _fonts.Get(pixelSize, run.Bold);
                 var fakeBold = run.Bold && !_fonts.HasBoldFace;
                 var count = FillCodepoints(run.Text);
-                fixed (int* cps = _codepoints)
+                if (hasShadow)
                 {
-                    if (hasShadow)
-                    {
-                        var sc = ToRaylib(shadow, alpha * color.A);
-                        DrawRun(font, cps, count, x + shadowOffset, y + shadowOffset, pixelSize, sc, fakeBold);
-                    }
-                    DrawRun(font, cps, count, x, y, pixelSize, ToRaylib(color, alpha), fakeBold);
+                    var sc = ToRaylib(shadow, alpha * color.A);
+                    DrawRun(font, count, x + shadowOffset, y + shadowOffset, pixelSize, sc, run.Bold, fakeBold);
                 }
+                DrawRun(font, count, x, y, pixelSize, ToRaylib(color, alpha), run.Bold, fakeBold);
                 if (run.Underline)
                 {
                     var thick = MathF.Max(1f, pixelSize * 0.07f);
@@ -218,10 +215,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    private static unsafe void DrawRun(Font font, int* cps, int count, float x, float y, float size, Raylib_cs.Color c, bool fakeBold)
+    // glyph by glyph at the same advances the layout measured, so runs end where the next one starts
+    private void DrawRun(Font font, int count, float x, float y, float size, Raylib_cs.Color c, bool bold, bool fakeBold)
     {
-        Raylib.DrawTextCodepoints(font, cps, count, new Vector2(x, y), size, 0, c);
-        if (fakeBold) Raylib.DrawTextCodepoints(font, cps, count, new Vector2(x + 1, y), size, 0, c);
+        var pen = x;
+        for (var i = 0; i < count; i++)
+        {
+            var cp = _codepoints[i];
+            if (cp != ' ' && cp != 0xA0)
+            {
+                Raylib.DrawTextCodepoint(font, cp, new Vector2(pen, y), size, c);
+                if (fakeBold) Raylib.DrawTextCodepoint(font, cp, new Vector2(pen + 1, y), size, c);
+            }
+            pen += _fonts.Advance(cp, bold) * size;
+        }
     }
 
     private int FillCodepoints(string text)

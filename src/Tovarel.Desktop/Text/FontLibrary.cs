@@ -13,6 +13,7 @@ public sealed class FontLibrary : IDisposable
 
     private const int MaxPixelSize = 240;
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
+    private readonly Dictionary<(int Codepoint, bool Bold), float> _advances = [];
     private readonly HashSet<int> _codepoints = [];
     private int[] _codepointArray = [];
     private readonly Log _log;
@@ -33,6 +34,8 @@ public sealed class FontLibrary : IDisposable
         foreach (var c in "–—‘’‚“”„…•·✓✔✗✕★☆←→↑↓×÷♪♫€£¥°±−≤≥⏸▶◀●○■□♥♦♣♠") _codepoints.Add(c);
         _codepointArray = [.. _codepoints];
     }
+
+    private string? PathOf(bool bold) => bold ? BoldPath : RegularPath;
 
     /// <summary>The regular TTF in use, or null for raylib's font.</summary>
     public string? RegularPath { get; }
@@ -62,6 +65,24 @@ public sealed class FontLibrary : IDisposable
         _codepointArray = [.. _codepoints];
         UnloadAll();
         return true;
+    }
+
+    /// <summary>How far a character moves the pen, as a fraction of the font size.</summary>
+    /// <remarks>Measured once on the large measuring atlas: raylib rounds advances down to whole pixels per atlas,
+    /// which at small sizes would make drawn text narrower than its layout. Layout and drawing both use this.</remarks>
+    public unsafe float Advance(int codepoint, bool bold)
+    {
+        var useBold = bold && HasBoldFace;
+        if (_advances.TryGetValue((codepoint, useBold), out var a)) return a;
+        var font = GetExact(MeasureSize, useBold);
+        var i = Raylib.GetGlyphIndex(font, codepoint);
+        var g = font.Glyphs[i];
+        float px = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+        // raylib's own pixel font has no side bearings; it is drawn with one pixel of spacing per glyph
+        if (PathOf(useBold) is null) px += 1;
+        a = px / font.BaseSize;
+        _advances[(codepoint, useBold)] = a;
+        return a;
     }
 
     /// <summary>The pixel size a font of <paramref name="pixels"/> is rasterised at.</summary>
@@ -110,6 +131,7 @@ public sealed class FontLibrary : IDisposable
         foreach (var f in _fonts.Values)
             if (f.Texture.Id != def.Texture.Id) Raylib.UnloadFont(f);
         _fonts.Clear();
+        _advances.Clear();
     }
 
     /// <inheritdoc/>

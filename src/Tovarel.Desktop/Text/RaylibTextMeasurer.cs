@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Tovarel.Engine;
 
 namespace Tovarel.Desktop;
@@ -19,10 +18,15 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     {
         if (text.Length == 0 || fontSize <= 0) return 0;
         _fonts.Ensure(text);
-        var useBold = bold && _fonts.HasBoldFace;
-        var font = _fonts.GetExact(FontLibrary.MeasureSize, useBold);
-        var w = Raylib.MeasureTextEx(font, text, FontLibrary.MeasureSize, 0).X;
-        return w * fontSize / FontLibrary.MeasureSize;
+        var em = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            em += _fonts.Advance(cp, bold);
+        }
+        return em * fontSize;
     }
 
     /// <inheritdoc/>

@@ -47,7 +47,11 @@ public static class AppProcess
     /// <summary>Starts the game with <paramref name="args"/> on <paramref name="display"/> and waits for it.</summary>
     public static Result RunGame(string? display, params string[] args) => Run(DotNet, [AppDll, .. args], display, TimeSpan.FromSeconds(90));
 
-    private static Result Run(string file, IEnumerable<string> args, string? display, TimeSpan timeout)
+    /// <summary>Like <see cref="RunGame"/>, running <paramref name="whileRunning"/> with the process id once it started.</summary>
+    public static Result RunGameWith(string? display, Action<int> whileRunning, params string[] args)
+        => Run(DotNet, [AppDll, .. args], display, TimeSpan.FromSeconds(90), whileRunning);
+
+    private static Result Run(string file, IEnumerable<string> args, string? display, TimeSpan timeout, Action<int>? whileRunning = null)
     {
         var psi = new ProcessStartInfo(file)
         {
@@ -66,6 +70,9 @@ public static class AppProcess
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        Exception? duringError = null;
+        try { whileRunning?.Invoke(p.Id); }
+        catch (Exception ex) { duringError = ex; }
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
@@ -73,6 +80,7 @@ public static class AppProcess
             throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish in {timeout}.\n{stdout}\n{stderr}");
         }
         p.WaitForExit();
+        if (duringError is not null) throw new InvalidOperationException($"driving the game failed\n{stdout}\n{stderr}", duringError);
         lock (stdout) lock (stderr) return new Result(p.ExitCode, stdout.ToString(), stderr.ToString());
     }
 }

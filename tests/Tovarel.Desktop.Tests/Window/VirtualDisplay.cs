@@ -37,18 +37,18 @@ public sealed class VirtualDisplay : IDisposable
     public string? Display { get; }
 
     /// <summary>Full path of Xvfb on PATH, or null.</summary>
-    public static string? XvfbPath
+    public static string? XvfbPath => FindOnPath("Xvfb");
+
+    /// <summary>Full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string name)
     {
-        get
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
-            foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            {
-                if (dir.Length == 0) continue;
-                var p = Path.Combine(dir, "Xvfb");
-                if (File.Exists(p)) return p;
-            }
-            return null;
+            if (dir.Length == 0) continue;
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
         }
+        return null;
     }
 
     /// <summary>True when window tests can run here.</summary>
@@ -74,6 +74,15 @@ public sealed class VirtualDisplay : IDisposable
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
+    {
+        if (!VirtualDisplay.Available) Skip = "No DISPLAY and Xvfb is not installed (apt-get install xvfb) - window tests skipped.";
+    }
+}
+
+/// <summary>A table of cases that need a display; skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
     {
         if (!VirtualDisplay.Available) Skip = "No DISPLAY and Xvfb is not installed (apt-get install xvfb) - window tests skipped.";
     }

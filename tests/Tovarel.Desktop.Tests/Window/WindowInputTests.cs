@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace Tovarel.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowInputTests(VirtualDisplay display)
+{
+    internal static string? XdotoolPath => VirtualDisplay.FindOnPath("xdotool");
+
+    [InputFact]
+    public void Keys_characters_clicks_and_resizes_reach_the_scene()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tovarel-input-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = AppProcess.RunGameWith(display.Display, pid =>
+            {
+                var wid = WaitForWindow(pid);
+                Xdo("windowsize", wid, "900", "600");
+                Thread.Sleep(300);
+                Xdo("mousemove", "--window", wid, "450", "300");
+                // raylib sees a press only when down and up land in different frames
+                Thread.Sleep(150);
+                Xdo("mousedown", "1");
+                Thread.Sleep(250);
+                Xdo("mouseup", "1");
+                Xdo("keydown", "Escape");
+                Thread.Sleep(120);
+                Xdo("keyup", "Escape");
+                Xdo("key", "q");
+                Xdo("key", "F11");
+            }, "--demo", "--dev", "--window", "800x600", "--data-dir", data, "--frames", "420");
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+            // 900x600 pixels: the short side stays 1080 units, the long one grows
+            string[] expected =
+            [
+                "demo: canvas 1620x1080",
+                "demo: click on Board at (0, 0)",
+                "demo: key Back",
+                // pressed after Escape: the window must still be open to get them
+                "demo: char 'q'",
+                "demo: key F11",
+            ];
+            foreach (var line in expected) Assert.True(r.StdOut.Contains(line), $"missing '{line}' in:\n{r.StdOut}");
+            // the end of the loop shuts the scene down, so components get to save
+            Assert.EndsWith("demo: shut down", r.StdOut.TrimEnd());
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private string WaitForWindow(int pid)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until)
+        {
+            var found = Xdo("search", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Tovarel");
+            var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (first is not null) return first.Trim();
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("The game window did not appear.");
+    }
+
+    private string Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo(XdotoolPath!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+}
+
+/// <summary>A window test that presses keys and buttons; needs xdotool as well as a display (.ci/run installs both).</summary>
+public sealed class InputFactAttribute : FactAttribute
+{
+    public InputFactAttribute()
+    {
+        if (!VirtualDisplay.Available) Skip = "No DISPLAY and Xvfb is not installed (apt-get install xvfb) - window tests skipped.";
+        else if (WindowInputTests.XdotoolPath is null) Skip = "xdotool is not installed (apt-get install xdotool) - input test skipped.";
+    }
+}

@@ -34,9 +34,11 @@ public sealed class GameScreenTests : IDisposable
         return b > 150 && b - r > 70 && b - g > 20;
     }
 
+    // the line runs through the two yards on the user's side (red and green), away from the blue ones
     private static int RunThroughCentre(byte[] px, int w, int h, bool vertical)
     {
-        int cx = w / 2, cy = h / 2, a = 0, b = 0;
+        var offset = (int)(0.2 * Math.Min(w, h));
+        int cx = vertical ? w / 2 - offset : w / 2, cy = vertical ? h / 2 : h / 2 - offset, a = 0, b = 0;
         if (vertical)
         {
             while (cy - a - 1 >= 0 && !IsBackdrop(px, w, cx, cy - a - 1)) a++;

@@ -36,7 +36,9 @@ public static class Program
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
-        return DesktopHost.Run(options.ToHostOptions(), services => BuildScene(services, options));
+        var host = options.ToHostOptions();
+        if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
+        return DesktopHost.Run(host, services => BuildScene(services, options));
     }
 
     /// <summary>The first screen, made with the desktop services.</summary>

@@ -40,6 +40,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
         Raylib.SetWindowMinSize(480, 320);
         if (options.WindowSize is null) FitToMonitor();
+        if (options.Icon is { Pixels: not null } icon) SetIcon(icon);
         if (options.Fullscreen) GoFullscreen();
 
         var fonts = new FontLibrary(options.FontPath, log);
@@ -95,7 +96,8 @@ public static class DesktopHost
             var nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (frame > 0 && nowActive != active) scene.SetApplicationPaused(!nowActive);
             active = nowActive;
-            FeedInput(scene, ref lastMouse);
+            FeedInput(scene, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
+            if (toggleFullscreen) ToggleFullscreen();
             var dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
             scene.Step(frame == 0 ? 0f : dt);
             var updated = sw.Elapsed.TotalSeconds;
@@ -106,6 +108,8 @@ public static class DesktopHost
             var shotDue = options.ScreenshotPath is not null && firstFrameAt is { } t0
                 && startClock.Elapsed.TotalSeconds - t0 >= options.ScreenshotAfter;
             var shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
+            if (saveScreenshot) TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots",
+                "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"), log);
             var drawn = sw.Elapsed.TotalSeconds - updated;
             Raylib.EndDrawing();
             frame++;
@@ -117,8 +121,9 @@ public static class DesktopHost
         return 0;
     }
 
-    private static void FeedInput(Scene scene, ref Vector2 lastMouse)
+    private static void FeedInput(Scene scene, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
     {
+        toggleFullscreen = saveScreenshot = false;
         var mouse = Raylib.GetMousePosition();
         var canvas = scene.PixelToCanvas(mouse);
         if (mouse != lastMouse)
@@ -133,7 +138,13 @@ public static class DesktopHost
 
         // the queue catches quick taps that a per-frame "is pressed" check can miss
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (KeyMap.TryMap((KeyboardKey)k, out var key)) scene.KeyDown(key);
+        {
+            if (!KeyMap.TryMap((KeyboardKey)k, out var key)) continue;
+            // the window's own keys: fullscreen and a screenshot into the data folder
+            if (key == Key.F11) toggleFullscreen = true;
+            if (key == Key.F12) saveScreenshot = true;
+            scene.KeyDown(key);
+        }
         foreach (var (r, key) in KeyMap.Pairs)
             if (Raylib.IsKeyReleased(r)) scene.KeyUp(key);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -145,6 +156,15 @@ public static class DesktopHost
         {
             var files = Raylib.GetDroppedFiles();
             if (files.Length > 0) scene.DropFiles(files);
+        }
+    }
+
+    private static unsafe void SetIcon(Picture icon)
+    {
+        fixed (byte* p = icon.Pixels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(img);
         }
     }
 
@@ -187,6 +207,20 @@ public static class DesktopHost
         h = (int)(h * f);
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    private static (int W, int H) _windowedSize = (1280, 800);
+
+    private static void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowedSize.W, _windowedSize.H);
+            return;
+        }
+        _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        GoFullscreen();
     }
 
     private static void GoFullscreen()

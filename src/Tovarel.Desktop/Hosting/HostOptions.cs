@@ -5,6 +5,9 @@ namespace Tovarel.Desktop;
 /// <summary>How <see cref="DesktopHost"/> opens and runs the window.</summary>
 public sealed class HostOptions
 {
+    /// <summary>The window's icon.</summary>
+    public Picture? Icon { get; set; }
+
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Tovarel";
 

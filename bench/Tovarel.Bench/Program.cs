@@ -38,7 +38,8 @@ public static class Program
         {
             null => Parent(frames, runs, w, h),
             "empty" => EmptyWindow(frames, w, h),
-            "app" => GameScreen(frames, w, h),
+            "app" or "lobby" => GameScreen(frames, w, h, null),
+            "match" => GameScreen(frames, w, h, "match-busy"),
             _ => 2,
         };
     }
@@ -52,7 +53,7 @@ public static class Program
         }
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, window {w}x{h}, 60 fps cap, vsync hint, no MSAA");
         Console.WriteLine($"{"case",-8} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20}");
-        foreach (var kind in new[] { "empty", "app" })
+        foreach (var kind in new[] { "empty", "lobby", "match" })
         {
             var results = new List<Sample>();
             for (var r = 0; r < runs; r++)
@@ -153,17 +154,26 @@ public static class Program
         return 0;
     }
 
-    private static int GameScreen(int frames, int w, int h)
+    // the match case plays four bots live, so every frame has moving beads, rolling dice and tweens
+    private static int GameScreen(int frames, int w, int h, string? show)
     {
         var meter = new Meter(frames);
-        if (!AppOptions.TryParse(["--window", $"{w}x{h}", "--frames", frames.ToString(CultureInfo.InvariantCulture),
-                "--data-dir", Path.Combine(Path.GetTempPath(), "tovarel-bench")], out var options, out var error))
+        string[] args = ["--window", $"{w}x{h}", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", Path.Combine(Path.GetTempPath(), "tovarel-bench")];
+        if (show is not null) args = [.. args, "--show", show];
+        if (!AppOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
             return 2;
         }
         var host = options.ToHostOptions();
-        host.FrameDone = s => meter.Frame(s.Frame, s.UpdateSeconds + s.DrawSeconds);
+        double up = 0, draw = 0;
+        host.FrameDone = s =>
+        {
+            if (s.Frame > WarmupFrames) { up += s.UpdateSeconds; draw += s.DrawSeconds; }
+            if (s.Frame == frames) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"update {up * 1000 / (frames - WarmupFrames):F3} ms, draw {draw * 1000 / (frames - WarmupFrames):F3} ms"));
+            meter.Frame(s.Frame, s.UpdateSeconds + s.DrawSeconds);
+        };
         return DesktopHost.Run(host, services => Tovarel.App.Program.BuildScene(services, options));
     }
 }

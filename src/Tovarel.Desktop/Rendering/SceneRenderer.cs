@@ -92,6 +92,11 @@ public sealed class SceneRenderer : IDisposable
         if (pic is null || tex == 0)
         {
             if (pic is null && !img.DrawWhenEmpty) return;
+            if (pic is null && img.GradientBottom is { } bottom)
+            {
+                GradientQuad(world, r, color, ToRaylib(bottom * img.StateTint, alpha));
+                return;
+            }
             Quad(world, r.X, r.Y, r.XMax, r.YMax, _white, 0, 0, 1, 1, color);
             return;
         }
@@ -138,6 +143,24 @@ public sealed class SceneRenderer : IDisposable
                 Quad(world, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], tex, us[ix], vs[iy + 1], us[ix + 1], vs[iy], color);
             }
         }
+    }
+
+    // an untextured quad with the top and bottom colours blended by the rasteriser: far cheaper than a stretched picture
+    private void GradientQuad(in Matrix4x4 world, Rect r, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        var tl = LocalToPixel(world, r.X, r.YMax);
+        var bl = LocalToPixel(world, r.X, r.Y);
+        var br = LocalToPixel(world, r.XMax, r.Y);
+        var tr = LocalToPixel(world, r.XMax, r.YMax);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_white);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A); Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A); Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A); Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
     }
 
     /// <summary>A textured quad from local (x0,y0) bottom-left to (x1,y1) top-right; u0,v0 is the texture's top-left.</summary>

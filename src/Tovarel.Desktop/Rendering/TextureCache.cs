@@ -40,8 +40,9 @@ public sealed class TextureCache : IDisposable
         }
         if (tex.Id != 0)
         {
-            // mipmaps keep downscaled art smooth; trilinear blends between them
-            Raylib.GenTextureMipmaps(ref tex);
+            // no mipmaps: trilinear sampling costs several times more under software GL, and the art is
+            // generated close to the sizes it is drawn at, so bilinear stays smooth
+            if (Environment.GetEnvironmentVariable("TOVAREL_MIPMAPS") is not null) Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         }

@@ -15,6 +15,9 @@ public sealed class Image : Graphic
     /// <summary>Scale of the slice borders when sliced.</summary>
     public float SliceScale { get; set; } = 1f;
 
+    /// <summary>Without a picture: the colour at the bottom edge, fading from <see cref="Graphic.Color"/> at the top (null: flat).</summary>
+    public Color? GradientBottom { get; set; }
+
     /// <summary>Shows only the ellipse inscribed in the picture (round avatars); the corners stay transparent.</summary>
     public bool Circular { get; set; }
 

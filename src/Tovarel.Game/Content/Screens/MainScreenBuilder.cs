@@ -21,7 +21,8 @@ public static partial class MainScreenBuilder
         var root = new Element("Main", scene.Root).Stretch();
         root.SetActive(false);
 
-        var background = Img(root, "Background", GameArt.Background, Vector2.Zero, Vector2.Zero);
+        var background = Img(root, "Background", null, Vector2.Zero, Vector2.Zero, ArtPalette.BackgroundTop);
+        background.GradientBottom = ArtPalette.BackgroundBottom;
         background.Element.Stretch();
 
         // services first: the audio table must exist before the bootstrap hands it the stored switches

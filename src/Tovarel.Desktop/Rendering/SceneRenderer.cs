@@ -52,6 +52,7 @@ public sealed class SceneRenderer : IDisposable
                 case EImage img: DrawImage(it.Element, img, it.Alpha); break;
                 case Label label: DrawLabel(it.Element, label, it.Alpha); break;
                 case ParticleBurst burst: DrawParticles(it.Element, burst, it.Alpha); break;
+                case RenderCache cache: DrawCached(it.Element, cache, it.Alpha); break;
             }
         }
         SetClip(null);
@@ -71,7 +72,120 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(br.X) - x), Math.Max(0, (int)MathF.Ceiling(br.Y) - y));
     }
 
-    private Vector2 ToPixel(Vector2 canvas) => new((canvas.X + _half.X) / _upp, (_half.Y - canvas.Y) / _upp);
+    private Vector2 ToPixel(Vector2 canvas) => new((canvas.X + _half.X) / _upp + _pixelOffset.X, (_half.Y - canvas.Y) / _upp + _pixelOffset.Y);
+
+    private Vector2 _pixelOffset;
+    private readonly DrawList _cacheList = new();
+    private readonly List<CacheHandle> _caches = [];
+
+    private sealed class CacheHandle
+    {
+        public RenderTexture2D Target;
+        public int Width, Height, Version = -1, Signature;
+        public Vector2 Origin;
+    }
+
+    // A static subtree drawn once into its own texture, then shown as one quad: far less filling under software GL.
+    private void DrawCached(Element e, RenderCache cache, float alpha)
+    {
+        var b = DrawList.WorldBounds(e);
+        var tl = ToPixel(new Vector2(b.X, b.YMax));
+        var br = ToPixel(new Vector2(b.XMax, b.Y));
+        var origin = new Vector2(MathF.Floor(tl.X), MathF.Floor(tl.Y));
+        var w = Math.Max(1, (int)MathF.Ceiling(br.X) - (int)origin.X);
+        var h = Math.Max(1, (int)MathF.Ceiling(br.Y) - (int)origin.Y);
+        if (cache.BackendHandle is not CacheHandle handle)
+        {
+            handle = new CacheHandle();
+            cache.BackendHandle = handle;
+            _caches.Add(handle);
+        }
+        if (handle.Width != w || handle.Height != h)
+        {
+            if (handle.Target.Id != 0) Raylib.UnloadRenderTexture(handle.Target);
+            handle.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(handle.Target.Texture, TextureFilter.Bilinear);
+            handle.Width = w;
+            handle.Height = h;
+            handle.Version = -1;
+        }
+        // a cheap fingerprint of what the subtree shows, so a tint or a moved piece redraws it by itself
+        _cacheList.BuildCached(e);
+        var signature = Signature(_cacheList.Items);
+        if (handle.Version != cache.Version || handle.Origin != origin || handle.Signature != signature)
+        {
+            handle.Version = cache.Version;
+            handle.Origin = origin;
+            handle.Signature = signature;
+            RenderIntoCache(handle);
+        }
+        // the cached picture holds premultiplied colour, so the fade scales all four channels
+        var a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(handle.Target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(a, a, a, a);
+        Rlgl.Normal3f(0, 0, 1);
+        float x0 = origin.X, y0 = origin.Y, x1 = origin.X + w, y1 = origin.Y + h;
+        // render textures come back upside down
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+    }
+
+    private static int Signature(IReadOnlyList<DrawItem> items)
+    {
+        var h = new HashCode();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            h.Add(it.Element.WorldMatrix);
+            h.Add(it.Alpha);
+            switch (it.Drawable)
+            {
+                case EImage img: h.Add(img.Sprite); h.Add(img.DrawColor); break;
+                case Label l: h.Add(l.Text); h.Add(l.Color); break;
+            }
+        }
+        return h.ToHashCode();
+    }
+
+    private void RenderIntoCache(CacheHandle handle)
+    {
+        const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+        var clip = _activeClip;
+        SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(handle.Target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // colour blended as usual, alpha accumulated properly: the texture ends up premultiplied
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _pixelOffset = -handle.Origin;
+        var items = _cacheList.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.Alpha <= 0.001f) continue;
+            switch (it.Drawable)
+            {
+                case EImage img: DrawImage(it.Element, img, it.Alpha); break;
+                case Label label: DrawLabel(it.Element, label, it.Alpha); break;
+                case ParticleBurst burst: DrawParticles(it.Element, burst, it.Alpha); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        _pixelOffset = Vector2.Zero;
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        SetClip(clip);
+    }
 
     private Vector2 LocalToPixel(in Matrix4x4 world, float x, float y) => ToPixel(Vector2.Transform(new Vector2(x, y), world));
 
@@ -288,5 +402,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <inheritdoc/>
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        foreach (var c in _caches)
+            if (c.Target.Id != 0) Raylib.UnloadRenderTexture(c.Target);
+        _caches.Clear();
+        _textures.Dispose();
+    }
 }

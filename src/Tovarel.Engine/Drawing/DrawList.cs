@@ -9,6 +9,9 @@ public sealed class DrawList
     private readonly List<DrawItem> _items = [];
     private static readonly ItemOrder Comparer = new();
 
+    /// <summary>Walk into cached subtrees as if they were not cached (hit tests need every graphic).</summary>
+    public bool ExpandCaches { get; set; }
+
     /// <summary>Items in draw order (valid until the next <see cref="Build"/>).</summary>
     public IReadOnlyList<DrawItem> Items => _items;
 
@@ -16,14 +19,36 @@ public sealed class DrawList
     public void Build(Element root)
     {
         _items.Clear();
-        Walk(root, 0, 1f, null, true);
+        Walk(root, 0, 1f, null, true, root);
         _items.Sort(Comparer);
     }
 
-    private void Walk(Element e, int order, float alpha, Rect? clip, bool raycast)
+    /// <summary>Rebuilds the list from one cached subtree alone (its own cache marker is not followed).</summary>
+    public void BuildCached(Element cacheRoot)
+    {
+        _items.Clear();
+        Walk(cacheRoot, 0, 1f, null, false, cacheRoot);
+        _items.Sort(Comparer);
+    }
+
+    private void Walk(Element e, int order, float alpha, Rect? clip, bool raycast, Element root)
     {
         if (!e.ActiveInHierarchy) return;
         var comps = e.Components;
+        if (!ExpandCaches && e != root && e.GetComponent<RenderCache>() is { Enabled: true } cache)
+        {
+            // the subtree reaches the screen as one picture; hit tests still see its graphics
+            for (var i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case DrawLayer { Enabled: true } layer: order = layer.Order; break;
+                    case FadeGroup { Enabled: true } fade: alpha *= fade.Alpha; break;
+                }
+            }
+            _items.Add(new DrawItem { Element = e, Drawable = cache, Alpha = alpha, Clip = clip, Order = order, Raycastable = false, Sequence = _items.Count });
+            return;
+        }
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -58,7 +83,7 @@ public sealed class DrawList
             }
         }
         var children = e.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], order, alpha, clip, raycast);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], order, alpha, clip, raycast, root);
     }
 
     /// <summary>Axis-aligned canvas bounds of an element's rectangle.</summary>

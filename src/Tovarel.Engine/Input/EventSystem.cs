@@ -6,7 +6,7 @@ namespace Tovarel.Engine;
 public sealed class EventSystem
 {
     private readonly Scene _scene;
-    private readonly DrawList _hitList = new();
+    private readonly DrawList _hitList = new() { ExpandCaches = true };
     private readonly PointerEvent _event = new();
     private IPointerDownHandler? _pressed;
     private IPointerClickHandler? _clickCandidate;

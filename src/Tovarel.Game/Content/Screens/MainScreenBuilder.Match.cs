@@ -19,21 +19,24 @@ public static partial class MainScreenBuilder
         var panel = panelEl.AddComponent<GamePanelController>();
 
         var boardRoot = Node(panelEl, "BoardRoot", Vector2.Zero, new Vector2(BoardArtLayout.BoardSize, BoardArtLayout.BoardSize));
-        Img(boardRoot, "BoardShadow", Skin.Panel, new Vector2(0, -14), new Vector2(BoardArtLayout.BoardSize + 10, BoardArtLayout.BoardSize + 10), new Color(0.05f, 0.08f, 0.3f, 0.25f));
-        Img(boardRoot, "BoardPicture", GameArt.Board, Vector2.Zero, new Vector2(BoardArtLayout.BoardSize, BoardArtLayout.BoardSize));
+        // the board's pictures change only at a match start or a resize: drawn once, shown as one picture
+        var boardArt = Node(boardRoot, "BoardArt", Vector2.Zero, new Vector2(BoardArtLayout.BoardSize + 60, BoardArtLayout.BoardSize + 60));
+        boardArt.AddComponent<RenderCache>();
+        Img(boardArt, "BoardShadow", Skin.Panel, new Vector2(0, -14), new Vector2(BoardArtLayout.BoardSize + 10, BoardArtLayout.BoardSize + 10), new Color(0.05f, 0.08f, 0.3f, 0.25f));
+        Img(boardArt, "BoardPicture", GameArt.Board, Vector2.Zero, new Vector2(BoardArtLayout.BoardSize, BoardArtLayout.BoardSize));
 
         var baseImgs = new Image[4];
         var tints = new List<Image>[] { [], [], [], [] };
         for (var s = 0; s < 4; s++)
         {
             var r = BoardArtLayout.HomeBaseRects[s];
-            baseImgs[s] = Img(boardRoot, $"HomeBase{s}", GameArt.HomeBaseArea, r.Center, new Vector2(r.Width, r.Height));
+            baseImgs[s] = Img(boardArt, $"HomeBase{s}", GameArt.HomeBaseArea, r.Center, new Vector2(r.Width, r.Height));
             var hc = BoardArtLayout.HomeColumnRects[s];
-            tints[s].Add(Img(boardRoot, $"HomeColumn{s}", GameArt.HomeColumnStrips[s], hc.Center, new Vector2(hc.Width, hc.Height)));
+            tints[s].Add(Img(boardArt, $"HomeColumn{s}", GameArt.HomeColumnStrips[s], hc.Center, new Vector2(hc.Width, hc.Height)));
             var sa = BoardArtLayout.StartArrowRects[s];
-            tints[s].Add(Img(boardRoot, $"StartArrow{s}", GameArt.StartArrows[s], sa.Center, new Vector2(sa.Width, sa.Height)));
+            tints[s].Add(Img(boardArt, $"StartArrow{s}", GameArt.StartArrows[s], sa.Center, new Vector2(sa.Width, sa.Height)));
             var ft = BoardArtLayout.FinishTriangleRects[s];
-            tints[s].Add(Img(boardRoot, $"Finish{s}", GameArt.FinishTriangles[s], ft.Center, new Vector2(ft.Width, ft.Height)));
+            tints[s].Add(Img(boardArt, $"Finish{s}", GameArt.FinishTriangles[s], ft.Center, new Vector2(ft.Width, ft.Height)));
         }
 
         var board = BoardBuilder.Build(boardRoot);

@@ -37,7 +37,7 @@ public sealed class MatchLayout : Component
     protected override void OnDestroy() => Scene.CanvasResized -= Arrange;
 
     /// <summary>Smallest scale of the seat panels in a window with little room beside (or above) the board.</summary>
-    public const float MinSeatScale = 0.55f;
+    public const float MinSeatScale = 0.62f;
 
     /// <summary>The seat panels' scale from the last layout.</summary>
     public float SeatScale { get; private set; } = 1f;

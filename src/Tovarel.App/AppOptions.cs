@@ -20,7 +20,8 @@ public sealed class AppOptions
           --frames N          exit after N frames
           --font PATH         draw text with this TrueType font (also: TOVAREL_FONT)
           --show SCREEN       drive the game to a screen at start: lobby, selection, match, match-busy,
-                              ranking, profile, settings, credits, confirm, picker
+                              match-walk, match-cut, match-confetti, ranking, profile, settings,
+                              credits, confirm, picker
           --demo              show the renderer check screen instead of the game
           --help              show this text
 

@@ -6,7 +6,8 @@ namespace LudoGame.Content.Screens;
 public static class ScreenTour
 {
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
-    public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "ranking", "profile", "settings", "credits", "confirm", "picker"];
+    public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti",
+        "ranking", "profile", "settings", "credits", "confirm", "picker"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -26,6 +27,24 @@ public static class ScreenTour
                 StartMatch(screen, 4);
                 scene.RunUntilFast(() => CountOut(screen) >= 7, 600);
                 return true;
+            case "match-walk":
+                // a bead half way between two squares, then the clock stands still for the picture
+                Freeze(screen, scene, () => screen.UIManager.IsMoveInProgress && CountOut(screen) >= 6, 0.1f);
+                return true;
+            case "match-cut":
+                {
+                    var cut = false;
+                    screen.UIManager.BeadCut += _ => cut = true;
+                    Freeze(screen, scene, () => cut, 0.3f);
+                    return true;
+                }
+            case "match-confetti":
+                {
+                    var home = false;
+                    screen.UIManager.BeadArrived += b => home |= b.GetTraveledDistance() == GameManager.MaxDistanceToTravel;
+                    Freeze(screen, scene, () => home, 0.5f);
+                    return true;
+                }
             case "ranking":
                 screen.PlayerController.userSeatPlayedByBot = true;
                 StartMatch(screen, 3);
@@ -40,6 +59,15 @@ public static class ScreenTour
             case "picker": screen.Profile.OnClickAddNewCustomAvatar(); return true;
             default: return false;
         }
+    }
+
+    private static void Freeze(MainScreen screen, Scene scene, Func<bool> until, float after)
+    {
+        screen.PlayerController.userSeatPlayedByBot = true;
+        StartMatch(screen, 4);
+        scene.RunUntilFast(until, 20000);
+        scene.Advance(after);
+        scene.Clock.TimeScale = 0f;
     }
 
     private static void StartMatch(MainScreen screen, int players)

@@ -32,14 +32,16 @@ public sealed class SeatHighlight : Component
     private void SetLit(bool lit, bool animate)
     {
         Scene.Tweens.Kill(glow);
-        var target = lit ? 0.95f : 0f;
+        Scene.Tweens.Kill(glow.Element);
+        glow.Element.LocalScale = System.Numerics.Vector3.One;
+        var target = lit ? 1f : 0f;
         if (!animate)
         {
             glow.Color = glow.Color.WithAlpha(target);
             return;
         }
         // the layout owns the seat's scale, so only the glow moves: it lights up, then breathes while the seat plays
-        var fade = glow.FadeTo(target, 0.25f);
-        if (lit) fade.OnComplete(() => glow.FadeTo(0.55f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
+        glow.FadeTo(target, 0.25f);
+        if (lit) glow.Element.ScaleTo(new System.Numerics.Vector3(1.035f, 1.06f, 1f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 }

@@ -57,7 +57,12 @@ public static partial class MainScreenBuilder
         Layer(confettiEl, 15);
         var confetti = confettiEl.AddComponent<ParticleBurst>();
         confetti.Colors = [.. ArtPalette.Seats.Select(p => p.Base), ArtPalette.Gold, Color.White];
-        confetti.Count = 110;
+        confetti.Count = 140;
+        confetti.SpeedMin = 700f;
+        confetti.SpeedMax = 1700f;
+        confetti.AngleMin = 25f;
+        confetti.AngleMax = 155f;
+        confetti.Lifetime = 2.6f;
         confetti.Sprite = Skin.Confetti;
         panel.confettiParticle = confetti;
 

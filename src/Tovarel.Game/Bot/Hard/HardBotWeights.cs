@@ -1,0 +1,35 @@
+namespace LudoGame;
+
+/// <summary>Tunable numbers of the hard bot's position value, in squares of progress.</summary>
+public sealed record HardBotWeights
+{
+    /// <summary>A bead on the track is worth this on top of its distance.</summary>
+    public float OutBonus { get; init; } = 10f;
+
+    /// <summary>Extra for being in the home column, where nothing can reach it.</summary>
+    public float ColumnBonus { get; init; } = 6f;
+
+    /// <summary>Extra for a finished bead.</summary>
+    public float FinishBonus { get; init; } = 6f;
+
+    /// <summary>Added to what a bead loses when it is cut: the rolls needed to bring it out again.</summary>
+    public float CutLossExtra { get; init; } = 6f;
+
+    /// <summary>Scales every chance of being cut before the owner moves again.</summary>
+    public float RiskScale { get; init; } = 1f;
+
+    /// <summary>Scales the danger the mover's beads pose to the others.</summary>
+    public float ThreatScale { get; init; } = 0.6f;
+
+    /// <summary>Weight of the sum of the opponents' values with three opponents; two players count theirs in full.</summary>
+    public float OpponentWeight { get; init; } = 0.4f;
+
+    /// <summary>Extra weight on the strongest opponent.</summary>
+    public float LeaderWeight { get; init; } = 0.2f;
+
+    /// <summary>Value of a roll still owed when the search stops looking ahead.</summary>
+    public float ExtraRoll { get; init; } = 5f;
+
+    /// <summary>Value of a seat that has brought all four beads home.</summary>
+    public float SeatDone { get; init; } = 400f;
+}

@@ -16,6 +16,9 @@ public sealed class FastLudoMatch
 
     public FastLudoState State { get; }
 
+    /// <summary>Told about every move made: the moving seat, the die and what the move did.</summary>
+    public Action<int, int, FastMoveResult>? MoveMade { get; set; }
+
     /// <param name="strategiesBySeat">four entries by seat; null marks a seat outside the match</param>
     /// <param name="random">the match's only source of chance</param>
     /// <param name="personSeats">seats whose idle die favours a six like a person's; bots otherwise</param>
@@ -74,6 +77,7 @@ public sealed class FastLudoMatch
                 var column = n == 1 ? columns[0] : _strategies[seat]!.ChooseColumn(State, seat, die, _random);
                 if (!State.CanMove(seat, column, die)) column = columns[0];
                 var result = State.Apply(seat, column, die);
+                MoveMade?.Invoke(seat, die, result);
                 if (result.SeatDone) break;
                 if (result.GrantsRoll && pending == 0) pending = 1;
             }

@@ -7,13 +7,14 @@ namespace LudoGame;
 /// </summary>
 public sealed class HardBot : IFastStrategy
 {
-    private const int Depth = 1;
+    private const int MaxDepth = 3;
 
     [ThreadStatic] private static HardBot? _shared;
 
     private readonly HardBotWeights _w;
-    private readonly FastLudoState[] _scratch = new FastLudoState[(Depth + 2) * FastLudoState.BeadsPerSeat];
+    private readonly FastLudoState[] _scratch = new FastLudoState[(MaxDepth + 2) * FastLudoState.BeadsPerSeat];
     private readonly bool[] _persons = new bool[FastLudoState.Seats];
+    private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
 
     public HardBot(HardBotWeights? weights = null)
     {
@@ -85,7 +86,7 @@ public sealed class HardBot : IFastStrategy
         var bestValue = float.NegativeInfinity;
         for (var i = 0; i < n; i++)
         {
-            var v = MoveValue(state, seat, columns[i], die, sixes, Depth, 0);
+            var v = MoveValue(state, seat, columns[i], die, sixes, Math.Clamp(_w.ChainedRolls, 0, MaxDepth), 0);
             if (v > bestValue) { bestValue = v; best = columns[i]; }
         }
         return best;
@@ -99,8 +100,8 @@ public sealed class HardBot : IFastStrategy
         next.CopyFrom(state);
         var result = next.Apply(seat, column, die);
         var again = !result.SeatDone && (die == 6 || result.GrantsRoll);
-        if (!again) return Evaluate(next, seat);
-        if (depthLeft == 0) return Evaluate(next, seat) + _w.ExtraRoll;
+        if (!again) return TurnEndValue(next, seat);
+        if (depthLeft == 0) return TurnEndValue(next, seat) + _w.ExtraRoll;
         return RollValue(next, seat, sixes, depthLeft - 1, level + 1);
     }
 
@@ -108,7 +109,7 @@ public sealed class HardBot : IFastStrategy
     private float RollValue(FastLudoState state, int seat, int sixes, int depthLeft, int level)
     {
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
-        var stay = Evaluate(state, seat);
+        var stay = TurnEndValue(state, seat);
         var idle = state.HasNoBeadInPlay(seat);
         var sixWeight = idle ? (_persons[seat] ? 4f : 2f) : 1f;
         var total = 5f + sixWeight;
@@ -127,6 +128,38 @@ public sealed class HardBot : IFastStrategy
                 if (v > best) best = v;
             }
             sum += p * best;
+        }
+        return sum;
+    }
+
+    // the seat's turn is over: let the next seat answer with its best-looking move for every face
+    private float TurnEndValue(FastLudoState state, int me)
+    {
+        if (_w.ReplyPly <= 0) return Evaluate(state, me);
+        var o = me;
+        do o = (o + 1) % FastLudoState.Seats; while (o != me && !state.IsPlaying(o));
+        if (o == me) return Evaluate(state, me);
+
+        Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        var stay = Evaluate(state, me);
+        var sixWeight = state.HasNoBeadInPlay(o) ? (_persons[o] ? 4f : 2f) : 1f;
+        var total = 5f + sixWeight;
+        var sum = 0f;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / total;
+            var n = state.LegalColumns(o, face, columns);
+            if (n == 0) { sum += p * stay; continue; }
+            var theirBest = float.NegativeInfinity;
+            var mine = stay;
+            for (var i = 0; i < n; i++)
+            {
+                _reply.CopyFrom(state);
+                var result = _reply.Apply(o, columns[i], face);
+                var theirs = Evaluate(_reply, o) + (result.GrantsRoll || face == 6 ? _w.ExtraRoll : 0f);
+                if (theirs > theirBest) { theirBest = theirs; mine = Evaluate(_reply, me); }
+            }
+            sum += p * mine;
         }
         return sum;
     }

@@ -4,7 +4,7 @@ namespace LudoGame;
 public sealed record HardBotWeights
 {
     /// <summary>A bead on the track is worth this on top of its distance.</summary>
-    public float OutBonus { get; init; } = 10f;
+    public float OutBonus { get; init; } = 30f;
 
     /// <summary>Extra for being in the home column, where nothing can reach it.</summary>
     public float ColumnBonus { get; init; } = 6f;
@@ -29,6 +29,12 @@ public sealed record HardBotWeights
 
     /// <summary>Value of a roll still owed when the search stops looking ahead.</summary>
     public float ExtraRoll { get; init; } = 5f;
+
+    /// <summary>How many owed rolls of the same turn the search plays out before valuing the position.</summary>
+    public int ChainedRolls { get; init; } = 1;
+
+    /// <summary>1: the next seat's answer to every face is played out before valuing; 0: value at once.</summary>
+    public int ReplyPly { get; init; } = 0;
 
     /// <summary>Value of a seat that has brought all four beads home.</summary>
     public float SeatDone { get; init; } = 400f;

@@ -192,7 +192,7 @@ public sealed class HardBot : IFastStrategy
         {
             var d = state.Distance(seat, c);
             if (d == 0) continue;
-            var bead = _w.OutBonus + d;
+            var bead = _w.OutBonus + d + _w.Curve * d * d / FastLudoState.FinishDistance;
             if (d > FastLudoState.LastRingDistance)
             {
                 bead += _w.ColumnBonus;
@@ -200,11 +200,44 @@ public sealed class HardBot : IFastStrategy
                 value += bead;
                 continue;
             }
-            var risk = CutChance(state, seat, FastLudoState.RingIndex(seat, d));
-            if (risk > 0f) bead -= risk * (seat == me ? _w.RiskScale : _w.ThreatScale) * (bead + _w.CutLossExtra);
+            var ring = FastLudoState.RingIndex(seat, d);
+            if (FastLudoState.IsSafeRing(ring))
+            {
+                value += bead + _w.SafeBonus;
+                continue;
+            }
+            var count = state.CountOnRing(ring);
+            if (count >= 2)
+            {
+                value += bead + _w.PairBonus;
+                continue;
+            }
+            var risk = CutChance(state, seat, ring);
+            var scale = seat == me ? _w.RiskScale : _w.ThreatScale;
+            if (risk > 0f) bead -= risk * scale * (bead + _w.CutLossExtra);
+            if (_w.ChaseRisk != 0f) bead -= scale * _w.ChaseRisk * ChasersBehind(state, seat, ring) * (bead + _w.CutLossExtra) / 57f;
             value += bead;
         }
         return value;
+    }
+
+    // opponent beads a few turns behind this square along their own routes
+    private static int ChasersBehind(FastLudoState state, int seat, int ring)
+    {
+        var n = 0;
+        for (var o = 0; o < FastLudoState.Seats; o++)
+        {
+            if (o == seat || !state.IsPlaying(o)) continue;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            {
+                var d = state.Distance(o, c);
+                var from = FastLudoState.RingIndex(o, d);
+                if (from < 0) continue;
+                var k = (ring - from + FastLudoState.RingLength) % FastLudoState.RingLength;
+                if (k is >= 7 and <= 20 && d + k <= FastLudoState.LastRingDistance) n++;
+            }
+        }
+        return n;
     }
 
     /// <summary>Chance that a bead of the seat on this ring square is cut before the seat rolls again.</summary>

@@ -30,6 +30,18 @@ public sealed record HardBotWeights
     /// <summary>Value of a roll still owed when the search stops looking ahead.</summary>
     public float ExtraRoll { get; init; } = 5f;
 
+    /// <summary>Extra for a bead resting on a safe square.</summary>
+    public float SafeBonus { get; init; } = 3f;
+
+    /// <summary>Extra per bead standing with a bead of its own seat on an ordinary square.</summary>
+    public float PairBonus { get; init; } = -6f;
+
+    /// <summary>Cost, in squares, of each opponent bead 7 to 20 squares behind: the chase of the turns after.</summary>
+    public float ChaseRisk { get; init; } = 0f;
+
+    /// <summary>Bends the value of progress: d + Curve × d² / 57.</summary>
+    public float Curve { get; init; } = 0f;
+
     /// <summary>How many owed rolls of the same turn the search plays out before valuing the position.</summary>
     public int ChainedRolls { get; init; } = 1;
 

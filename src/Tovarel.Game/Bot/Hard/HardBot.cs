@@ -1,8 +1,9 @@
 namespace LudoGame;
 
 /// <summary>
-/// The strong bot: an expectimax over the mover's own chained rolls (sixes, cuts, finishes) with a position value
-/// that weighs race progress against the exact chance that each lone bead is cut before its owner moves again.
+/// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the next seat's answer
+/// to every face, with a position value that weighs race progress against the chance, from the exact die odds and
+/// six chains, that each lone bead is cut before its owner moves again.
 /// Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed class HardBot : IFastStrategy
@@ -192,7 +193,7 @@ public sealed class HardBot : IFastStrategy
         {
             var d = state.Distance(seat, c);
             if (d == 0) continue;
-            var bead = _w.OutBonus + d + _w.Curve * d * d / FastLudoState.FinishDistance;
+            var bead = _w.OutBonus + d;
             if (d > FastLudoState.LastRingDistance)
             {
                 bead += _w.ColumnBonus;
@@ -215,29 +216,9 @@ public sealed class HardBot : IFastStrategy
             var risk = CutChance(state, seat, ring);
             var scale = seat == me ? _w.RiskScale : _w.ThreatScale;
             if (risk > 0f) bead -= risk * scale * (bead + _w.CutLossExtra);
-            if (_w.ChaseRisk != 0f) bead -= scale * _w.ChaseRisk * ChasersBehind(state, seat, ring) * (bead + _w.CutLossExtra) / 57f;
             value += bead;
         }
         return value;
-    }
-
-    // opponent beads a few turns behind this square along their own routes
-    private static int ChasersBehind(FastLudoState state, int seat, int ring)
-    {
-        var n = 0;
-        for (var o = 0; o < FastLudoState.Seats; o++)
-        {
-            if (o == seat || !state.IsPlaying(o)) continue;
-            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
-            {
-                var d = state.Distance(o, c);
-                var from = FastLudoState.RingIndex(o, d);
-                if (from < 0) continue;
-                var k = (ring - from + FastLudoState.RingLength) % FastLudoState.RingLength;
-                if (k is >= 7 and <= 20 && d + k <= FastLudoState.LastRingDistance) n++;
-            }
-        }
-        return n;
     }
 
     /// <summary>Chance that a bead of the seat on this ring square is cut before the seat rolls again.</summary>
@@ -248,15 +229,23 @@ public sealed class HardBot : IFastStrategy
         for (var o = 0; o < FastLudoState.Seats; o++)
         {
             if (o == seat || !state.IsPlaying(o)) continue;
-            var mask = AttackMask(state, o, ring);
+            var mask = AttackMask(state, o, ring, true);
             if (mask == 0) continue;
-            safe *= 1f - HitChance(mask, state.HasNoBeadInPlay(o), _persons[o]);
+            var idle = state.HasNoBeadInPlay(o);
+            var hit = HitChance(mask, idle, _persons[o]);
+            if (_w.ShelteredAttacker < 1f)
+            {
+                var open = AttackMask(state, o, ring, false);
+                var openHit = open == 0 ? 0f : HitChance(open, idle, _persons[o]);
+                hit = openHit + _w.ShelteredAttacker * (hit - openHit);
+            }
+            safe *= 1f - hit;
         }
         return 1f - safe;
     }
 
     // bit k: a bead of the attacker k squares behind along its route; home beads count as 6 + squares past the start
-    private static int AttackMask(FastLudoState state, int attacker, int ring)
+    private static int AttackMask(FastLudoState state, int attacker, int ring, bool withSheltered)
     {
         var mask = 0;
         var start = FastLudoState.RingIndex(attacker, 1);
@@ -270,7 +259,7 @@ public sealed class HardBot : IFastStrategy
                 continue;
             }
             var from = FastLudoState.RingIndex(attacker, d);
-            if (from < 0) continue;
+            if (from < 0 || (!withSheltered && FastLudoState.IsSafeRing(from))) continue;
             var k = (ring - from + FastLudoState.RingLength) % FastLudoState.RingLength;
             if (k is >= 1 and <= 17 && d + k <= FastLudoState.LastRingDistance) mask |= 1 << k;
         }

@@ -7,7 +7,7 @@ public sealed record HardBotWeights
     public float OutBonus { get; init; } = 30f;
 
     /// <summary>Extra for being in the home column, where nothing can reach it.</summary>
-    public float ColumnBonus { get; init; } = 6f;
+    public float ColumnBonus { get; init; } = 0f;
 
     /// <summary>Extra for a finished bead.</summary>
     public float FinishBonus { get; init; } = 6f;
@@ -33,20 +33,18 @@ public sealed record HardBotWeights
     /// <summary>Extra for a bead resting on a safe square.</summary>
     public float SafeBonus { get; init; } = 3f;
 
-    /// <summary>Extra per bead standing with a bead of its own seat on an ordinary square.</summary>
+    /// <summary>How much an attacker resting on a safe square counts: such beads leave their shelter reluctantly.</summary>
+    public float ShelteredAttacker { get; init; } = 0.6f;
+
+    /// <summary>Extra per bead sharing an ordinary square (a cost when negative): landing cannot cut a stack, but it
+    /// ties the beads down, and an opponent joining it freezes them.</summary>
     public float PairBonus { get; init; } = -6f;
-
-    /// <summary>Cost, in squares, of each opponent bead 7 to 20 squares behind: the chase of the turns after.</summary>
-    public float ChaseRisk { get; init; } = 0f;
-
-    /// <summary>Bends the value of progress: d + Curve × d² / 57.</summary>
-    public float Curve { get; init; } = 0f;
 
     /// <summary>How many owed rolls of the same turn the search plays out before valuing the position.</summary>
     public int ChainedRolls { get; init; } = 1;
 
     /// <summary>1: the next seat's answer to every face is played out before valuing; 0: value at once.</summary>
-    public int ReplyPly { get; init; } = 0;
+    public int ReplyPly { get; init; } = 1;
 
     /// <summary>Value of a seat that has brought all four beads home.</summary>
     public float SeatDone { get; init; } = 400f;

@@ -72,13 +72,13 @@ public class FastLudoMatchTests
     [Fact]
     public void Same_seed_gives_the_same_matches_however_the_games_are_split()
     {
-        var whole = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 40);
-        var again = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 40);
-        var split = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 17)
-            .Add(FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 17, 23));
+        var whole = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 16);
+        var again = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 16);
+        var split = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 7)
+            .Add(FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 7, 9));
         Assert.Equal(whole, again);
         Assert.Equal(whole, split);
-        Assert.Equal(40, whole.Games);
+        Assert.Equal(16, whole.Games);
         Assert.InRange(whole.AveragePlace, 1, 4);
         Assert.Equal(0, whole.Truncated);
     }

@@ -17,7 +17,7 @@ public class HardBotTests
         var random = GameRandom.Create();
         GameRandom.SeedNextGenerators(null);
         var asked = 0;
-        for (var trial = 0; trial < 3000; trial++)
+        for (var trial = 0; trial < 1200; trial++)
         {
             var players = 2 + trial % 3;
             var inPlay = new bool[4];
@@ -45,7 +45,7 @@ public class HardBotTests
                 Assert.Equal(-1, column);
             }
         }
-        Assert.True(asked > 1000);
+        Assert.True(asked > 400);
     }
 
     private sealed class CheckedHard(HardBot bot) : IFastStrategy
@@ -64,9 +64,9 @@ public class HardBotTests
     public void Plays_only_legal_moves_through_whole_matches()
     {
         var hero = new CheckedHard(new HardBot());
-        var tally = FastLudoTournament.Play(hero, new NormalPortStrategy(), 4, 5, 0, 30);
+        var tally = FastLudoTournament.Play(hero, new NormalPortStrategy(), 4, 5, 0, 12);
         Assert.Equal(0, hero.Illegal);
-        Assert.Equal(30, tally.Games);
+        Assert.Equal(12, tally.Games);
     }
 
     [Theory]

@@ -13,6 +13,9 @@ public class FastLudoMatchTests
         }
     }
 
+    // the one-ply bot keeps the replay test quick; the reply search draws no chance of its own either
+    private static readonly HardBotWeights Quick = new() { ReplyPly = 0 };
+
     private static (FastLudoMatch Match, List<(int Seat, int Die)> Moves) TwoPlayers(int[] faces)
     {
         var bot = new LowestColumn();
@@ -72,10 +75,10 @@ public class FastLudoMatchTests
     [Fact]
     public void Same_seed_gives_the_same_matches_however_the_games_are_split()
     {
-        var whole = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 16);
-        var again = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 16);
-        var split = FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 0, 7)
-            .Add(FastLudoTournament.Play(new HardBot(), new NormalPortStrategy(), 4, 77, 7, 9));
+        var whole = FastLudoTournament.Play(new HardBot(Quick), new NormalPortStrategy(), 4, 77, 0, 16);
+        var again = FastLudoTournament.Play(new HardBot(Quick), new NormalPortStrategy(), 4, 77, 0, 16);
+        var split = FastLudoTournament.Play(new HardBot(Quick), new NormalPortStrategy(), 4, 77, 0, 7)
+            .Add(FastLudoTournament.Play(new HardBot(Quick), new NormalPortStrategy(), 4, 77, 7, 9));
         Assert.Equal(whole, again);
         Assert.Equal(whole, split);
         Assert.Equal(16, whole.Games);

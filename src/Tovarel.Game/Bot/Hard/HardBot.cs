@@ -157,8 +157,9 @@ public sealed class HardBot : IFastStrategy
             {
                 _reply.CopyFrom(state);
                 var result = _reply.Apply(o, columns[i], face);
-                var theirs = Evaluate(_reply, o) + (result.GrantsRoll || face == 6 ? _w.ExtraRoll : 0f);
-                if (theirs > theirBest) { theirBest = theirs; mine = Evaluate(_reply, me); }
+                var (forMe, forThem) = Evaluate(_reply, me, o);
+                var theirs = forThem + (result.GrantsRoll || face == 6 ? _w.ExtraRoll : 0f);
+                if (theirs > theirBest) { theirBest = theirs; mine = forMe; }
             }
             sum += p * mine;
         }
@@ -168,63 +169,86 @@ public sealed class HardBot : IFastStrategy
     /// <summary>Value of a position for the seat that has just finished its turn.</summary>
     public float Evaluate(FastLudoState state, int me)
     {
-        var mine = SeatValue(state, me, me);
+        Span<float> own = stackalloc float[FastLudoState.Seats];
+        Span<float> other = stackalloc float[FastLudoState.Seats];
+        SeatValues(state, own, other);
+        return Combine(state, me, own, other);
+    }
+
+    // both sides' view of one position from a single pass over the beads
+    private (float Me, float Them) Evaluate(FastLudoState state, int me, int them)
+    {
+        Span<float> own = stackalloc float[FastLudoState.Seats];
+        Span<float> other = stackalloc float[FastLudoState.Seats];
+        SeatValues(state, own, other);
+        return (Combine(state, me, own, other), Combine(state, them, own, other));
+    }
+
+    private float Combine(FastLudoState state, int me, ReadOnlySpan<float> own, ReadOnlySpan<float> other)
+    {
         var opponents = 0;
         var sum = 0f;
         var leader = float.NegativeInfinity;
         for (var o = 0; o < FastLudoState.Seats; o++)
         {
             if (o == me || !state.IsPlaying(o)) continue;
-            var v = SeatValue(state, o, me);
-            sum += v;
-            if (v > leader) leader = v;
+            sum += other[o];
+            if (other[o] > leader) leader = other[o];
             opponents++;
         }
-        if (opponents == 0) return mine;
+        if (opponents == 0) return own[me];
         var weight = opponents == 1 ? 1f : _w.OpponentWeight * 3f / opponents;
-        return mine - weight * sum - _w.LeaderWeight * leader;
+        return own[me] - weight * sum - _w.LeaderWeight * leader;
     }
 
-    private float SeatValue(FastLudoState state, int seat, int me)
+    // every seat's value, with its own dangers weighed as its owner fears them and as its rivals hope for them
+    private void SeatValues(FastLudoState state, Span<float> own, Span<float> other)
     {
-        if (state.IsSeatDone(seat)) return _w.SeatDone;
-        var value = 0f;
-        for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+        Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
+        for (var s = 0; s < FastLudoState.Seats; s++)
         {
-            var d = state.Distance(seat, c);
-            if (d == 0) continue;
-            var bead = _w.OutBonus + d;
-            if (d > FastLudoState.LastRingDistance)
-            {
-                bead += _w.ColumnBonus;
-                if (d == FastLudoState.FinishDistance) bead += _w.FinishBonus;
-                value += bead;
-                continue;
-            }
-            var ring = FastLudoState.RingIndex(seat, d);
-            if (FastLudoState.IsSafeRing(ring))
-            {
-                value += bead + _w.SafeBonus;
-                continue;
-            }
-            var count = state.CountOnRing(ring);
-            if (count >= 2)
-            {
-                value += bead + _w.PairBonus;
-                continue;
-            }
-            var risk = CutChance(state, seat, ring);
-            var scale = seat == me ? _w.RiskScale : _w.ThreatScale;
-            if (risk > 0f) bead -= risk * scale * (bead + _w.CutLossExtra);
-            value += bead;
+            if (!state.InMatch(s)) continue;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+                if (FastLudoState.RingIndex(s, state.Distance(s, c)) is var r and >= 0) counts[r]++;
         }
-        return value;
+        for (var seat = 0; seat < FastLudoState.Seats; seat++)
+        {
+            own[seat] = other[seat] = 0f;
+            if (!state.InMatch(seat)) continue;
+            if (state.IsSeatDone(seat)) { own[seat] = other[seat] = _w.SeatDone; continue; }
+            float sure = 0f, exposed = 0f;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            {
+                var d = state.Distance(seat, c);
+                if (d == 0) continue;
+                var bead = _w.OutBonus + d;
+                if (d > FastLudoState.LastRingDistance)
+                {
+                    sure += bead + _w.ColumnBonus + (d == FastLudoState.FinishDistance ? _w.FinishBonus : 0f);
+                    continue;
+                }
+                var ring = FastLudoState.RingIndex(seat, d);
+                if (FastLudoState.IsSafeRing(ring)) { sure += bead + _w.SafeBonus; continue; }
+                if (counts[ring] >= 2) { sure += bead + _w.PairBonus; continue; }
+                sure += bead;
+                var risk = LoneCutChance(state, seat, ring);
+                if (risk > 0f) exposed += risk * (bead + _w.CutLossExtra);
+            }
+            own[seat] = sure - _w.RiskScale * exposed;
+            other[seat] = sure - _w.ThreatScale * exposed;
+        }
     }
 
     /// <summary>Chance that a bead of the seat on this ring square is cut before the seat rolls again.</summary>
     public float CutChance(FastLudoState state, int seat, int ring)
     {
         if (FastLudoState.IsSafeRing(ring) || state.CountOnRing(ring) >= 2) return 0f;
+        return LoneCutChance(state, seat, ring);
+    }
+
+    // the bead stands alone on an ordinary square
+    private float LoneCutChance(FastLudoState state, int seat, int ring)
+    {
         var safe = 1f;
         for (var o = 0; o < FastLudoState.Seats; o++)
         {

@@ -1,0 +1,255 @@
+namespace LudoGame;
+
+/// <summary>
+/// Compact board for simulations and search: travelled distances of the 16 beads, the seats taking part,
+/// the last arrival of every seat on every ring square (decides who goes home when a mixed group breaks up)
+/// and the finishing order. Applying a move resolves cuts and finishes exactly as the table does.
+/// </summary>
+public sealed class FastLudoState
+{
+    public const int Seats = 4;
+    public const int BeadsPerSeat = 4;
+    public const int RingLength = 52;
+    public const int LastRingDistance = 51;
+    public const int FinishDistance = 57;
+    public const int SquaresBetweenStarts = 13;
+
+    private readonly int[] _distances = new int[Seats * BeadsPerSeat];
+    private readonly int[] _arrivals = new int[RingLength * Seats];
+    private readonly bool[] _inMatch = new bool[Seats];
+    private readonly int[] _finishOrder = new int[Seats];
+    private int _arrivalClock;
+
+    public int FinishedCount { get; private set; }
+
+    /// <summary>An empty board with the given seats taking part, every bead at home.</summary>
+    public FastLudoState(ReadOnlySpan<bool> seatsInMatch)
+    {
+        for (var s = 0; s < Seats; s++) _inMatch[s] = s < seatsInMatch.Length && seatsInMatch[s];
+    }
+
+    /// <summary>Seats for a match of 2 (0 and 2), 3 (0, 1, 2) or 4 players.</summary>
+    public static FastLudoState ForPlayers(int players) => players switch
+    {
+        2 => new FastLudoState([true, false, true, false]),
+        3 => new FastLudoState([true, true, true, false]),
+        4 => new FastLudoState([true, true, true, true]),
+        _ => throw new ArgumentOutOfRangeException(nameof(players), players, "2, 3 or 4 players"),
+    };
+
+    public bool InMatch(int seat) => _inMatch[seat];
+
+    /// <summary>Taking part and not yet finished with all four beads.</summary>
+    public bool IsPlaying(int seat) => _inMatch[seat] && !IsSeatDone(seat);
+
+    public int Distance(int seat, int column) => _distances[seat * BeadsPerSeat + column];
+
+    public int FinishedSeat(int place) => _finishOrder[place];
+
+    public int PlayingCount
+    {
+        get
+        {
+            var n = 0;
+            for (var s = 0; s < Seats; s++) if (IsPlaying(s)) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Places a bead directly (set-up and tests); an arrival on a ring square is stamped as now.</summary>
+    public void SetDistance(int seat, int column, int distance)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(distance);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(distance, FinishDistance);
+        var wasDone = IsSeatDone(seat);
+        _distances[seat * BeadsPerSeat + column] = distance;
+        var ring = RingIndex(seat, distance);
+        if (ring >= 0) _arrivals[ring * Seats + seat] = ++_arrivalClock;
+        if (!wasDone && _inMatch[seat] && IsSeatDone(seat)) _finishOrder[FinishedCount++] = seat;
+    }
+
+    /// <summary>Overrides the arrival order on a ring square: larger means that seat arrived later.</summary>
+    public void SetArrival(int ringIndex, int seat, int stamp)
+    {
+        _arrivals[ringIndex * Seats + seat] = stamp;
+        if (stamp > _arrivalClock) _arrivalClock = stamp;
+    }
+
+    public int Arrival(int ringIndex, int seat) => _arrivals[ringIndex * Seats + seat];
+
+    public void CopyFrom(FastLudoState other)
+    {
+        Array.Copy(other._distances, _distances, _distances.Length);
+        Array.Copy(other._arrivals, _arrivals, _arrivals.Length);
+        Array.Copy(other._inMatch, _inMatch, _inMatch.Length);
+        Array.Copy(other._finishOrder, _finishOrder, _finishOrder.Length);
+        _arrivalClock = other._arrivalClock;
+        FinishedCount = other.FinishedCount;
+    }
+
+    public FastLudoState Clone()
+    {
+        var c = new FastLudoState(_inMatch);
+        c.CopyFrom(this);
+        return c;
+    }
+
+    /// <summary>Ring square of a bead at this distance, or −1 when it is at home, in its home column or done.</summary>
+    public static int RingIndex(int seat, int distance) =>
+        distance is >= 1 and <= LastRingDistance ? (SquaresBetweenStarts * seat + distance - 1) % RingLength : -1;
+
+    /// <summary>Start squares and the star eight squares after each of them.</summary>
+    public static bool IsSafeRing(int ringIndex) => ringIndex % SquaresBetweenStarts is 0 or 8;
+
+    public static bool IsInPlayDistance(int distance) => distance is >= 1 and < FinishDistance;
+
+    public bool IsSeatDone(int seat)
+    {
+        var b = seat * BeadsPerSeat;
+        return _distances[b] == FinishDistance && _distances[b + 1] == FinishDistance
+            && _distances[b + 2] == FinishDistance && _distances[b + 3] == FinishDistance;
+    }
+
+    /// <summary>True when none of the seat's beads is on the track (all at home or finished).</summary>
+    public bool HasNoBeadInPlay(int seat)
+    {
+        for (var c = 0; c < BeadsPerSeat; c++)
+            if (IsInPlayDistance(_distances[seat * BeadsPerSeat + c])) return false;
+        return true;
+    }
+
+    public int BeadsAtHome(int seat)
+    {
+        var n = 0;
+        for (var c = 0; c < BeadsPerSeat; c++) if (_distances[seat * BeadsPerSeat + c] == 0) n++;
+        return n;
+    }
+
+    public static bool CanMove(int distance, int die) =>
+        distance == 0 ? die == 6 : distance + die <= FinishDistance;
+
+    public bool CanMove(int seat, int column, int die) =>
+        _inMatch[seat] && die is >= 1 and <= 6 && CanMove(_distances[seat * BeadsPerSeat + column], die);
+
+    /// <summary>
+    /// The columns offered for this die, in column order; of several beads sharing a track square only the
+    /// lowest column is offered, while beads at home are each offered. Returns how many were written.
+    /// </summary>
+    public int LegalColumns(int seat, int die, Span<int> columns)
+    {
+        var n = 0;
+        if (!_inMatch[seat] || die is < 1 or > 6) return 0;
+        for (var c = 0; c < BeadsPerSeat; c++)
+        {
+            var d = _distances[seat * BeadsPerSeat + c];
+            if (!CanMove(d, die)) continue;
+            var duplicate = false;
+            if (d > 0)
+                for (var e = 0; e < c; e++)
+                    if (_distances[seat * BeadsPerSeat + e] == d) { duplicate = true; break; }
+            if (!duplicate) columns[n++] = c;
+        }
+        return n;
+    }
+
+    /// <summary>Number of beads on a ring square, all seats together.</summary>
+    public int CountOnRing(int ringIndex)
+    {
+        var n = 0;
+        for (var s = 0; s < Seats; s++)
+        {
+            if (!_inMatch[s]) continue;
+            for (var c = 0; c < BeadsPerSeat; c++)
+                if (RingIndex(s, _distances[s * BeadsPerSeat + c]) == ringIndex) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Moves a bead by the die and resolves group break-up, landing cut and finishing.</summary>
+    public FastMoveResult Apply(int seat, int column, int die)
+    {
+        if (!CanMove(seat, column, die))
+            throw new InvalidOperationException($"seat {seat} column {column} cannot move by {die}");
+        var index = seat * BeadsPerSeat + column;
+        var from = _distances[index];
+        var groupCut = false;
+        int to;
+        if (from == 0)
+        {
+            to = 1;
+        }
+        else
+        {
+            to = from + die;
+            var left = RingIndex(seat, from);
+            _distances[index] = -1; // off every square while it travels
+            if (left >= 0) groupCut = CutAfterLeaving(left);
+        }
+
+        var wasDone = IsSeatDone(seat);
+        _distances[index] = to;
+        if (to == FinishDistance)
+        {
+            var done = IsSeatDone(seat);
+            if (done && !wasDone) _finishOrder[FinishedCount++] = seat;
+            return new FastMoveResult(false, groupCut, true, done);
+        }
+
+        var landing = RingIndex(seat, to);
+        var landingCut = false;
+        if (landing >= 0)
+        {
+            if (!IsSafeRing(landing) && FindLoneOther(landing, seat, index) is var victim and >= 0)
+            {
+                _distances[victim] = 0;
+                landingCut = true;
+            }
+            _arrivals[landing * Seats + seat] = ++_arrivalClock;
+        }
+        return new FastMoveResult(landingCut, groupCut, false, false);
+    }
+
+    // A lone bead of another seat on the square, skipping the mover itself; −1 when there is none.
+    private int FindLoneOther(int ringIndex, int seat, int moverIndex)
+    {
+        var found = -1;
+        var count = 0;
+        for (var s = 0; s < Seats; s++)
+        {
+            if (!_inMatch[s]) continue;
+            for (var c = 0; c < BeadsPerSeat; c++)
+            {
+                var i = s * BeadsPerSeat + c;
+                if (i == moverIndex || RingIndex(s, _distances[i]) != ringIndex) continue;
+                count++;
+                found = i;
+            }
+        }
+        return count == 1 && found / BeadsPerSeat != seat ? found : -1;
+    }
+
+    // Exactly two beads of two seats left together where cutting is allowed: the earlier seat's bead goes home.
+    private bool CutAfterLeaving(int ringIndex)
+    {
+        if (IsSafeRing(ringIndex)) return false;
+        int first = -1, second = -1, count = 0;
+        for (var s = 0; s < Seats; s++)
+        {
+            if (!_inMatch[s]) continue;
+            for (var c = 0; c < BeadsPerSeat; c++)
+            {
+                var i = s * BeadsPerSeat + c;
+                if (RingIndex(s, _distances[i]) != ringIndex) continue;
+                if (++count > 2) return false;
+                if (first < 0) first = i; else second = i;
+            }
+        }
+        if (count != 2) return false;
+        int seatA = first / BeadsPerSeat, seatB = second / BeadsPerSeat;
+        if (seatA == seatB) return false;
+        // seatA < seatB here; on equal stamps the lower seat's bead goes, as it sits later in the square's list
+        var victim = _arrivals[ringIndex * Seats + seatB] < _arrivals[ringIndex * Seats + seatA] ? second : first;
+        _distances[victim] = 0;
+        return true;
+    }
+}

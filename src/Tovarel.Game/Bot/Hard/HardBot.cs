@@ -1,0 +1,310 @@
+namespace LudoGame;
+
+/// <summary>
+/// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the next seat's answer
+/// to every face, with a position value that weighs race progress against the chance, from the exact die odds and
+/// six chains, that each lone bead is cut before its owner moves again.
+/// Search states are owned by the instance, so use one instance per thread.
+/// </summary>
+public sealed class HardBot : IFastStrategy
+{
+    private const int MaxDepth = 3;
+
+    [ThreadStatic] private static HardBot? _shared;
+
+    private readonly HardBotWeights _w;
+    private readonly FastLudoState[] _scratch = new FastLudoState[(MaxDepth + 2) * FastLudoState.BeadsPerSeat];
+    private readonly bool[] _persons = new bool[FastLudoState.Seats];
+    private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
+
+    public HardBot(HardBotWeights? weights = null)
+    {
+        _w = weights ?? new HardBotWeights();
+        for (var i = 0; i < _scratch.Length; i++) _scratch[i] = FastLudoState.ForPlayers(4);
+    }
+
+    public HardBotWeights Weights => _w;
+
+    /// <summary>Seats whose idle die favours the six more (people at the table); the odds of their rolls follow.</summary>
+    public void SetPersonSeat(int seat, bool person) => _persons[seat] = person;
+
+    /// <summary>
+    /// The column to move for the seat's die, −1 when no bead may move. distances is the 4×4 table of travelled
+    /// distances (row = seat, column = bead); arrivalHint, when given, holds 4 numbers per ring square
+    /// (index ring × 4 + seat) that grow with the time that seat last arrived there.
+    /// </summary>
+    public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint = null)
+    {
+        ArgumentNullException.ThrowIfNull(distances);
+        ArgumentNullException.ThrowIfNull(seatInPlay);
+        if (playerId is < 0 or >= FastLudoState.Seats || point is < 1 or > 6) return -1;
+        if (distances.GetLength(0) < FastLudoState.Seats || distances.GetLength(1) < FastLudoState.BeadsPerSeat) return -1;
+
+        var firstLegal = -1;
+        for (var c = 0; c < FastLudoState.BeadsPerSeat && firstLegal < 0; c++)
+        {
+            var d = distances[playerId, c];
+            if (d is >= 0 and <= FastLudoState.FinishDistance && FastLudoState.CanMove(d, point)) firstLegal = c;
+        }
+        if (firstLegal < 0) return -1;
+
+        var state = BuildState(distances, seatInPlay, playerId, arrivalHint);
+        if (state is null) return firstLegal;
+        var choice = (_shared ??= new HardBot()).ChooseColumn(state, playerId, point, null);
+        return choice >= 0 && state.CanMove(playerId, choice, point) ? choice : firstLegal;
+    }
+
+    private static FastLudoState? BuildState(int[,] distances, bool[] seatInPlay, int playerId, IReadOnlyList<int>? arrivalHint)
+    {
+        Span<bool> inMatch = stackalloc bool[FastLudoState.Seats];
+        for (var s = 0; s < FastLudoState.Seats; s++) inMatch[s] = s == playerId || (s < seatInPlay.Length && seatInPlay[s]);
+        var state = new FastLudoState(inMatch);
+        for (var s = 0; s < FastLudoState.Seats; s++)
+        {
+            if (!inMatch[s]) continue;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            {
+                var d = distances[s, c];
+                if (d is < 0 or > FastLudoState.FinishDistance) return null;
+                state.SetDistance(s, c, d);
+            }
+        }
+        if (arrivalHint is not null && arrivalHint.Count >= FastLudoState.RingLength * FastLudoState.Seats)
+            for (var r = 0; r < FastLudoState.RingLength; r++)
+                for (var s = 0; s < FastLudoState.Seats; s++)
+                    state.SetArrival(r, s, arrivalHint[r * FastLudoState.Seats + s]);
+        return state;
+    }
+
+    public int ChooseColumn(FastLudoState state, int seat, int die, Random? random)
+    {
+        Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        var n = state.LegalColumns(seat, die, columns);
+        if (n == 0) return -1;
+        if (n == 1) return columns[0];
+        var sixes = die == 6 ? 1 : 0;
+        var best = columns[0];
+        var bestValue = float.NegativeInfinity;
+        for (var i = 0; i < n; i++)
+        {
+            var v = MoveValue(state, seat, columns[i], die, sixes, Math.Clamp(_w.ChainedRolls, 0, MaxDepth), 0);
+            if (v > bestValue) { bestValue = v; best = columns[i]; }
+        }
+        return best;
+    }
+
+    int IFastStrategy.ChooseColumn(FastLudoState state, int seat, int die, Random random) => ChooseColumn(state, seat, die, random);
+
+    private float MoveValue(FastLudoState state, int seat, int column, int die, int sixes, int depthLeft, int level)
+    {
+        var next = _scratch[level * FastLudoState.BeadsPerSeat + column];
+        next.CopyFrom(state);
+        var result = next.Apply(seat, column, die);
+        var again = !result.SeatDone && (die == 6 || result.GrantsRoll);
+        if (!again) return TurnEndValue(next, seat);
+        if (depthLeft == 0) return TurnEndValue(next, seat) + _w.ExtraRoll;
+        return RollValue(next, seat, sixes, depthLeft - 1, level + 1);
+    }
+
+    // expected value of rolling once more this turn, choosing the best move for every face
+    private float RollValue(FastLudoState state, int seat, int sixes, int depthLeft, int level)
+    {
+        Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        var stay = TurnEndValue(state, seat);
+        var idle = state.HasNoBeadInPlay(seat);
+        var sixWeight = idle ? (_persons[seat] ? 4f : 2f) : 1f;
+        var total = 5f + sixWeight;
+        var sum = 0f;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / total;
+            if (face == 6 && sixes == 2) { sum += p * stay; continue; }
+            var n = state.LegalColumns(seat, face, columns);
+            if (n == 0) { sum += p * stay; continue; }
+            var best = float.NegativeInfinity;
+            var nextSixes = face == 6 ? sixes + 1 : sixes;
+            for (var i = 0; i < n; i++)
+            {
+                var v = MoveValue(state, seat, columns[i], face, nextSixes, depthLeft, level);
+                if (v > best) best = v;
+            }
+            sum += p * best;
+        }
+        return sum;
+    }
+
+    // the seat's turn is over: let the next seat answer with its best-looking move for every face
+    private float TurnEndValue(FastLudoState state, int me)
+    {
+        if (_w.ReplyPly <= 0) return Evaluate(state, me);
+        var o = me;
+        do o = (o + 1) % FastLudoState.Seats; while (o != me && !state.IsPlaying(o));
+        if (o == me) return Evaluate(state, me);
+
+        Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        var stay = Evaluate(state, me);
+        var sixWeight = state.HasNoBeadInPlay(o) ? (_persons[o] ? 4f : 2f) : 1f;
+        var total = 5f + sixWeight;
+        var sum = 0f;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / total;
+            var n = state.LegalColumns(o, face, columns);
+            if (n == 0) { sum += p * stay; continue; }
+            var theirBest = float.NegativeInfinity;
+            var mine = stay;
+            for (var i = 0; i < n; i++)
+            {
+                _reply.CopyFrom(state);
+                var result = _reply.Apply(o, columns[i], face);
+                var (forMe, forThem) = Evaluate(_reply, me, o);
+                var theirs = forThem + (result.GrantsRoll || face == 6 ? _w.ExtraRoll : 0f);
+                if (theirs > theirBest) { theirBest = theirs; mine = forMe; }
+            }
+            sum += p * mine;
+        }
+        return sum;
+    }
+
+    /// <summary>Value of a position for the seat that has just finished its turn.</summary>
+    public float Evaluate(FastLudoState state, int me)
+    {
+        Span<float> own = stackalloc float[FastLudoState.Seats];
+        Span<float> other = stackalloc float[FastLudoState.Seats];
+        SeatValues(state, own, other);
+        return Combine(state, me, own, other);
+    }
+
+    // both sides' view of one position from a single pass over the beads
+    private (float Me, float Them) Evaluate(FastLudoState state, int me, int them)
+    {
+        Span<float> own = stackalloc float[FastLudoState.Seats];
+        Span<float> other = stackalloc float[FastLudoState.Seats];
+        SeatValues(state, own, other);
+        return (Combine(state, me, own, other), Combine(state, them, own, other));
+    }
+
+    private float Combine(FastLudoState state, int me, ReadOnlySpan<float> own, ReadOnlySpan<float> other)
+    {
+        var opponents = 0;
+        var sum = 0f;
+        var leader = float.NegativeInfinity;
+        for (var o = 0; o < FastLudoState.Seats; o++)
+        {
+            if (o == me || !state.IsPlaying(o)) continue;
+            sum += other[o];
+            if (other[o] > leader) leader = other[o];
+            opponents++;
+        }
+        if (opponents == 0) return own[me];
+        var weight = opponents == 1 ? 1f : _w.OpponentWeight * 3f / opponents;
+        return own[me] - weight * sum - _w.LeaderWeight * leader;
+    }
+
+    // every seat's value, with its own dangers weighed as its owner fears them and as its rivals hope for them
+    private void SeatValues(FastLudoState state, Span<float> own, Span<float> other)
+    {
+        Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
+        for (var s = 0; s < FastLudoState.Seats; s++)
+        {
+            if (!state.InMatch(s)) continue;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+                if (FastLudoState.RingIndex(s, state.Distance(s, c)) is var r and >= 0) counts[r]++;
+        }
+        for (var seat = 0; seat < FastLudoState.Seats; seat++)
+        {
+            own[seat] = other[seat] = 0f;
+            if (!state.InMatch(seat)) continue;
+            if (state.IsSeatDone(seat)) { own[seat] = other[seat] = _w.SeatDone; continue; }
+            float sure = 0f, exposed = 0f;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            {
+                var d = state.Distance(seat, c);
+                if (d == 0) continue;
+                var bead = _w.OutBonus + d;
+                if (d > FastLudoState.LastRingDistance)
+                {
+                    sure += bead + _w.ColumnBonus + (d == FastLudoState.FinishDistance ? _w.FinishBonus : 0f);
+                    continue;
+                }
+                var ring = FastLudoState.RingIndex(seat, d);
+                if (FastLudoState.IsSafeRing(ring)) { sure += bead + _w.SafeBonus; continue; }
+                if (counts[ring] >= 2) { sure += bead + _w.PairBonus; continue; }
+                sure += bead;
+                var risk = LoneCutChance(state, seat, ring);
+                if (risk > 0f) exposed += risk * (bead + _w.CutLossExtra);
+            }
+            own[seat] = sure - _w.RiskScale * exposed;
+            other[seat] = sure - _w.ThreatScale * exposed;
+        }
+    }
+
+    /// <summary>Chance that a bead of the seat on this ring square is cut before the seat rolls again.</summary>
+    public float CutChance(FastLudoState state, int seat, int ring)
+    {
+        if (FastLudoState.IsSafeRing(ring) || state.CountOnRing(ring) >= 2) return 0f;
+        return LoneCutChance(state, seat, ring);
+    }
+
+    // the bead stands alone on an ordinary square
+    private float LoneCutChance(FastLudoState state, int seat, int ring)
+    {
+        var safe = 1f;
+        for (var o = 0; o < FastLudoState.Seats; o++)
+        {
+            if (o == seat || !state.IsPlaying(o)) continue;
+            var mask = AttackMask(state, o, ring, true);
+            if (mask == 0) continue;
+            var idle = state.HasNoBeadInPlay(o);
+            var hit = HitChance(mask, idle, _persons[o]);
+            if (_w.ShelteredAttacker < 1f)
+            {
+                var open = AttackMask(state, o, ring, false);
+                var openHit = open == 0 ? 0f : HitChance(open, idle, _persons[o]);
+                hit = openHit + _w.ShelteredAttacker * (hit - openHit);
+            }
+            safe *= 1f - hit;
+        }
+        return 1f - safe;
+    }
+
+    // bit k: a bead of the attacker k squares behind along its route; home beads count as 6 + squares past the start
+    private static int AttackMask(FastLudoState state, int attacker, int ring, bool withSheltered)
+    {
+        var mask = 0;
+        var start = FastLudoState.RingIndex(attacker, 1);
+        for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+        {
+            var d = state.Distance(attacker, c);
+            if (d == 0)
+            {
+                var j = (ring - start + FastLudoState.RingLength) % FastLudoState.RingLength;
+                if (j is >= 1 and <= 11) mask |= 1 << (6 + j);
+                continue;
+            }
+            var from = FastLudoState.RingIndex(attacker, d);
+            if (from < 0 || (!withSheltered && FastLudoState.IsSafeRing(from))) continue;
+            var k = (ring - from + FastLudoState.RingLength) % FastLudoState.RingLength;
+            if (k is >= 1 and <= 17 && d + k <= FastLudoState.LastRingDistance) mask |= 1 << k;
+        }
+        return mask;
+    }
+
+    // chance over one turn (up to two sixes and a third roll) that some face sequence lands on the target
+    private static float HitChance(int mask, bool idle, bool person)
+    {
+        static bool Bit(int m, int k) => (m & (1 << k)) != 0;
+        var third = 0f;
+        for (var x = 1; x <= 5; x++)
+            if (Bit(mask, x) || Bit(mask, 6 + x) || Bit(mask, 12 + x)) third += 1f / 6f;
+        var second = Bit(mask, 6) || Bit(mask, 12) ? 1f / 6f : third / 6f;
+        for (var x = 1; x <= 5; x++)
+            if (Bit(mask, x) || Bit(mask, 6 + x)) second += 1f / 6f;
+        var six = idle ? (person ? 4f : 2f) : 1f;
+        var total = 5f + six;
+        var first = (Bit(mask, 6) ? 1f : second) * six / total;
+        for (var x = 1; x <= 5; x++)
+            if (Bit(mask, x)) first += 1f / total;
+        return first;
+    }
+}

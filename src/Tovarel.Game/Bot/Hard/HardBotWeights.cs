@@ -1,0 +1,51 @@
+namespace LudoGame;
+
+/// <summary>Tunable numbers of the hard bot's position value, in squares of progress.</summary>
+public sealed record HardBotWeights
+{
+    /// <summary>A bead on the track is worth this on top of its distance.</summary>
+    public float OutBonus { get; init; } = 30f;
+
+    /// <summary>Extra for being in the home column, where nothing can reach it.</summary>
+    public float ColumnBonus { get; init; } = 0f;
+
+    /// <summary>Extra for a finished bead.</summary>
+    public float FinishBonus { get; init; } = 6f;
+
+    /// <summary>Added to what a bead loses when it is cut: the rolls needed to bring it out again.</summary>
+    public float CutLossExtra { get; init; } = 6f;
+
+    /// <summary>Scales every chance of being cut before the owner moves again.</summary>
+    public float RiskScale { get; init; } = 1f;
+
+    /// <summary>Scales the danger the mover's beads pose to the others.</summary>
+    public float ThreatScale { get; init; } = 0.6f;
+
+    /// <summary>Weight of the sum of the opponents' values with three opponents; two players count theirs in full.</summary>
+    public float OpponentWeight { get; init; } = 0.4f;
+
+    /// <summary>Extra weight on the strongest opponent.</summary>
+    public float LeaderWeight { get; init; } = 0.2f;
+
+    /// <summary>Value of a roll still owed when the search stops looking ahead.</summary>
+    public float ExtraRoll { get; init; } = 5f;
+
+    /// <summary>Extra for a bead resting on a safe square.</summary>
+    public float SafeBonus { get; init; } = 3f;
+
+    /// <summary>How much an attacker resting on a safe square counts: such beads leave their shelter reluctantly.</summary>
+    public float ShelteredAttacker { get; init; } = 0.6f;
+
+    /// <summary>Extra per bead sharing an ordinary square (a cost when negative): landing cannot cut a stack, but it
+    /// ties the beads down, and an opponent joining it freezes them.</summary>
+    public float PairBonus { get; init; } = -6f;
+
+    /// <summary>How many owed rolls of the same turn the search plays out before valuing the position.</summary>
+    public int ChainedRolls { get; init; } = 1;
+
+    /// <summary>1: the next seat's answer to every face is played out before valuing; 0: value at once.</summary>
+    public int ReplyPly { get; init; } = 1;
+
+    /// <summary>Value of a seat that has brought all four beads home.</summary>
+    public float SeatDone { get; init; } = 400f;
+}

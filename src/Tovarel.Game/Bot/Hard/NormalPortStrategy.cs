@@ -1,0 +1,151 @@
+namespace LudoGame;
+
+/// <summary>
+/// The table's ordinary bot scoring, carried over to the fast board for tuning and comparison: every bead that may
+/// move is valued before and after its move, in single precision, and the largest gain wins (lowest column on ties).
+/// Each seat draws its aggressive level anew at every match start.
+/// </summary>
+public sealed class NormalPortStrategy : IFastStrategy
+{
+    private const float OutOfHomeMin = 30f;
+    private const float OutOfHomeMax = 40f;
+    private const float PositionRiskMin = 0f;
+    private const float PositionRiskMax = 10f;
+    private const float FinishTrack = 10f;
+
+    private readonly float[] _aggressiveLevel = new float[FastLudoState.Seats];
+
+    public float AggressiveLevel(int seat) => _aggressiveLevel[seat];
+
+    public void SetAggressiveLevel(int seat, float level) => _aggressiveLevel[seat] = level;
+
+    public void OnMatchStart(int seat, Random random) => _aggressiveLevel[seat] = RandomLevel(random);
+
+    public int ChooseColumn(FastLudoState state, int seat, int die, Random random) =>
+        GetMove(state, seat, die, _aggressiveLevel[seat]);
+
+    // a float from 0 to 1, drawn the way the table draws a seat's temper
+    private static float RandomLevel(Random random)
+    {
+        const float range = 1f;
+        var u = (float)random.NextDouble();
+        var x = range * 3f * u;
+        var f = x % range;
+        return f > 0f ? f : x > 0f ? range : 0f;
+    }
+
+    public static int GetMove(FastLudoState state, int seat, int point, float aggressiveLevel)
+    {
+        var home = state.BeadsAtHome(seat);
+        var choice = -1;
+        var best = 0f;
+        for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+        {
+            if (!state.CanMove(seat, c, point)) continue;
+            var gain = GetProfitForBead(state, seat, c, point, home, aggressiveLevel)
+                - GetProfitForBead(state, seat, c, 0, home, aggressiveLevel);
+            if (choice < 0 || gain > best) { choice = c; best = gain; }
+        }
+        return choice;
+    }
+
+    public static float GetProfitForBead(FastLudoState state, int seat, int column, int off, int homeCount, float level)
+    {
+        var d0 = state.Distance(seat, column);
+        var d1 = d0 + off;
+        var square = TargetSquare(seat, d0, off);
+        var value = 0f;
+        if (off > 0)
+        {
+            if (off == 6 && d0 == 0)
+            {
+                value = ComeOutFromHomeBase(homeCount);
+            }
+            else
+            {
+                value = d1 == FastLudoState.FinishDistance ? FinishTrack : 0f;
+                if (square.Ring >= 0 && !FastLudoState.IsSafeRing(square.Ring) && LoneOtherSeatOn(state, square.Ring, seat))
+                    value += CutOpponent(d1, level);
+            }
+        }
+        if (d0 == 0 || !square.Exists) return value;
+
+        value -= GetPosRisk(d1);
+        if (square.Ring >= 0 && FastLudoState.IsSafeRing(square.Ring)) value += PositionedInSafePlace(d1, level);
+
+        var ownRing = FastLudoState.RingIndex(seat, d0);
+        if (ownRing < 0) return value; // home column: nothing on the ring reaches it
+        for (var o = 0; o < FastLudoState.Seats; o++)
+        {
+            if (o == seat || !state.InMatch(o)) continue;
+            for (var b = 0; b < FastLudoState.BeadsPerSeat; b++)
+            {
+                var od = state.Distance(o, b);
+                var oRing = FastLudoState.RingIndex(o, od);
+                if (oRing < 0) continue;
+                var k = Steps(square.Ring, d1, oRing);
+                if (k >= 0) value += ImpactByAnOpponentBead(k, d0 + k, level);
+                var m = Steps(oRing, od, square.Ring);
+                if (m >= 0) value -= ImpactByAnOpponentBead(m, d0, 1f - level);
+            }
+        }
+        return value;
+    }
+
+    // steps along the route of a bead at this ring square and distance to another ring square, −1 when off its route
+    private static int Steps(int fromRing, int fromDistance, int toRing)
+    {
+        if (fromRing < 0 || toRing < 0) return -1;
+        var k = (toRing - fromRing + FastLudoState.RingLength) % FastLudoState.RingLength;
+        return fromDistance + k <= FastLudoState.LastRingDistance ? k : -1;
+    }
+
+    private readonly record struct Square(bool Exists, int Ring);
+
+    private static Square TargetSquare(int seat, int d0, int off)
+    {
+        if (d0 == 0) return off == 6 ? new Square(true, FastLudoState.RingIndex(seat, 1)) : new Square(false, -1);
+        var d1 = d0 + off;
+        return d1 > FastLudoState.FinishDistance ? new Square(false, -1) : new Square(true, FastLudoState.RingIndex(seat, d1));
+    }
+
+    private static bool LoneOtherSeatOn(FastLudoState state, int ring, int seat)
+    {
+        var count = 0;
+        var owner = -1;
+        for (var s = 0; s < FastLudoState.Seats; s++)
+        {
+            if (!state.InMatch(s)) continue;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+                if (FastLudoState.RingIndex(s, state.Distance(s, c)) == ring) { count++; owner = s; }
+        }
+        return count == 1 && owner != seat;
+    }
+
+    public static float LerpInRange(float val, float inputA, float inputB, float outputA, float outputB)
+    {
+        var t = Math.Clamp((val - inputA) / (inputB - inputA), 0f, 1f);
+        return outputA + (outputB - outputA) * t;
+    }
+
+    private static float Lerp(float p, float q, float t) => p + (q - p) * Math.Clamp(t, 0f, 1f);
+
+    public static float ComeOutFromHomeBase(float n) => LerpInRange(n, 1f, 4f, OutOfHomeMax, OutOfHomeMin);
+
+    public static float GetPosRisk(int d) => LerpInRange(d, 0f, 51f, PositionRiskMax, PositionRiskMin);
+
+    public static float PositionedInSafePlace(int d, float a) => LerpInRange(d, 0f, 51f, Lerp(25f, 20f, a), Lerp(90f, 70f, a));
+
+    public static float CutOpponent(int d, float a) => LerpInRange(d, 0f, 51f, Lerp(70f, 80f, a), Lerp(90f, 95f, a));
+
+    public static (int Turns, int Rolls) NumberOfMinimumTurnAndRollRequiredToGetPoint(int distance) =>
+        distance <= 0 ? (0, 0) : (distance / 17 + 1, (distance % 17 - 1) / 6 + 1);
+
+    public static float ImpactByAnOpponentBead(int k, int at, float level)
+    {
+        var (turns, rolls) = NumberOfMinimumTurnAndRollRequiredToGetPoint(k);
+        var b = 0.16666667f / rolls; // k = 0 divides by zero: infinity to the power 0 counts fully
+        var chance = Math.Pow(b, turns);
+        return (float)(chance * CutOpponent(at, level));
+    }
+}

@@ -1,0 +1,110 @@
+using LudoGame;
+
+namespace Tovarel.Game.Tests.BotHard;
+
+public class HardBotTests
+{
+    private static bool Legal(int[,] distances, int seat, int column, int point)
+    {
+        var d = distances[seat, column];
+        return d == 0 ? point == 6 : d + point <= 57;
+    }
+
+    [Fact]
+    public void Always_returns_a_legal_column_when_one_exists_over_random_positions()
+    {
+        GameRandom.SeedNextGenerators(12345);
+        var random = GameRandom.Create();
+        GameRandom.SeedNextGenerators(null);
+        var asked = 0;
+        for (var trial = 0; trial < 1200; trial++)
+        {
+            var players = 2 + trial % 3;
+            var inPlay = new bool[4];
+            foreach (var s in FastLudoTournament.SeatsFor(players)) inPlay[s] = true;
+            var distances = new int[4, 4];
+            for (var s = 0; s < 4; s++)
+                for (var c = 0; c < 4; c++)
+                    distances[s, c] = !inPlay[s] ? 0 : random.Next(4) switch { 0 => 0, 1 => 57, _ => random.Next(1, 57) };
+            var seats = FastLudoTournament.SeatsFor(players);
+            var seat = seats[random.Next(seats.Length)];
+            var point = random.Next(1, 7);
+            var hint = trial % 2 == 0 ? null : Enumerable.Range(0, 208).Select(_ => random.Next(100)).ToArray();
+
+            var column = HardBot.ChooseColumn(distances, inPlay, seat, point, hint);
+
+            var anyLegal = Enumerable.Range(0, 4).Any(c => Legal(distances, seat, c, point));
+            if (anyLegal)
+            {
+                Assert.InRange(column, 0, 3);
+                Assert.True(Legal(distances, seat, column, point), $"trial {trial}: column {column} cannot move by {point}");
+                asked++;
+            }
+            else
+            {
+                Assert.Equal(-1, column);
+            }
+        }
+        Assert.True(asked > 400);
+    }
+
+    private sealed class CheckedHard(HardBot bot) : IFastStrategy
+    {
+        public int Illegal { get; private set; }
+
+        public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
+        {
+            var column = bot.ChooseColumn(state, seat, die, random);
+            if (column < 0 || !state.CanMove(seat, column, die)) Illegal++;
+            return column;
+        }
+    }
+
+    [Fact]
+    public void Plays_only_legal_moves_through_whole_matches()
+    {
+        var hero = new CheckedHard(new HardBot());
+        var tally = FastLudoTournament.Play(hero, new NormalPortStrategy(), 4, 5, 0, 12);
+        Assert.Equal(0, hero.Illegal);
+        Assert.Equal(12, tally.Games);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 0, 0 }, 5, -1)]
+    [InlineData(new[] { 57, 57, 57, 54 }, 4, -1)]
+    [InlineData(new[] { 57, 0, 57, 57 }, 6, 1)]
+    public void Returns_minus_one_or_the_only_move(int[] own, int point, int expected)
+    {
+        var distances = new int[4, 4];
+        for (var c = 0; c < 4; c++) distances[0, c] = own[c];
+        Assert.Equal(expected, HardBot.ChooseColumn(distances, [true, false, true, false], 0, point));
+        GameRandom.SeedNextGenerators(3);
+        Assert.Equal(expected, EasyBot.ChooseColumn(distances, 0, point, GameRandom.Create()));
+        GameRandom.SeedNextGenerators(null);
+    }
+
+    [Fact]
+    public void Takes_the_cut_of_a_far_travelled_opponent_over_a_plain_step()
+    {
+        var distances = new int[4, 4];
+        distances[0, 0] = 20; // 3 short of ring 22 where seat 2's bead stands at distance 49
+        distances[0, 1] = 30;
+        distances[2, 0] = 49;
+        Assert.Equal(22, FastLudoState.RingIndex(2, 49));
+        Assert.Equal(0, HardBot.ChooseColumn(distances, [true, false, true, false], 0, 3));
+    }
+
+    [Fact]
+    public void Easy_bot_spreads_its_choice_over_every_legal_bead()
+    {
+        var distances = new int[4, 4];
+        distances[1, 0] = 10;
+        distances[1, 1] = 54;
+        distances[1, 2] = 20;
+        GameRandom.SeedNextGenerators(8);
+        var random = GameRandom.Create();
+        GameRandom.SeedNextGenerators(null);
+        var seen = Enumerable.Range(0, 200).Select(_ => EasyBot.ChooseColumn(distances, 1, 4, random)).ToHashSet();
+        Assert.Equal([0, 2], seen.Order().ToArray());
+    }
+}

@@ -221,7 +221,7 @@ public sealed class MoveResolutionTests
     [Fact]
     public void In_a_release_build_the_switches_do_nothing()
     {
-        var game = Simulation.HeadlessGame.Create(1, development: false);
+        var game = LudoGame.Simulation.HeadlessGame.Create(1, development: false);
         var debug = CustomDebug.Get!;
         Assert.Null(debug.diceDebugToggle);
         Assert.Null(debug.beadFinishToggle);

@@ -19,6 +19,9 @@ public sealed class BotMatchRunner
         game.Screen.PlayerController.userSeatPlayedByBot = true;
     }
 
+    /// <summary>The game the matches run on.</summary>
+    public HeadlessGame Game => _game;
+
     /// <summary>Called after every move with the runner's game, for invariant checks.</summary>
     public Action<HeadlessGame>? AfterEveryMove { get; set; }
 

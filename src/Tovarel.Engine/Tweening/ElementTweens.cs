@@ -9,50 +9,50 @@ public static class ElementTweens
 
     /// <summary>World position to <paramref name="to"/>.</summary>
     public static ValueTween<Vector3> MoveTo(this Element e, Vector3 to, float duration)
-        => T(e).To(() => e.WorldPosition, v => e.WorldPosition = v, to, duration, Lerps.Vec3, e);
+        => T(e).To(e, static x => x.WorldPosition, static (x, v) => x.WorldPosition = v, to, duration, Lerps.Vec3);
 
     /// <summary>Local position to <paramref name="to"/>.</summary>
     public static ValueTween<Vector3> LocalMoveTo(this Element e, Vector3 to, float duration)
-        => T(e).To(() => e.LocalPosition, v => e.LocalPosition = v, to, duration, Lerps.Vec3, e);
+        => T(e).To(e, static x => x.LocalPosition, static (x, v) => x.LocalPosition = v, to, duration, Lerps.Vec3);
 
     /// <summary>Local x position.</summary>
     public static ValueTween<float> LocalMoveXTo(this Element e, float to, float duration)
-        => T(e).To(() => e.LocalPosition.X, v => e.LocalPosition = e.LocalPosition with { X = v }, to, duration, e);
+        => T(e).To(e, static x => x.LocalPosition.X, static (x, v) => x.LocalPosition = x.LocalPosition with { X = v }, to, duration, Lerps.Float);
 
     /// <summary>Local y position.</summary>
     public static ValueTween<float> LocalMoveYTo(this Element e, float to, float duration)
-        => T(e).To(() => e.LocalPosition.Y, v => e.LocalPosition = e.LocalPosition with { Y = v }, to, duration, e);
+        => T(e).To(e, static x => x.LocalPosition.Y, static (x, v) => x.LocalPosition = x.LocalPosition with { Y = v }, to, duration, Lerps.Float);
 
     /// <summary>Anchored position.</summary>
     public static ValueTween<Vector2> AnchorMoveTo(this Element e, Vector2 to, float duration)
-        => T(e).To(() => e.AnchoredPosition, v => e.AnchoredPosition = v, to, duration, Lerps.Vec2, e);
+        => T(e).To(e, static x => x.AnchoredPosition, static (x, v) => x.AnchoredPosition = v, to, duration, Lerps.Vec2);
 
     /// <summary>Anchored x position.</summary>
     public static ValueTween<float> AnchorMoveXTo(this Element e, float to, float duration)
-        => T(e).To(() => e.AnchoredPosition.X, v => e.AnchoredPosition = e.AnchoredPosition with { X = v }, to, duration, e);
+        => T(e).To(e, static x => x.AnchoredPosition.X, static (x, v) => x.AnchoredPosition = x.AnchoredPosition with { X = v }, to, duration, Lerps.Float);
 
     /// <summary>Anchored y position.</summary>
     public static ValueTween<float> AnchorMoveYTo(this Element e, float to, float duration)
-        => T(e).To(() => e.AnchoredPosition.Y, v => e.AnchoredPosition = e.AnchoredPosition with { Y = v }, to, duration, e);
+        => T(e).To(e, static x => x.AnchoredPosition.Y, static (x, v) => x.AnchoredPosition = x.AnchoredPosition with { Y = v }, to, duration, Lerps.Float);
 
     /// <summary>Uniform scale.</summary>
     public static ValueTween<Vector3> ScaleTo(this Element e, float to, float duration) => e.ScaleTo(new Vector3(to), duration);
 
     /// <summary>Per-axis scale.</summary>
     public static ValueTween<Vector3> ScaleTo(this Element e, Vector3 to, float duration)
-        => T(e).To(() => e.LocalScale, v => e.LocalScale = v, to, duration, Lerps.Vec3, e);
+        => T(e).To(e, static x => x.LocalScale, static (x, v) => x.LocalScale = v, to, duration, Lerps.Vec3);
 
     /// <summary>Horizontal scale only.</summary>
     public static ValueTween<float> ScaleXTo(this Element e, float to, float duration)
-        => T(e).To(() => e.LocalScale.X, v => e.LocalScale = e.LocalScale with { X = v }, to, duration, e);
+        => T(e).To(e, static x => x.LocalScale.X, static (x, v) => x.LocalScale = x.LocalScale with { X = v }, to, duration, Lerps.Float);
 
     /// <summary>Vertical scale only.</summary>
     public static ValueTween<float> ScaleYTo(this Element e, float to, float duration)
-        => T(e).To(() => e.LocalScale.Y, v => e.LocalScale = e.LocalScale with { Y = v }, to, duration, e);
+        => T(e).To(e, static x => x.LocalScale.Y, static (x, v) => x.LocalScale = x.LocalScale with { Y = v }, to, duration, Lerps.Float);
 
     /// <summary>Rotation about the forward axis, in degrees.</summary>
     public static ValueTween<float> RotateTo(this Element e, float degrees, float duration)
-        => T(e).To(() => e.LocalRotation, v => e.LocalRotation = v, degrees, duration, e);
+        => T(e).To(e, static x => x.LocalRotation, static (x, v) => x.LocalRotation = v, degrees, duration, Lerps.Float);
 
     /// <summary>Jump to a world position: straight travel plus <paramref name="jumps"/> arcs of <paramref name="height"/> world units.</summary>
     public static ActionTween JumpTo(this Element e, Vector3 to, float height, int jumps, float duration)

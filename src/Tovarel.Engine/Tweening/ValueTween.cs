@@ -3,8 +3,12 @@ namespace Tovarel.Engine;
 /// <summary>Tween of one value through a getter and a setter.</summary>
 public sealed class ValueTween<T> : Tween
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+    // element tweens use shared accessors instead of closures: fewer allocations per tween
+    private readonly Element? _element;
+    private readonly Func<Element, T>? _elementGetter;
+    private readonly Action<Element, T>? _elementSetter;
     private readonly Func<T, T, float, T> _lerp;
     private T _start;
     private readonly T _end;
@@ -18,6 +22,24 @@ public sealed class ValueTween<T> : Tween
         _start = getter();
     }
 
+    internal ValueTween(Element element, Func<Element, T> getter, Action<Element, T> setter, T end, Func<T, T, float, T> lerp)
+    {
+        _element = element;
+        _elementGetter = getter;
+        _elementSetter = setter;
+        _end = end;
+        _lerp = lerp;
+        _start = getter(element);
+    }
+
+    private T Get() => _getter is not null ? _getter() : _elementGetter!(_element!);
+
+    private void Set(T value)
+    {
+        if (_setter is not null) _setter(value);
+        else _elementSetter!(_element!, value);
+    }
+
     /// <summary>The value at the start of the tween.</summary>
     public T StartValue => _start;
 
@@ -29,14 +51,14 @@ public sealed class ValueTween<T> : Tween
     {
         _start = from;
         StartGiven = true;
-        _setter(from);
+        Set(from);
         return this;
     }
 
     /// <inheritdoc/>
-    protected override void CaptureStart() => _start = _getter();
+    protected override void CaptureStart() => _start = Get();
 
     /// <inheritdoc/>
     protected override void Apply(float t, float eased, int iteration)
-        => _setter(_lerp(_start, _end, iteration + eased));
+        => Set(_lerp(_start, _end, iteration + eased));
 }

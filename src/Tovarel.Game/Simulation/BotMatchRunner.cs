@@ -19,6 +19,9 @@ public sealed class BotMatchRunner
         game.Screen.PlayerController.userSeatPlayedByBot = true;
     }
 
+    /// <summary>The game the matches run on.</summary>
+    public HeadlessGame Game => _game;
+
     /// <summary>Called after every move with the runner's game, for invariant checks.</summary>
     public Action<HeadlessGame>? AfterEveryMove { get; set; }
 
@@ -28,14 +31,18 @@ public sealed class BotMatchRunner
         var screen = _game.Screen;
         _rolls = 0;
         _ended = false;
+        // the silent device keeps every request; a long run would keep them all
+        if (_game.Scene.Services.Sound is RecordingSoundDevice rec) rec.Played.Clear();
         var start = _game.Scene.Clock.Time;
         screen.UIManager.BotLevelOfSeat = levelOfSeat;
         screen.UIManager.StartGame(players, true, color);
+        // one short frame first: the beads and seats switched on by the set-up start before any timed event runs
+        _game.Scene.Step(1f / 60f);
         void OnArrived(BeadScript _) => AfterEveryMove?.Invoke(_game);
         screen.UIManager.BeadArrived += OnArrived;
         try
         {
-            if (!_game.Scene.RunUntilFast(() => _ended, maxClockSeconds))
+            if (!RunToEnd(maxClockSeconds))
                 throw new InvalidOperationException($"match did not end within {maxClockSeconds} s of game time after {_rolls} rolls");
         }
         finally
@@ -44,4 +51,20 @@ public sealed class BotMatchRunner
         }
         return new BotMatchResult([.. PlayerController.PlayerMainIds], _rolls, _game.Scene.Clock.Time - start);
     }
+
+    private bool RunToEnd(float maxClockSeconds)
+    {
+        var scene = _game.Scene;
+        var limit = scene.Clock.UnscaledTime + maxClockSeconds;
+        while (!_ended)
+        {
+            if (scene.Clock.UnscaledTime >= limit) return false;
+            scene.Step(FrameSeconds);
+        }
+        return true;
+    }
+
+    /// <summary>Seconds of game time per frame; the scene runs every timed event inside a frame at its own time,
+    /// so long frames give the same match as short ones, only faster.</summary>
+    public float FrameSeconds { get; set; } = 1f;
 }

@@ -10,6 +10,8 @@ public static class SimulateCommand
     private sealed record MatchLine(int Index, BotMatchResult Result, BotLevel[] LevelBySeat, int[] StrategyBySeat);
 
     /// <summary>Runs the command; returns the process exit code (2 for bad arguments).</summary>
+    // the stopwatch measures the real time the run takes, which is its purpose
+#pragma warning disable RS0030
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         if (!SimulationOptions.TryParse(args, out var options, out var error))
@@ -18,48 +20,71 @@ public static class SimulateCommand
             errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet]");
             return 2;
         }
-        // matches per second is about real time, not game time
-#pragma warning disable RS0030
-        var watch = Stopwatch.StartNew();
-#pragma warning restore RS0030
+        // matches per second is about real time, not game time; building the screens is set-up and timed apart
+        var setupWatch = Stopwatch.StartNew();
+        var watch = new Stopwatch();
         var results = new MatchLine[options.Matches];
         if (options.Parallel)
         {
-            var workers = Math.Max(1, Environment.ProcessorCount);
+            var workers = Math.Max(1, Math.Min(Environment.ProcessorCount, options.Matches));
             var next = -1;
             var threads = new Thread[workers];
             Exception? failure = null;
+            using var ready = new CountdownEvent(workers);
+            using var go = new ManualResetEventSlim();
             for (var w = 0; w < workers; w++)
             {
                 threads[w] = new Thread(() =>
                 {
+                    BotMatchRunner? runner = null;
                     try
                     {
-                        var runner = NewRunner(options);
-                        int i;
-                        while ((i = Interlocked.Increment(ref next)) < options.Matches) results[i] = PlayOne(runner, options, i);
+                        runner = NewRunner(options);
                     }
-                    catch (Exception ex) { failure ??= ex; }
+                    catch (Exception ex)
+                    {
+                        Interlocked.CompareExchange(ref failure, ex, null);
+                    }
+                    finally
+                    {
+                        ready.Signal();
+                    }
+                    go.Wait();
+                    if (runner is null) return;
+                    try
+                    {
+                        int i;
+                        while (Volatile.Read(ref failure) is null && (i = Interlocked.Increment(ref next)) < options.Matches)
+                            results[i] = PlayOne(runner, options, i);
+                    }
+                    catch (Exception ex)
+                    {
+                        Interlocked.CompareExchange(ref failure, ex, null);
+                    }
                 }, 16 * 1024 * 1024);
                 threads[w].Start();
             }
+            ready.Wait();
+            setupWatch.Stop();
+            watch.Start();
+            go.Set();
             foreach (var t in threads) t.Join();
             if (failure is not null) throw new InvalidOperationException("a simulation worker failed", failure);
         }
         else
         {
             var runner = NewRunner(options);
+            setupWatch.Stop();
+            watch.Start();
             for (var i = 0; i < options.Matches; i++) results[i] = PlayOne(runner, options, i);
         }
-#pragma warning disable RS0030
         watch.Stop();
-#pragma warning restore RS0030
-#pragma warning disable RS0030
         var seconds = watch.Elapsed.TotalSeconds;
-#pragma warning restore RS0030
-        output.Write(Report(options, results, seconds));
+        var setupSeconds = setupWatch.Elapsed.TotalSeconds;
+        output.Write(Report(options, results, seconds, setupSeconds));
         return 0;
     }
+#pragma warning restore RS0030
 
     private static BotMatchRunner NewRunner(SimulationOptions options) => new(HeadlessGame.Create(options.Seed));
 
@@ -83,7 +108,7 @@ public static class SimulateCommand
         return new MatchLine(index, result, levelBySeat, strategyBySeat);
     }
 
-    private static string Report(SimulationOptions options, MatchLine[] lines, double seconds)
+    private static string Report(SimulationOptions options, MatchLine[] lines, double seconds, double setupSeconds)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -107,7 +132,7 @@ public static class SimulateCommand
             }
         }
         var m = lines.Length;
-        sb.Append(inv, $"matches {m}, {m / Math.Max(seconds, 1e-9):0.0} matches per second, average rolls per match {(double)rolls / Math.Max(1, m):0.0}, wins per seat");
+        sb.Append(inv, $"matches {m}, {m / Math.Max(seconds, 1e-9):0.0} matches per second (after {setupSeconds:0.00} s of set-up), average rolls per match {(double)rolls / Math.Max(1, m):0.0}, wins per seat");
         for (var s = 0; s < 4; s++) if (Array.IndexOf(SeatsInPlay[n], s) >= 0) sb.Append(inv, $" {s}:{winsBySeat[s]}");
         sb.Append('\n');
         for (var s = 0; s < n; s++)

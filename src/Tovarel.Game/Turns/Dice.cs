@@ -94,11 +94,22 @@ public sealed class Dice : Component
         var total = numberOfDiceSpriteSwitches * diceAnimationSpriteSwitchingDelay;
         Element.PunchScale(new Vector3(0.4f), total, 2, 1f);
         _frame = 0;
-        Scene.Tweens.Sequence(this)
-            .AppendCallback(ShowNextFrame)
-            .AppendInterval(diceAnimationSpriteSwitchingDelay)
+        _lastFrameProgress = 0f;
+        ShowNextFrame();
+        // one looping tween rather than a callback per frame: a frame change is not a timed event of its own
+        Scene.Tweens.Custom(AdvanceFrame, diceAnimationSpriteSwitchingDelay, this)
+            .SetEase(Ease.Linear)
             .SetLoops(numberOfDiceSpriteSwitches)
             .OnComplete(CompleteDiceRoll);
+    }
+
+    private float _lastFrameProgress;
+
+    // progress runs 0..1 within each frame's time; a drop means the next frame's time began
+    private void AdvanceFrame(float progress, float _)
+    {
+        if (progress < _lastFrameProgress) ShowNextFrame();
+        _lastFrameProgress = progress;
     }
 
     private void ShowNextFrame()

@@ -1,0 +1,80 @@
+using LudoGame.Simulation;
+
+namespace LudoGame.Tests.Simulation;
+
+public sealed class SimulationTests
+{
+    private static string Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, SimulateCommand.Run(args, output, errors));
+        Assert.Equal("", errors.ToString());
+        return output.ToString();
+    }
+
+    // the match lines without the speed figure, which differs from run to run
+    private static string[] Matches(string report) => [.. report.Split('\n').Where(l => l.StartsWith("match ", StringComparison.Ordinal))];
+
+    private static string[] Summary(string report) => [.. report.Split('\n').Where(l => l.StartsWith("strategy", StringComparison.Ordinal))];
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void Frame_length_does_not_change_a_match(float frame)
+    {
+        BotMatchResult Play(float seconds)
+        {
+            var runner = new BotMatchRunner(HeadlessGame.Create(5)) { FrameSeconds = seconds };
+            Utility.SeedRandom(77);
+            return runner.Play(4, ColorType.Green);
+        }
+        var reference = Play(1f / 60f);
+        var result = Play(frame);
+        Assert.Equal(reference.FinishingOrder, result.FinishingOrder);
+        Assert.Equal(reference.Rolls, result.Rolls);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_matches_on_one_thread_or_many()
+    {
+        var single = Run("--matches", "24", "--players", "3", "--seed", "9", "--seats", "normal,hard,random");
+        var parallel = Run("--matches", "24", "--players", "3", "--seed", "9", "--seats", "normal,hard,random", "--parallel");
+        Assert.Equal(24, Matches(single).Length);
+        Assert.Equal(Matches(single), Matches(parallel));
+        Assert.Equal(Summary(single), Summary(parallel));
+        Assert.NotEqual(Matches(single), Matches(Run("--matches", "24", "--players", "3", "--seed", "10", "--seats", "normal,hard,random")));
+    }
+
+    [Fact]
+    public void A_runner_plays_match_after_match_on_one_game()
+    {
+        var game = HeadlessGame.Create(3);
+        var runner = new BotMatchRunner(game);
+        foreach (var players in new[] { 4, 2, 3, 4 })
+        {
+            var result = runner.Play(players);
+            Assert.Equal(players, result.FinishingOrder.Distinct().Count());
+            Assert.True(result.Rolls > 20);
+            Assert.True(game.Screen.PlayerController.IsMatchOver);
+        }
+        // the silent sound device does not keep a whole run's requests
+        Assert.True(((Tovarel.Engine.RecordingSoundDevice)game.Scene.Services.Sound).Played.Count < 20_000);
+    }
+
+    [Theory]
+    [InlineData("--players 5", "--players must be 2, 3 or 4")]
+    [InlineData("--matches 0", "--matches must be a positive number")]
+    [InlineData("--matches", "--matches needs a value")]
+    [InlineData("--seed x", "bad value for --seed")]
+    [InlineData("--players 2 --seats normal", "--seats needs 2 strategies, one per player")]
+    [InlineData("--seats normal,clever,hard,easy", "unknown seat strategy 'clever' (normal, hard, random)")]
+    [InlineData("--fast", "unknown simulate option '--fast'")]
+    public void Bad_options_are_refused_with_a_reason(string args, string error)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, SimulateCommand.Run(args.Split(' '), new StringWriter(), errors));
+        Assert.StartsWith("simulate: " + error, errors.ToString(), StringComparison.Ordinal);
+    }
+}

@@ -186,6 +186,14 @@ public sealed class OwnProfilePopup : UIView
     public void OnClickRemoveCustomAvatar(int ind)
         => ConfirmationPopup.Get?.Show("Remove this avatar?", () => RemoveCustomAvatar(ind), null, null);
 
+    /// <inheritdoc/>
+    protected override void OnEnable() => BackButton.Add(HideAnimated);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => BackButton.RemoveLast();
+
+    private void HideAnimated() => Hide(true);
+
     /// <summary>Removes one of the user's pictures and lists the rest again.</summary>
     public void RemoveCustomAvatar(int ind)
     {

@@ -1,0 +1,126 @@
+using LudoGame;
+using Tovarel.Engine;
+
+namespace Tovarel.Game.Tests.Flows;
+
+public class MatchFlowTests
+{
+    private const string LeaveQuestion = "Want to exit from current match?\nProgress will not be saved";
+
+    private static FlowGame BotsOnly()
+    {
+        var g = new FlowGame();
+        g.Screen.PlayerController.userSeatPlayedByBot = true;
+        g.Settle();
+        return g;
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 3)]
+    [InlineData(4, 1)]
+    public void A_match_against_bots_runs_to_the_ranking_and_back_to_the_lobby(int players, int colour)
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players, colour);
+        Assert.True(g.MatchShown);
+        Assert.False(g.LobbyMainShown);
+        Assert.Equal([g.Screen.Lobby.BackFromLobby, g.Screen.GamePanel.OnClickBackFromGame], g.BackStack);
+
+        g.PlayToRanking();
+
+        var rows = g.Screen.GameEnd.rankItems;
+        Assert.Equal(players, rows.Count(r => r!.Element.ActiveSelf));
+        var names = rows.Take(players).Select(r => r!.nameText!.Text).ToList();
+        Assert.Equal(players, names.Distinct().Count());
+        Assert.Contains(g.User.playerName, names);
+        // the ranking swallows the back key
+        g.Back();
+        Assert.True(g.RankingShown);
+        Assert.False(g.QuestionShown);
+
+        g.TapAndSettle("end.back");
+        Assert.False(g.RankingShown);
+        Assert.False(g.MatchShown);
+        Assert.True(g.LobbyMainShown);
+        Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
+
+        // and the next match starts from the lobby as the first did
+        g.StartMatch(vsBots: true, 2, colour);
+        Assert.True(g.MatchShown);
+        Assert.Equal([0, 2], PlayerController.PlayerMainIds);
+    }
+
+    [Fact]
+    public void Pass_and_play_seats_carry_the_user_name_and_numbered_player_names()
+    {
+        var g = new FlowGame();
+        g.Settle();
+        g.StartMatch(vsBots: false, players: 3, colour: 2);
+
+        var seats = g.Screen.PlayerController.players;
+        Assert.Equal(g.User.playerName, seats[0].ProfileData.name);
+        Assert.Equal("Player - 2", seats[1].ProfileData.name);
+        Assert.Equal("Player - 3", seats[2].ProfileData.name);
+        Assert.All(seats.Take(3), s => Assert.False(s.IsBot));
+        Assert.Equal("Player - 2", seats[1].playerNameText.Text);
+    }
+
+    [Fact]
+    public void Back_in_a_match_asks_and_no_keeps_playing_while_yes_returns_to_the_lobby()
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players: 4);
+        g.Settle(3f);
+
+        g.Back();
+        Assert.True(g.QuestionShown);
+        Assert.Equal(LeaveQuestion, g.Question);
+        g.TapAndSettle("confirm.no");
+        Assert.False(g.QuestionShown);
+        Assert.True(g.MatchShown);
+
+        g.Back();
+        g.Back();
+        Assert.False(g.QuestionShown);
+        Assert.True(g.MatchShown);
+
+        g.Back();
+        g.TapAndSettle("confirm.yes");
+        Assert.False(g.MatchShown);
+        Assert.True(g.LobbyMainShown);
+        Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
+        Assert.Equal(0, g.Platform.QuitRequests);
+    }
+
+    [Fact]
+    public void A_match_started_after_leaving_one_in_the_middle_of_a_move_starts_clean()
+    {
+        var g = BotsOnly();
+        var arrived = 0;
+        g.Screen.UIManager.BeadArrived += _ => arrived++;
+        g.StartMatch(vsBots: true, players: 4);
+        // let a few beads travel, then leave while one is walking
+        Assert.True(g.Scene.RunUntilFast(() => arrived >= 12, 2000f));
+        Assert.True(g.Scene.RunUntil(() => g.Screen.UIManager.IsMoveInProgress, 30f));
+        g.Back();
+        g.TapAndSettle("confirm.yes");
+        Assert.True(g.LobbyMainShown);
+
+        var ended = false;
+        g.Screen.UIManager.MatchEnded += _ => ended = true;
+        var before = arrived;
+        g.StartMatch(vsBots: true, players: 2, colour: 3);
+
+        var beads = g.Screen.UIManager.OnBoardBeads;
+        var live = Enumerable.Range(0, 4).SelectMany(s => Enumerable.Range(0, 4).Select(j => beads[s, j])).Where(b => b is not null).ToList();
+        Assert.Equal(8, live.Count);
+        Assert.All(live, b => Assert.Equal(0, b!.traveledDistance));
+        Assert.Equal(8, g.Screen.Board.BeadHolder.GetComponentsInChildren<BeadScript>().Count(b => b.Element.ActiveInHierarchy));
+        Assert.True(arrived - before <= 1, "the old match kept moving beads");
+
+        g.PlayToRanking();
+        Assert.True(ended);
+        Assert.Equal(2, g.Screen.GameEnd.rankItems.Count(r => r!.Element.ActiveSelf));
+    }
+}

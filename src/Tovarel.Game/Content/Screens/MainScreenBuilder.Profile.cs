@@ -110,7 +110,7 @@ public static partial class MainScreenBuilder
         var toggle = markEl.AddComponent<Toggle>();
         var mark = Img(markEl, "Ring", Skin.RingFrame, Vector2.Zero, new Vector2(150, 150), ArtPalette.ButtonNormal);
         toggle.Checkmark = mark;
-        Img(markEl, "Check", Skin.Icon("check"), new Vector2(52, 52), new Vector2(44, 44), ArtPalette.ButtonNormal);
+        // the ring alone marks the choice: the toggle switches one graphic, so a separate tick would show on every tile
         item.toggle = toggle;
         var remove = IconButton(holder, "Remove", Skin.Icon("trash"), new Vector2(-52, 52), 50, ArtPalette.ButtonDanger, item.OnClickToRemove);
         item.removeBtnObj = remove.Element;

@@ -1,0 +1,81 @@
+using LudoGame;
+using Tovarel.Engine;
+
+namespace Tovarel.Game.Tests.Flows;
+
+public class PersistenceFlowTests
+{
+    /// <summary>A store holding only what the previous run saved, as a fresh start finds it.</summary>
+    private static MemoryPreferenceStore SavedPart(MemoryPreferenceStore store)
+    {
+        var next = new MemoryPreferenceStore();
+        foreach (var (k, v) in store.Saved) next.SetString(k, v);
+        return next;
+    }
+
+    private static void Rename(FlowGame g, string name)
+    {
+        g.TapAndSettle("lobby.profile", 1.5f);
+        g.Tap("profile.name");
+        for (var i = g.Screen.Profile.nameIf.Text.Length; i > 0; i--) g.Scene.KeyDown(Key.Backspace);
+        g.Type(name);
+        g.Scene.KeyDown(Key.Enter);
+        g.Settle(0.1f);
+    }
+
+    [Fact]
+    public void Nothing_is_saved_while_playing_and_going_to_the_background_saves_everything()
+    {
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        var saves = store.SaveCount;
+        Rename(g, "Ada");
+        g.Back();
+        Assert.Equal(saves, store.SaveCount);
+
+        g.Scene.SetApplicationPaused(true);
+        Assert.Equal(saves + 1, store.SaveCount);
+        Assert.Contains("Ada", store.Saved[OfflineData.key_UserData]);
+        g.Scene.SetApplicationPaused(false);
+        Assert.Equal(saves + 1, store.SaveCount);
+        g.Scene.SetApplicationPaused(true);
+        Assert.Equal(saves + 2, store.SaveCount);
+    }
+
+    [Fact]
+    public void A_restart_reads_back_the_profile_and_settings_saved_on_close()
+    {
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        Rename(g, " Ada ");
+        g.TapAndSettle("profile.tab1", 1.5f);
+        g.TapElement(g.Screen.Profile.avatarViewItems[2].Element);
+        g.Back();
+        g.TapAndSettle("lobby.vsBots");
+        g.Tap("lobby.colour3");
+        g.Back();
+        g.TapAndSettle("lobby.settings");
+        SettingsFlowTests.TapSlider(g, "settings.music", 0.4f);
+        SettingsFlowTests.TapSlider(g, "settings.sound", 0.05f);
+        g.Back();
+
+        g.Scene.Shutdown();
+        var again = new FlowGame(SavedPart(store));
+        again.Settle();
+
+        Assert.Equal(" Ada ", again.Screen.Lobby.nameText.Text);
+        Assert.Equal((AvatarType.Male, 2), (again.User.avatarType, again.User.avatarInd));
+        Assert.Same(again.Screen.AvatarPool.GetAvatarSprite(AvatarType.Male, 2), again.Screen.Lobby.avatarImg.Sprite);
+        again.TapAndSettle("lobby.passAndPlay");
+        Assert.Equal((int)ColorType.Blue, again.Screen.Lobby.SelectedColorType);
+        again.Back();
+        again.TapAndSettle("lobby.settings");
+        Assert.Equal(0.4f, again.Screen.Settings.musicSlider!.Value, 0.01f);
+        Assert.Equal(0f, again.Screen.Settings.soundSlider!.Value);
+        Assert.False(OfflineData.Get.IsSoundOn);
+        Assert.True(again.Screen.Audio.IsMusicOn);
+        Assert.False(again.Screen.Audio.IsSoundOn);
+    }
+}

@@ -67,6 +67,47 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void People_play_by_tapping_their_die_and_a_highlighted_bead()
+    {
+        var g = new FlowGame();
+        g.Settle();
+        var turnOf = -1;
+        g.Screen.PlayerController.DieHandedTo += seat => turnOf = seat;
+        var moves = 0;
+        g.Screen.UIManager.BeadArrived += _ => moves++;
+        g.StartMatch(vsBots: false, players: 2, colour: 1);
+
+        var choices = 0;
+        for (var turn = 0; turn < 40; turn++)
+        {
+            Assert.True(g.Scene.RunUntil(() => turnOf >= 0, 5f), "no die was handed over");
+            var seat = turnOf;
+            turnOf = -1;
+            // a die shown for the first time pops in before it can be hit
+            g.Settle(0.35f);
+            g.Tap($"match.dice{seat}");
+            // the roll animates; then either a move runs by itself, a choice is awaited, or the die moves on
+            Assert.True(g.Scene.RunUntil(() => turnOf >= 0 || g.Screen.UIManager.AwaitingChoice.Count > 0, 10f));
+            if (turnOf < 0)
+            {
+                var bead = g.Screen.UIManager.AwaitingChoice[0];
+                Assert.All(g.Screen.UIManager.AwaitingChoice, b => Assert.Equal(seat, b.PlayerId));
+                g.TapElement(bead.clickBeadArea!);
+                choices++;
+                Assert.Empty(g.Screen.UIManager.AwaitingChoice);
+            }
+        }
+        Assert.True(moves > 0, "nobody moved in forty turns");
+        Assert.True(g.MatchShown);
+        Assert.False(g.RankingShown);
+
+        g.Tap("match.back");
+        g.Settle();
+        Assert.Equal(LeaveQuestion, g.Question);
+        Assert.True(choices > 0, "no turn offered a choice of beads");
+    }
+
+    [Fact]
     public void Back_in_a_match_asks_and_no_keeps_playing_while_yes_returns_to_the_lobby()
     {
         var g = BotsOnly();
@@ -105,6 +146,11 @@ public class MatchFlowTests
         Assert.True(g.Scene.RunUntil(() => g.Screen.UIManager.IsMoveInProgress, 30f));
         g.Back();
         g.TapAndSettle("confirm.yes");
+        Assert.True(g.LobbyMainShown);
+        // the abandoned match does not play on behind the lobby
+        var left = arrived;
+        Assert.False(g.Scene.RunUntilFast(() => g.RankingShown, 300f));
+        Assert.True(arrived - left <= 1);
         Assert.True(g.LobbyMainShown);
 
         var ended = false;

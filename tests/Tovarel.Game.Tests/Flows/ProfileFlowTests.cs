@@ -192,6 +192,64 @@ public sealed class ProfileFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_chosen_picture_is_back_on_the_lobby_after_a_restart()
+    {
+        var data = Path.Combine(_dir, "data");
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store, data);
+        g.Settle();
+        g.TapAndSettle("lobby.profile", 1.5f);
+        g.TapAndSettle("profile.tab3", 1.5f);
+        g.Tap("profile.add");
+        g.Scene.DropFiles([WritePng("me.png", 10, 20, 230)]);
+        g.Settle();
+        g.TapElement(ShownTiles(g)[0].Element);
+        g.Back();
+        g.Scene.Shutdown();
+
+        var again = new FlowGame(store, data);
+        again.Settle();
+
+        Assert.Equal((AvatarType.Custom, 0), (again.User.avatarType, again.User.avatarInd));
+        var shown = again.Screen.Lobby.avatarImg.Sprite;
+        Assert.NotNull(shown);
+        Assert.Same(again.Screen.AvatarPool.GetAvatarSprite(AvatarType.Custom, 0), shown);
+        again.TapAndSettle("lobby.profile", 1.5f);
+        Assert.True(again.Screen.Profile.allAvatarTypeToggles[3].IsOn);
+        var tile = Assert.Single(ShownTiles(again));
+        Assert.True(tile.toggle.IsOn);
+        Assert.Same(shown, tile.avatarImg.Sprite);
+    }
+
+    [Fact]
+    public void A_chosen_picture_whose_file_went_missing_gives_way_to_the_first_stock_avatar()
+    {
+        var data = Path.Combine(_dir, "data");
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store, data);
+        g.Settle();
+        g.TapAndSettle("lobby.profile", 1.5f);
+        g.TapAndSettle("profile.tab3", 1.5f);
+        g.Tap("profile.add");
+        g.Scene.DropFiles([WritePng("me.png", 10, 20, 230)]);
+        g.Settle();
+        g.TapElement(ShownTiles(g)[0].Element);
+        g.Back();
+        g.Scene.Shutdown();
+        File.Delete(Path.Combine(data, "CustomAvatars", "avatar-00.png"));
+
+        var again = new FlowGame(store, data);
+        again.Settle();
+
+        Assert.Equal((AvatarType.Other, 0), (again.User.avatarType, again.User.avatarInd));
+        Assert.Same(again.Screen.AvatarPool.GetAvatarSprite(AvatarType.Other, 0), again.Screen.Lobby.avatarImg.Sprite);
+        Assert.Empty(OfflineData.Get.GetAllCustomAvatarPaths());
+        again.TapAndSettle("lobby.profile", 1.5f);
+        again.TapAndSettle("profile.tab3", 1.5f);
+        Assert.Empty(ShownTiles(again));
+    }
+
+    [Fact]
     public void Back_in_the_picture_picker_closes_only_the_picker()
     {
         var g = OpenProfile();

@@ -15,7 +15,13 @@ internal sealed class FlowGame
     {
         Store = store ?? new MemoryPreferenceStore();
         Game = HeadlessGame.Create(seed, Store, dataDir);
+        _analytics = Scene.FindFirst<SDK.AnalyticsInit>();
     }
+
+    private readonly SDK.AnalyticsInit? _analytics;
+
+    /// <summary>Waits for the analytics start-up, which writes into the data folder from a worker thread.</summary>
+    public void WaitForBackgroundWork() => _analytics?.StartUp?.Wait(TimeSpan.FromSeconds(10));
 
     public HeadlessGame Game { get; }
 

@@ -27,7 +27,12 @@ public class MatchFlowTests
         Assert.False(g.LobbyMainShown);
         Assert.Equal([g.Screen.Lobby.BackFromLobby, g.Screen.GamePanel.OnClickBackFromGame], g.BackStack);
 
+        var music = g.Screen.Audio.MusicSourceOf(Marlo.Tools.AudioItem.BgMusic)!;
+        Assert.False(music.IsPlaying);
+
         g.PlayToRanking();
+        // the ranking covers the match: its back button is out of reach
+        Assert.False(g.Game.Tap("match.back"));
 
         var rows = g.Screen.GameEnd.rankItems;
         Assert.Equal(players, rows.Count(r => r!.Element.ActiveSelf));
@@ -43,6 +48,7 @@ public class MatchFlowTests
         Assert.False(g.RankingShown);
         Assert.False(g.MatchShown);
         Assert.True(g.LobbyMainShown);
+        Assert.True(music.IsPlaying);
         Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
 
         // and the next match starts from the lobby as the first did
@@ -64,6 +70,29 @@ public class MatchFlowTests
         Assert.Equal("Player - 3", seats[2].ProfileData.name);
         Assert.All(seats.Take(3), s => Assert.False(s.IsBot));
         Assert.Equal("Player - 2", seats[1].playerNameText.Text);
+    }
+
+    [Fact]
+    public void A_match_left_after_a_seat_finished_leaves_nothing_finished_in_the_next()
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players: 4);
+        Assert.True(g.Scene.RunUntilFast(() => PlayerController.NumberOfFinishedPlayer >= 1, 20000f));
+        g.Back();
+        g.TapAndSettle("confirm.yes");
+
+        g.StartMatch(vsBots: true, players: 4, colour: 2);
+
+        Assert.Equal(0, PlayerController.NumberOfFinishedPlayer);
+        Assert.Equal(4, PlayerController.NumberOfPlayerPlaying);
+        Assert.All(g.Screen.PlayerController.players, p => Assert.False(p.DoesFinishedPlaying));
+        Assert.False(g.Screen.PlayerController.IsMatchOver);
+        Assert.DoesNotContain(g.Screen.UIManager.AllNodes, n => n.beadsOnNode.Any(b => !b.Element.ActiveInHierarchy));
+        var seen = new HashSet<int>();
+        g.Screen.PlayerController.DieHandedTo += seat => seen.Add(seat);
+        Assert.True(g.Scene.RunUntilFast(() => seen.Count == 4, 600f), "a seat never got the die");
+        g.PlayToRanking();
+        Assert.Equal(4, g.Screen.GameEnd.rankItems.Count(r => r!.Element.ActiveSelf));
     }
 
     [Fact]
@@ -161,7 +190,14 @@ public class MatchFlowTests
         var beads = g.Screen.UIManager.OnBoardBeads;
         var live = Enumerable.Range(0, 4).SelectMany(s => Enumerable.Range(0, 4).Select(j => beads[s, j])).Where(b => b is not null).ToList();
         Assert.Equal(8, live.Count);
-        Assert.All(live, b => Assert.Equal(0, b!.traveledDistance));
+        Assert.All(live, b =>
+        {
+            Assert.Equal(0, b!.traveledDistance);
+            Assert.Same(b.homeBaseNode, b.currentNode);
+            Assert.True(System.Numerics.Vector3.Distance(b.homeBaseNode!.Element.WorldPosition, b.Element.WorldPosition) < 1f, "a bead is not at home");
+            Assert.Equal(System.Numerics.Vector3.One, b.Element.LocalScale);
+            Assert.False(b.clickBeadArea!.ActiveSelf);
+        });
         Assert.Equal(8, g.Screen.Board.BeadHolder.GetComponentsInChildren<BeadScript>().Count(b => b.Element.ActiveInHierarchy));
         Assert.True(arrived - before <= 1, "the old match kept moving beads");
 

@@ -9,11 +9,24 @@ public sealed class ProfileFlowTests : IDisposable
 
     public ProfileFlowTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    private readonly List<FlowGame> _games = [];
+
+    public void Dispose()
+    {
+        foreach (var g in _games) g.WaitForBackgroundWork();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private FlowGame NewGame(IPreferenceStore? store = null, string? dataDir = null)
+    {
+        var g = new FlowGame(store, dataDir ?? Path.Combine(_dir, "data"));
+        _games.Add(g);
+        return g;
+    }
 
     private FlowGame OpenProfile()
     {
-        var g = new FlowGame(dataDir: Path.Combine(_dir, "data"));
+        var g = NewGame();
         g.Settle();
         g.TapAndSettle("lobby.profile", 1.5f);
         Assert.True(g.Screen.Profile.Element.ActiveSelf);
@@ -196,7 +209,7 @@ public sealed class ProfileFlowTests : IDisposable
     {
         var data = Path.Combine(_dir, "data");
         var store = new MemoryPreferenceStore();
-        var g = new FlowGame(store, data);
+        var g = NewGame(store, data);
         g.Settle();
         g.TapAndSettle("lobby.profile", 1.5f);
         g.TapAndSettle("profile.tab3", 1.5f);
@@ -207,7 +220,7 @@ public sealed class ProfileFlowTests : IDisposable
         g.Back();
         g.Scene.Shutdown();
 
-        var again = new FlowGame(store, data);
+        var again = NewGame(store, data);
         again.Settle();
 
         Assert.Equal((AvatarType.Custom, 0), (again.User.avatarType, again.User.avatarInd));
@@ -226,7 +239,7 @@ public sealed class ProfileFlowTests : IDisposable
     {
         var data = Path.Combine(_dir, "data");
         var store = new MemoryPreferenceStore();
-        var g = new FlowGame(store, data);
+        var g = NewGame(store, data);
         g.Settle();
         g.TapAndSettle("lobby.profile", 1.5f);
         g.TapAndSettle("profile.tab3", 1.5f);
@@ -238,7 +251,7 @@ public sealed class ProfileFlowTests : IDisposable
         g.Scene.Shutdown();
         File.Delete(Path.Combine(data, "CustomAvatars", "avatar-00.png"));
 
-        var again = new FlowGame(store, data);
+        var again = NewGame(store, data);
         again.Settle();
 
         Assert.Equal((AvatarType.Other, 0), (again.User.avatarType, again.User.avatarInd));

@@ -107,6 +107,18 @@ public class SettingsFlowTests
         g.Scene.PointerUp(point);
 
         Assert.Equal([TextData.Get.GameAssetsLinks[4]], g.Platform.OpenedUrls);
+
+        // the last caption is reached by scrolling the article
+        var viewport = g.Screen.Named["credits.article"].Parent!;
+        for (var i = 0; i < 20; i++) g.Scene.Wheel(FlowGame.Centre(viewport), -1f);
+        g.Scene.Step(FlowGame.Frame);
+        point = PointOn(g.Screen.Credits.articleTxt!, "Set of ball");
+        Assert.True(DrawList.WorldBounds(viewport).Contains(point), "the last caption stays out of sight");
+        g.Scene.PointerMove(point);
+        g.Scene.PointerDown(point);
+        g.Scene.Step(FlowGame.Frame);
+        g.Scene.PointerUp(point);
+        Assert.Equal(TextData.Get.GameAssetsLinks[10], g.Platform.OpenedUrls[^1]);
         g.Back();
         Assert.False(g.Screen.Credits.Element.ActiveSelf);
         Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);

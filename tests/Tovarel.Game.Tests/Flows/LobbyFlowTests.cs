@@ -157,4 +157,32 @@ public class LobbyFlowTests
         }
         Assert.Equal(0, g.Platform.QuitRequests);
     }
+
+    [Theory]
+    [InlineData("lobby.back")]
+    [InlineData("lobby.play")]
+    public void A_quick_second_tap_on_a_button_that_leaves_the_selection_panel_keeps_the_back_key_working(string button)
+    {
+        var g = new FlowGame();
+        g.Screen.PlayerController.userSeatPlayedByBot = true;
+        g.Settle();
+        g.ChooseMatch(vsBots: true, players: 2, colour: 0);
+
+        g.Tap(button);
+        g.Game.Tap(button);
+        g.Settle();
+
+        if (button == "lobby.play")
+        {
+            Assert.True(g.MatchShown);
+            Assert.Equal([g.Screen.Lobby.BackFromLobby, g.Screen.GamePanel.OnClickBackFromGame], g.BackStack);
+            g.Back();
+            Assert.Equal("Want to exit from current match?\nProgress will not be saved", g.Question);
+            g.TapAndSettle("confirm.yes");
+        }
+        Assert.True(g.LobbyMainShown);
+        Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
+        g.Back();
+        Assert.Equal("Want to exit from game?", g.Question);
+    }
 }

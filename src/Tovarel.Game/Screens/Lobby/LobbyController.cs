@@ -143,6 +143,9 @@ public sealed class LobbyController : Component
     /// <summary>Hides the selection panel and starts the match.</summary>
     public void OnClickPlayFromSelectionPanel()
     {
+        // a second tap while the panel fades out must not start the match again
+        if (!playButtonT.ActiveSelf) return;
+        SetPlayButtonActivationStatus(false);
         SetSelectionPanelView(false);
         _onStartGameClicked?.Invoke(_selectedNumberOfPlayer, _vsBotOnly, (ColorType)_selectedColorTypeInd);
     }
@@ -175,16 +178,17 @@ public sealed class LobbyController : Component
     public void SetMainPanelView(bool activate)
         => AnimationManager.FadePanelView(mainPanelObj, mainPanelObj, activate, -1f, null);
 
-    /// <summary>Fades the selection panel in (pushing its back action) or out (popping it).</summary>
+    /// <summary>Fades the selection panel in (pushing its back action) or out (taking it off).</summary>
     public void SetSelectionPanelView(bool activate)
     {
         AnimationManager.FadePanelView(selectionPanelObj, selectionPanelObj, activate, -1f, null);
+        _backFromSelection ??= TransitionPanel_selectionToMain;
+        // only its own entry, once: a button tapped twice while the panel fades must not pop the lobby's or the match's entry
         if (activate)
         {
-            _backFromSelection ??= TransitionPanel_selectionToMain;
-            BackButton.Add(_backFromSelection);
+            if (!BackButton.Entries.Contains(_backFromSelection)) BackButton.Add(_backFromSelection);
         }
-        else BackButton.RemoveLast();
+        else BackButton.Remove(_backFromSelection);
     }
 
     /// <summary>Shows the user's avatar.</summary>

@@ -53,7 +53,8 @@ public static partial class MainScreenBuilder
             named[$"profile.tab{t}"] = tab.Element;
         }
 
-        var viewport = Node(holder, "Viewport", new Vector2(0, -250), new Vector2(880, 580));
+        // between the tabs and the card's bottom edge, with a margin
+        var viewport = Node(holder, "Viewport", new Vector2(0, -220), new Vector2(880, 520));
         viewport.AddComponent<ClipRect>();
         var vpImg = viewport.AddComponent<Image>();
         vpImg.Color = ArtPalette.PanelShade.WithAlpha(0.4f);
@@ -61,7 +62,7 @@ public static partial class MainScreenBuilder
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, 580);
+        content.SizeDelta = new Vector2(0, 520);
         var grid = content.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(150, 150);
         grid.Spacing = new Vector2(18, 18);

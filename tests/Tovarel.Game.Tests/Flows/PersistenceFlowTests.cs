@@ -78,4 +78,32 @@ public class PersistenceFlowTests
         Assert.True(again.Screen.Audio.IsMusicOn);
         Assert.False(again.Screen.Audio.IsSoundOn);
     }
+
+    [Fact]
+    public void Music_switched_off_before_closing_stays_silent_after_a_restart_until_switched_on()
+    {
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        g.TapAndSettle("lobby.settings");
+        SettingsFlowTests.TapSlider(g, "settings.music", 0.7f);
+        SettingsFlowTests.TapSlider(g, "settings.music", 0f);
+        g.Scene.SetApplicationPaused(true);
+        g.Scene.Shutdown();
+
+        var again = new FlowGame(SavedPart(store));
+        again.Settle(2f);
+        var music = again.Screen.Audio.MusicSourceOf(Marlo.Tools.AudioItem.BgMusic)!;
+        Assert.False(music.IsPlaying);
+        again.StartMatch(vsBots: true, players: 2);
+        again.Back();
+        again.TapAndSettle("confirm.yes");
+        Assert.False(music.IsPlaying);
+
+        again.TapAndSettle("lobby.settings");
+        Assert.Equal(0f, again.Screen.Settings.musicSlider!.Value);
+        SettingsFlowTests.TapSlider(again, "settings.music", 0.5f);
+        Assert.True(music.IsPlaying);
+        Assert.True(OfflineData.Get.IsMusicOn);
+    }
 }

@@ -263,6 +263,50 @@ public sealed class ProfileFlowTests : IDisposable
     }
 
     [Fact]
+    public void Removing_an_earlier_picture_keeps_the_chosen_one_chosen_through_more_adds_and_a_restart()
+    {
+        var data = Path.Combine(_dir, "data");
+        var store = new MemoryPreferenceStore();
+        var g = NewGame(store, data);
+        g.Settle();
+        g.TapAndSettle("lobby.profile", 1.5f);
+        g.TapAndSettle("profile.tab3", 1.5f);
+        void Add(string file, byte red)
+        {
+            g.Tap("profile.add");
+            g.Scene.DropFiles([WritePng(file, red, 0, 0)]);
+            g.Settle();
+        }
+        Add("a.png", 10);
+        Add("b.png", 20);
+        g.TapElement(ShownTiles(g)[1].Element);
+        Assert.Equal((AvatarType.Custom, 1), (g.User.avatarType, g.User.avatarInd));
+
+        g.TapElement(ShownTiles(g)[0].removeBtnObj);
+        g.Settle();
+        g.TapAndSettle("confirm.yes", 1.5f);
+        Assert.Equal((AvatarType.Custom, 0), (g.User.avatarType, g.User.avatarInd));
+        var tile = Assert.Single(ShownTiles(g));
+        Assert.True(tile.toggle.IsOn);
+        Assert.Equal(20, tile.avatarImg.Sprite!.Pixels![0]);
+        Assert.Same(tile.avatarImg.Sprite, g.Screen.Lobby.avatarImg.Sprite);
+
+        Add("c.png", 30);
+        Assert.Equal(2, ShownTiles(g).Count);
+        Assert.Equal(2, OfflineData.Get.GetAllCustomAvatarPaths().Distinct().Count());
+        g.Back();
+        g.Scene.Shutdown();
+
+        var again = NewGame(store, data);
+        again.Settle();
+        Assert.Equal((AvatarType.Custom, 0), (again.User.avatarType, again.User.avatarInd));
+        Assert.Equal(20, again.Screen.Lobby.avatarImg.Sprite!.Pixels![0]);
+        again.TapAndSettle("lobby.profile", 1.5f);
+        var reds = ShownTiles(again).Select(t => t.avatarImg.Sprite?.Pixels?[0]).ToList();
+        Assert.Equal([(byte)20, (byte)30], reds);
+    }
+
+    [Fact]
     public void Back_in_the_picture_picker_closes_only_the_picker()
     {
         var g = OpenProfile();

@@ -11,10 +11,10 @@ internal sealed class FlowGame
 {
     public const float Frame = 1f / 60f;
 
-    public FlowGame(IPreferenceStore? store = null, string? dataDir = null, int seed = 1)
+    public FlowGame(IPreferenceStore? store = null, string? dataDir = null, int seed = 1, int width = 1280, int height = 800, bool development = false)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Game = HeadlessGame.Create(seed, Store, dataDir);
+        Game = HeadlessGame.Create(seed, Store, dataDir, development, width, height);
         _analytics = Scene.FindFirst<SDK.AnalyticsInit>();
     }
 

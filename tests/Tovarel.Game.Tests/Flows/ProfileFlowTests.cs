@@ -318,6 +318,12 @@ public sealed class ProfileFlowTests : IDisposable
 
         Assert.Null(g.Scene.FindFirst<LudoGame.ImagePickerPanel>());
         Assert.True(g.Screen.Profile.Element.ActiveSelf);
+
+        // closed by its own cancel, the picker leaves nothing behind on the back stack either
+        g.Tap("profile.add");
+        g.Scene.FindFirst<LudoGame.ImagePickerPanel>()!.Cancel();
+        g.Settle();
+        Assert.Equal(2, g.BackStack.Count); // the lobby's and the popup's
         g.Back();
         Assert.False(g.Screen.Profile.Element.ActiveSelf);
         Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);

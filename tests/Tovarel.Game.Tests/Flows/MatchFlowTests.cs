@@ -96,6 +96,28 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void Leaving_through_a_question_asked_before_the_match_ended_lands_on_a_clear_lobby()
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players: 2);
+        g.Back();
+        Assert.Equal(LeaveQuestion, g.Question);
+        // the bots play on under the question until the ranking comes up
+        Assert.True(g.Scene.RunUntilFast(() => g.RankingShown, 20000f));
+        g.Settle();
+        Assert.True(g.QuestionShown);
+
+        g.TapAndSettle("confirm.yes", 1f);
+
+        Assert.True(g.LobbyMainShown);
+        Assert.False(g.MatchShown);
+        Assert.False(g.RankingShown);
+        Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
+        g.TapAndSettle("lobby.vsBots");
+        Assert.True(g.SelectionShown);
+    }
+
+    [Fact]
     public void People_play_by_tapping_their_die_and_a_highlighted_bead()
     {
         var g = new FlowGame();

@@ -185,4 +185,46 @@ public class LobbyFlowTests
         g.Back();
         Assert.Equal("Want to exit from game?", g.Question);
     }
+
+    [Fact]
+    public void Choice_buttons_light_up_in_their_own_colour_and_a_repeated_tap_changes_nothing()
+    {
+        var g = new FlowGame();
+        g.Settle();
+        var lobby = g.Screen.Lobby;
+        OfflineData.Get.LastSelectedColorType = ColorType.Blue;
+        g.TapAndSettle("lobby.passAndPlay");
+        Assert.Same(lobby.baseSquareSprites[4], lobby.beadBaseImgs[3].Sprite);
+        Assert.All(lobby.beadBaseImgs.Take(3), img => Assert.Same(lobby.baseSquareSprites[0], img.Sprite));
+        Assert.False(g.Screen.Named["lobby.play"].ActiveSelf);
+
+        g.Tap("lobby.players3");
+        Assert.Same(lobby.baseSquareSprites[4], lobby.playerNumberBaseImgs[1].Sprite);
+        g.Settle();
+        var play = g.Screen.Named["lobby.play"];
+        var rest = play.LocalPosition;
+        g.Tap("lobby.players4");
+        Assert.Same(lobby.baseSquareSprites[0], lobby.playerNumberBaseImgs[1].Sprite);
+        Assert.Same(lobby.baseSquareSprites[1], lobby.playerNumberBaseImgs[2].Sprite);
+        Assert.Equal(rest, play.LocalPosition);
+
+        var bead = lobby.beadTs[1];
+        g.Tap("lobby.colour1");
+        g.Settle();
+        Assert.Same(lobby.baseSquareSprites[2], lobby.beadBaseImgs[1].Sprite);
+        Assert.Same(lobby.baseSquareSprites[0], lobby.beadBaseImgs[3].Sprite);
+        var restY = bead.LocalPosition.Y;
+        g.Tap("lobby.colour1");
+        Assert.False(g.Scene.Tweens.IsTweening(bead));
+        Assert.Equal(restY, bead.LocalPosition.Y);
+        // many quick taps never leave a bead lifted
+        for (var i = 0; i < 6; i++) g.Tap($"lobby.colour{i % 2}");
+        g.Settle(1f);
+        Assert.Equal(restY, bead.LocalPosition.Y, 0.01f);
+
+        g.TapAndSettle("lobby.play");
+        Assert.Equal([0, 1, 2, 3], PlayerController.PlayerMainIds);
+        Assert.False(g.Screen.PlayerController.players[1].IsBot);
+        Assert.Equal(ColorType.Green, g.Screen.PlayerController.players[0].ProfileData.colorType);
+    }
 }

@@ -186,9 +186,17 @@ public sealed class ProfileFlowTests : IDisposable
         g.Settle();
         Assert.Equal(2, ShownTiles(g).Count);
 
+        // the back key answers neither: the question closes and the picture stays
         g.TapElement(tile.removeBtnObj);
         g.Settle();
         Assert.Equal("Remove this avatar?", g.Question);
+        g.Back();
+        Assert.False(g.QuestionShown);
+        Assert.True(g.Screen.Profile.Element.ActiveSelf);
+        Assert.Equal(2, OfflineData.Get.GetAllCustomAvatarPaths().Length);
+
+        g.TapElement(tile.removeBtnObj);
+        g.Settle();
         g.TapAndSettle("confirm.yes", 1.5f);
 
         Assert.Equal((AvatarType.Other, 0), (g.User.avatarType, g.User.avatarInd));

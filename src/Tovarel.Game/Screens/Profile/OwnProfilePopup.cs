@@ -35,6 +35,9 @@ public sealed class OwnProfilePopup : UIView
     public List<AvatarViewItem> avatarViewItems = [];
 
     private int _currentlyShowingTypeInt;
+    private ImagePickerPanel? _picker;
+    private Action? _pickerBackEntry;
+    private bool _pickerSeenClosed;
 
     /// <summary>The family currently listed.</summary>
     public int CurrentlyShowingType => _currentlyShowingTypeInt;
@@ -157,10 +160,6 @@ public sealed class OwnProfilePopup : UIView
         _pickerBackEntry = CancelPicker;
         BackButton.Add(_pickerBackEntry);
     }
-
-    private ImagePickerPanel? _picker;
-    private Action? _pickerBackEntry;
-    private bool _pickerSeenClosed;
 
     private void CancelPicker()
     {

@@ -152,10 +152,28 @@ public class MatchFlowTests
         Assert.True(g.MatchShown);
         Assert.False(g.RankingShown);
 
+        Assert.True(choices > 0, "no turn offered a choice of beads");
+
+        // leave while a choice is awaited: the next match offers no stale choice
+        var waiting = false;
+        for (var turn = 0; turn < 60 && !waiting; turn++)
+        {
+            Assert.True(g.Scene.RunUntil(() => turnOf >= 0, 5f));
+            var seat = turnOf;
+            turnOf = -1;
+            g.Settle(0.35f);
+            g.Tap($"match.dice{seat}");
+            Assert.True(g.Scene.RunUntil(() => turnOf >= 0 || g.Screen.UIManager.AwaitingChoice.Count > 0, 10f));
+            waiting = turnOf < 0;
+        }
+        Assert.True(waiting);
         g.Tap("match.back");
         g.Settle();
         Assert.Equal(LeaveQuestion, g.Question);
-        Assert.True(choices > 0, "no turn offered a choice of beads");
+        g.TapAndSettle("confirm.yes");
+        g.StartMatch(vsBots: false, players: 3, colour: 0);
+        Assert.Empty(g.Screen.UIManager.AwaitingChoice);
+        Assert.DoesNotContain(g.Screen.Board.BeadHolder.GetComponentsInChildren<BeadScript>(), b => b.clickBeadArea!.ActiveSelf);
     }
 
     [Fact]

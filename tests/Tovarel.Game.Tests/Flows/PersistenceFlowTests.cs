@@ -106,4 +106,23 @@ public class PersistenceFlowTests
         Assert.True(music.IsPlaying);
         Assert.True(OfflineData.Get.IsMusicOn);
     }
+
+    [Fact]
+    public void A_stored_choice_of_a_picture_that_is_not_stored_starts_with_the_first_stock_avatar()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(OfflineData.key_UserData,
+            "{\"avatarNameData\":{\"playerName\":\"Ada\",\"avatarType\":3,\"avatarInd\":5},\"isSoundOn\":true,\"isMusicOn\":true," +
+            "\"isVibrationOn\":true,\"musicVolume\":0.8,\"soundVolume\":0.8,\"lastSelectedColorType\":0,\"customAvatarPaths\":[]}");
+
+        var g = new FlowGame(store);
+        g.Settle();
+
+        Assert.Equal("Ada", g.Screen.Lobby.nameText.Text);
+        Assert.Equal((AvatarType.Other, 0), (g.User.avatarType, g.User.avatarInd));
+        Assert.Same(g.Screen.AvatarPool.GetAvatarSprite(AvatarType.Other, 0), g.Screen.Lobby.avatarImg.Sprite);
+        Assert.Contains(g.Game.Log.Messages(LogLevel.Warning), m => m.Contains("not among the 0 stored pictures", StringComparison.Ordinal));
+        g.TapAndSettle("lobby.profile", 1.5f);
+        Assert.True(g.Screen.Profile.allAvatarTypeToggles[0].IsOn);
+    }
 }

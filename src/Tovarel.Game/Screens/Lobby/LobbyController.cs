@@ -83,6 +83,16 @@ public sealed class LobbyController : Component
             yield break;
         }
         var ind = user.avatarInd;
+        var count = data.GetAllCustomAvatarPaths().Length;
+        if (ind < 0 || ind >= count)
+        {
+            // a stored choice without a stored picture (an edited or damaged file) must not stop the start
+            Services.Log.Warning($"The chosen picture {ind} is not among the {count} stored pictures; the first stock avatar is shown instead");
+            user.avatarType = AvatarType.Other;
+            user.avatarInd = 0;
+            RefreshAvatar();
+            yield break;
+        }
         yield return Utility.LoadLocalSprite(
             CustomAvatarFiles.FullPathOf(data.GetCustomAvatarPath(ind)) ?? "",
             pic => pool?.ReplaceCustomAvatar(ind, pic),

@@ -125,4 +125,25 @@ public class PersistenceFlowTests
         g.TapAndSettle("lobby.profile", 1.5f);
         Assert.True(g.Screen.Profile.allAvatarTypeToggles[0].IsOn);
     }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-2)]
+    public void A_stored_colour_out_of_range_opens_the_choice_with_the_first_colour(int stored)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(OfflineData.key_UserData,
+            "{\"avatarNameData\":{\"playerName\":\"Ada\",\"avatarType\":0,\"avatarInd\":1},\"isSoundOn\":true,\"isMusicOn\":true," +
+            "\"isVibrationOn\":true,\"musicVolume\":0.8,\"soundVolume\":0.8,\"lastSelectedColorType\":" + stored + ",\"customAvatarPaths\":[]}");
+        var g = new FlowGame(store);
+        g.Settle();
+
+        g.TapAndSettle("lobby.vsBots");
+
+        Assert.True(g.SelectionShown);
+        Assert.Equal((int)ColorType.Red, g.Screen.Lobby.SelectedColorType);
+        g.Tap("lobby.players2");
+        g.TapAndSettle("lobby.play");
+        Assert.True(g.MatchShown);
+    }
 }

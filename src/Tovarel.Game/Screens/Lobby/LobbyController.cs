@@ -111,7 +111,14 @@ public sealed class LobbyController : Component
         foreach (var img in playerNumberBaseImgs) img.Sprite = baseSquareSprites[0];
         SetMainPanelView(false);
         SetSelectionPanelView(true);
-        OnClickBeadColor((int)OfflineData.Get.LastSelectedColorType);
+        var last = (int)OfflineData.Get.LastSelectedColorType;
+        if (last < 0 || last >= beadTs.Length)
+        {
+            // an edited or damaged record must not keep the panel from opening
+            Services.Log.Warning($"The stored colour {last} is not a seat colour; the first colour is chosen instead");
+            last = (int)ColorType.Red;
+        }
+        OnClickBeadColor(last);
     }
 
     /// <summary>Chooses a colour.</summary>

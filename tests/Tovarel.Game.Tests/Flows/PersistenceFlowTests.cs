@@ -121,7 +121,7 @@ public class PersistenceFlowTests
         Assert.Equal("Ada", g.Screen.Lobby.nameText.Text);
         Assert.Equal((AvatarType.Other, 0), (g.User.avatarType, g.User.avatarInd));
         Assert.Same(g.Screen.AvatarPool.GetAvatarSprite(AvatarType.Other, 0), g.Screen.Lobby.avatarImg.Sprite);
-        Assert.Contains(g.Game.Log.Messages(LogLevel.Warning), m => m.Contains("not among the 0 stored pictures", StringComparison.Ordinal));
+        Assert.Contains(g.Game.Log.Messages(LogLevel.Warning), m => m.Contains("The stored avatar Custom 5 is not available", StringComparison.Ordinal));
         g.TapAndSettle("lobby.profile", 1.5f);
         Assert.True(g.Screen.Profile.allAvatarTypeToggles[0].IsOn);
     }
@@ -145,5 +145,27 @@ public class PersistenceFlowTests
         g.Tap("lobby.players2");
         g.TapAndSettle("lobby.play");
         Assert.True(g.MatchShown);
+    }
+
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(0, 99)]
+    public void A_stored_stock_avatar_out_of_range_still_lets_the_profile_open(int type, int ind)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(OfflineData.key_UserData,
+            "{\"avatarNameData\":{\"playerName\":\"Ada\",\"avatarType\":" + type + ",\"avatarInd\":" + ind + "},\"isSoundOn\":true,\"isMusicOn\":true," +
+            "\"isVibrationOn\":true,\"musicVolume\":0.8,\"soundVolume\":0.8,\"lastSelectedColorType\":0,\"customAvatarPaths\":[]}");
+        var g = new FlowGame(store);
+        g.Settle();
+
+        g.TapAndSettle("lobby.profile", 1.5f);
+
+        Assert.True(g.Screen.Profile.Element.ActiveSelf);
+        Assert.Contains(g.Screen.Profile.avatarViewItems, t => t.Element.ActiveSelf);
+        g.TapElement(g.Screen.Profile.avatarViewItems[1].Element);
+        Assert.Same(g.Screen.Profile.avatarViewItems[1].avatarImg.Sprite, g.Screen.Lobby.avatarImg.Sprite);
+        Assert.NotNull(g.Screen.Lobby.avatarImg.Sprite);
     }
 }

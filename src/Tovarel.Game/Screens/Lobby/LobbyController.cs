@@ -77,28 +77,28 @@ public sealed class LobbyController : Component
         var pool = AvatarNameController.Get;
         foreach (var _ in data.GetAllCustomAvatarPaths()) pool?.AddNewCustomAvatar(null);
         var user = data.CurrentPlayerAvatarNameData;
+        if (pool is not null && !IsListed(pool, user))
+        {
+            // a stored choice the pool does not hold (an edited or damaged record) must not stop the start
+            Services.Log.Warning($"The stored avatar {user.avatarType} {user.avatarInd} is not available; the first stock avatar is shown instead");
+            user.avatarType = AvatarType.Other;
+            user.avatarInd = 0;
+        }
         if (user.avatarType != AvatarType.Custom)
         {
             RefreshAvatar();
             yield break;
         }
         var ind = user.avatarInd;
-        var count = data.GetAllCustomAvatarPaths().Length;
-        if (ind < 0 || ind >= count)
-        {
-            // a stored choice without a stored picture (an edited or damaged file) must not stop the start
-            Services.Log.Warning($"The chosen picture {ind} is not among the {count} stored pictures; the first stock avatar is shown instead");
-            user.avatarType = AvatarType.Other;
-            user.avatarInd = 0;
-            RefreshAvatar();
-            yield break;
-        }
         yield return Utility.LoadLocalSprite(
             CustomAvatarFiles.FullPathOf(data.GetCustomAvatarPath(ind)) ?? "",
             pic => pool?.ReplaceCustomAvatar(ind, pic),
             () => _removeCustomAvatar?.Invoke(ind));
         RefreshAvatar();
     }
+
+    private static bool IsListed(AvatarNameController pool, AvatarNameData user)
+        => Enum.IsDefined(user.avatarType) && user.avatarInd >= 0 && user.avatarInd < pool.NumberOfAvatarOfType(user.avatarType);
 
     /// <summary>Opens the selection panel for a mode.</summary>
     public void OnClickPlayFromLobby(bool vsBotOnly)

@@ -155,6 +155,22 @@ public sealed class ProfileFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_name_typed_and_left_with_the_back_key_is_kept()
+    {
+        var g = OpenProfile();
+        g.Tap("profile.name");
+        for (var i = g.Screen.Profile.nameIf.Text.Length; i > 0; i--) g.Scene.KeyDown(Key.Backspace);
+        g.Type("Zed");
+
+        g.Back();
+
+        Assert.False(g.Screen.Profile.Element.ActiveSelf);
+        Assert.Equal("Zed", g.User.playerName);
+        Assert.Equal("Zed", g.Screen.Lobby.nameText.Text);
+        Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
+    }
+
+    [Fact]
     public void A_picture_added_from_a_file_can_be_chosen_and_removed_again()
     {
         var g = OpenProfile();

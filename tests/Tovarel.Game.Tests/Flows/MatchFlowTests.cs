@@ -118,6 +118,23 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void A_die_left_in_the_middle_of_its_roll_is_whole_again_in_the_next_match()
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players: 4);
+        var dice = g.Screen.PlayerController.players.Select(p => p.dice).ToList();
+        Assert.True(g.Scene.RunUntil(() => dice.Any(d => d.IsRolling && d.Element.LocalScale.X > 1.05f), 30f));
+        g.Back();
+        g.TapAndSettle("confirm.yes");
+
+        g.StartMatch(vsBots: true, players: 4, colour: 1);
+        g.Settle(0.5f);
+        Assert.All(dice, d => Assert.False(d.IsRolling));
+        Assert.True(g.Scene.RunUntil(() => dice.Any(d => d.IsRolling), 30f));
+        Assert.All(dice.Where(d => !d.IsRolling && d.Element.ActiveSelf), d => Assert.Equal(1f, d.Element.LocalScale.X, 0.001f));
+    }
+
+    [Fact]
     public void People_play_by_tapping_their_die_and_a_highlighted_bead()
     {
         var g = new FlowGame();

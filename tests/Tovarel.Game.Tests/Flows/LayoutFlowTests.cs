@@ -39,6 +39,7 @@ public class LayoutFlowTests
     [InlineData(1280, 800, false)]
     [InlineData(800, 1280, false)]
     [InlineData(1000, 1000, false)]
+    [InlineData(800, 600, false)]
     [InlineData(1920, 1080, true)]
     public void Every_button_of_a_round_through_the_screens_can_be_tapped(int width, int height, bool development)
     {

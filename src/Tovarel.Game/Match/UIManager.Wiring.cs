@@ -23,7 +23,7 @@ public sealed partial class UIManager
         if (lobbyController is not null)
             lobbyController.Init(StartGame, RemoveCustomAvatar);
         if (gamePanelController is not null && lobbyController is not null)
-            gamePanelController.Init(lobbyController.TransitionPanel_toMain);
+            gamePanelController.Init(LeaveMatchToLobby);
         playerController.Init(InitiateMovesForPoint, OnGameEnd);
         if (gameEnd is not null)
             gameEnd.Init(ShowLobby, HideGamePanel);
@@ -34,6 +34,13 @@ public sealed partial class UIManager
     private void RemoveCustomAvatar(int ind) => gameManager?.RemoveCustomAvatarData(ind);
 
     private void ShowLobby() => lobbyController?.TransitionPanel_toMain();
+
+    // A match can end under the leave question; the ranking it brought up must not stay over the lobby.
+    private void LeaveMatchToLobby()
+    {
+        if (gameEnd is { Element.ActiveSelf: true }) gameEnd.HidePanel(false, null);
+        ShowLobby();
+    }
 
     private void HideGamePanel()
     {

@@ -54,7 +54,8 @@ public static partial class MainScreenBuilder
             named[$"profile.tab{t}"] = tab.Element;
         }
 
-        var viewport = Node(holder, "Viewport", new Vector2(0, -250), new Vector2(880, 580));
+        // between the tabs and the card's bottom edge, with a margin
+        var viewport = Node(holder, "Viewport", new Vector2(0, -220), new Vector2(880, 520));
         viewport.AddComponent<ClipRect>();
         var vpImg = viewport.AddComponent<Image>();
         vpImg.Color = ArtPalette.PanelShade.WithAlpha(0.4f);
@@ -62,7 +63,7 @@ public static partial class MainScreenBuilder
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, 580);
+        content.SizeDelta = new Vector2(0, 520);
         var grid = content.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(150, 150);
         grid.Spacing = new Vector2(18, 18);
@@ -112,7 +113,7 @@ public static partial class MainScreenBuilder
         var toggle = markEl.AddComponent<Toggle>();
         var mark = Img(markEl, "Ring", Skin.RingFrame, Vector2.Zero, new Vector2(150, 150), ArtPalette.ButtonNormal);
         toggle.Checkmark = mark;
-        Img(markEl, "Check", Skin.Icon("check"), new Vector2(52, 52), new Vector2(44, 44), ArtPalette.ButtonNormal);
+        // the ring alone marks the choice: the toggle switches one graphic, so a separate tick would show on every tile
         item.toggle = toggle;
         var remove = IconButton(holder, "Remove", Skin.Icon("trash"), new Vector2(-52, 52), 50, ArtPalette.ButtonDanger, item.OnClickToRemove);
         item.removeBtnObj = remove.Element;

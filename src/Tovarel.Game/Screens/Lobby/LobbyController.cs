@@ -77,6 +77,13 @@ public sealed class LobbyController : Component
         var pool = AvatarNameController.Get;
         foreach (var _ in data.GetAllCustomAvatarPaths()) pool?.AddNewCustomAvatar(null);
         var user = data.CurrentPlayerAvatarNameData;
+        if (pool is not null && !IsListed(pool, user))
+        {
+            // a stored choice the pool does not hold (an edited or damaged record) must not stop the start
+            Services.Log.Warning($"The stored avatar {user.avatarType} {user.avatarInd} is not available; the first stock avatar is shown instead");
+            user.avatarType = AvatarType.Other;
+            user.avatarInd = 0;
+        }
         if (user.avatarType != AvatarType.Custom)
         {
             RefreshAvatar();
@@ -90,6 +97,9 @@ public sealed class LobbyController : Component
         RefreshAvatar();
     }
 
+    private static bool IsListed(AvatarNameController pool, AvatarNameData user)
+        => Enum.IsDefined(user.avatarType) && user.avatarInd >= 0 && user.avatarInd < pool.NumberOfAvatarOfType(user.avatarType);
+
     /// <summary>Opens the selection panel for a mode.</summary>
     public void OnClickPlayFromLobby(bool vsBotOnly)
     {
@@ -101,7 +111,14 @@ public sealed class LobbyController : Component
         foreach (var img in playerNumberBaseImgs) img.Sprite = baseSquareSprites[0];
         SetMainPanelView(false);
         SetSelectionPanelView(true);
-        OnClickBeadColor((int)OfflineData.Get.LastSelectedColorType);
+        var last = (int)OfflineData.Get.LastSelectedColorType;
+        if (last < 0 || last >= beadTs.Length)
+        {
+            // an edited or damaged record must not keep the panel from opening
+            Services.Log.Warning($"The stored colour {last} is not a seat colour; the first colour is chosen instead");
+            last = (int)ColorType.Red;
+        }
+        OnClickBeadColor(last);
     }
 
     /// <summary>Chooses a colour.</summary>
@@ -143,6 +160,9 @@ public sealed class LobbyController : Component
     /// <summary>Hides the selection panel and starts the match.</summary>
     public void OnClickPlayFromSelectionPanel()
     {
+        // a second tap while the panel fades out must not start the match again
+        if (!playButtonT.ActiveSelf) return;
+        SetPlayButtonActivationStatus(false);
         SetSelectionPanelView(false);
         _onStartGameClicked?.Invoke(_selectedNumberOfPlayer, _vsBotOnly, (ColorType)_selectedColorTypeInd);
     }
@@ -175,16 +195,17 @@ public sealed class LobbyController : Component
     public void SetMainPanelView(bool activate)
         => AnimationManager.FadePanelView(mainPanelObj, mainPanelObj, activate, -1f, null);
 
-    /// <summary>Fades the selection panel in (pushing its back action) or out (popping it).</summary>
+    /// <summary>Fades the selection panel in (pushing its back action) or out (taking it off).</summary>
     public void SetSelectionPanelView(bool activate)
     {
         AnimationManager.FadePanelView(selectionPanelObj, selectionPanelObj, activate, -1f, null);
+        _backFromSelection ??= TransitionPanel_selectionToMain;
+        // only its own entry, once: a button tapped twice while the panel fades must not pop the lobby's or the match's entry
         if (activate)
         {
-            _backFromSelection ??= TransitionPanel_selectionToMain;
-            BackButton.Add(_backFromSelection);
+            if (!BackButton.Entries.Contains(_backFromSelection)) BackButton.Add(_backFromSelection);
         }
-        else BackButton.RemoveLast();
+        else BackButton.Remove(_backFromSelection);
     }
 
     /// <summary>Shows the user's avatar.</summary>

@@ -35,6 +35,9 @@ public sealed class OwnProfilePopup : UIView
     public List<AvatarViewItem> avatarViewItems = [];
 
     private int _currentlyShowingTypeInt;
+    private ImagePickerPanel? _picker;
+    private Action? _pickerBackEntry;
+    private bool _pickerSeenClosed;
 
     /// <summary>The family currently listed.</summary>
     public int CurrentlyShowingType => _currentlyShowingTypeInt;
@@ -92,6 +95,8 @@ public sealed class OwnProfilePopup : UIView
         for (var i = 0; i < avatarViewItems.Count; i++)
         {
             var tile = avatarViewItems[i];
+            // an appearance still pending from the previous listing must not show a tile of that family
+            Scene.Tweens.Kill(tile);
             tile.Hide(false);
             if (i >= count) continue;
             tile.SetData(type, i, type == user.avatarType && i == user.avatarInd);
@@ -145,7 +150,39 @@ public sealed class OwnProfilePopup : UIView
     }
 
     /// <summary>Opens the picture picker.</summary>
-    public void OnClickAddNewCustomAvatar() => Utility.PickImage(512, OnPicturePicked);
+    public void OnClickAddNewCustomAvatar()
+    {
+        Utility.PickImage(512, OnPicturePicked);
+        ForgetPicker();
+        _picker = Scene.FindFirst<ImagePickerPanel>();
+        if (_picker is not { IsOpen: true }) return;
+        // the picker takes the back key itself; this entry keeps the key from also closing the popup
+        _pickerBackEntry = CancelPicker;
+        BackButton.Add(_pickerBackEntry);
+    }
+
+    private void CancelPicker()
+    {
+        if (_picker is { IsOpen: true } picker) picker.Cancel();
+        ForgetPicker();
+    }
+
+    private void ForgetPicker()
+    {
+        if (_pickerBackEntry is not null) BackButton.Remove(_pickerBackEntry);
+        _pickerBackEntry = null;
+        _picker = null;
+        _pickerSeenClosed = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (_pickerBackEntry is null || _picker is { IsOpen: true }) return;
+        // one frame late: the back key that closed the picker is still read by the back stack this frame
+        if (_pickerSeenClosed) ForgetPicker();
+        else _pickerSeenClosed = true;
+    }
 
     private void OnPicturePicked(Picture texture)
     {
@@ -185,6 +222,18 @@ public sealed class OwnProfilePopup : UIView
     /// <summary>Asks before removing one of the user's pictures.</summary>
     public void OnClickRemoveCustomAvatar(int ind)
         => ConfirmationPopup.Get?.Show("Remove this avatar?", () => RemoveCustomAvatar(ind), null, null);
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => BackButton.Add(HideAnimated);
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        ForgetPicker();
+        BackButton.RemoveLast();
+    }
+
+    private void HideAnimated() => Hide(true);
 
     /// <summary>Removes one of the user's pictures and lists the rest again.</summary>
     public void RemoveCustomAvatar(int ind)

@@ -1,0 +1,171 @@
+using LudoGame;
+using Tovarel.Engine;
+
+namespace Tovarel.Game.Tests.Flows;
+
+public class PersistenceFlowTests
+{
+    /// <summary>A store holding only what the previous run saved, as a fresh start finds it.</summary>
+    private static MemoryPreferenceStore SavedPart(MemoryPreferenceStore store)
+    {
+        var next = new MemoryPreferenceStore();
+        foreach (var (k, v) in store.Saved) next.SetString(k, v);
+        return next;
+    }
+
+    private static void Rename(FlowGame g, string name)
+    {
+        g.TapAndSettle("lobby.profile", 1.5f);
+        g.Tap("profile.name");
+        for (var i = g.Screen.Profile.nameIf.Text.Length; i > 0; i--) g.Scene.KeyDown(Key.Backspace);
+        g.Type(name);
+        g.Scene.KeyDown(Key.Enter);
+        g.Settle(0.1f);
+    }
+
+    [Fact]
+    public void Nothing_is_saved_while_playing_and_going_to_the_background_saves_everything()
+    {
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        var saves = store.SaveCount;
+        Rename(g, "Ada");
+        g.Back();
+        Assert.Equal(saves, store.SaveCount);
+
+        g.Scene.SetApplicationPaused(true);
+        Assert.Equal(saves + 1, store.SaveCount);
+        Assert.Contains("Ada", store.Saved[OfflineData.key_UserData]);
+        g.Scene.SetApplicationPaused(false);
+        Assert.Equal(saves + 1, store.SaveCount);
+        g.Scene.SetApplicationPaused(true);
+        Assert.Equal(saves + 2, store.SaveCount);
+    }
+
+    [Fact]
+    public void A_restart_reads_back_the_profile_and_settings_saved_on_close()
+    {
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        Rename(g, " Ada ");
+        g.TapAndSettle("profile.tab1", 1.5f);
+        g.TapElement(g.Screen.Profile.avatarViewItems[2].Element);
+        g.Back();
+        g.TapAndSettle("lobby.vsBots");
+        g.Tap("lobby.colour3");
+        g.Back();
+        g.TapAndSettle("lobby.settings");
+        SettingsFlowTests.TapSlider(g, "settings.music", 0.4f);
+        SettingsFlowTests.TapSlider(g, "settings.sound", 0.05f);
+        g.Back();
+
+        g.Scene.Shutdown();
+        var again = new FlowGame(SavedPart(store));
+        again.Settle();
+
+        Assert.Equal(" Ada ", again.Screen.Lobby.nameText.Text);
+        Assert.Equal((AvatarType.Male, 2), (again.User.avatarType, again.User.avatarInd));
+        Assert.Same(again.Screen.AvatarPool.GetAvatarSprite(AvatarType.Male, 2), again.Screen.Lobby.avatarImg.Sprite);
+        again.TapAndSettle("lobby.passAndPlay");
+        Assert.Equal((int)ColorType.Blue, again.Screen.Lobby.SelectedColorType);
+        again.Back();
+        again.TapAndSettle("lobby.settings");
+        Assert.Equal(0.4f, again.Screen.Settings.musicSlider!.Value, 0.01f);
+        Assert.Equal(0f, again.Screen.Settings.soundSlider!.Value);
+        Assert.False(OfflineData.Get.IsSoundOn);
+        Assert.True(again.Screen.Audio.IsMusicOn);
+        Assert.False(again.Screen.Audio.IsSoundOn);
+    }
+
+    [Fact]
+    public void Music_switched_off_before_closing_stays_silent_after_a_restart_until_switched_on()
+    {
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        g.TapAndSettle("lobby.settings");
+        SettingsFlowTests.TapSlider(g, "settings.music", 0.7f);
+        SettingsFlowTests.TapSlider(g, "settings.music", 0f);
+        g.Scene.SetApplicationPaused(true);
+        g.Scene.Shutdown();
+
+        var again = new FlowGame(SavedPart(store));
+        again.Settle(2f);
+        var music = again.Screen.Audio.MusicSourceOf(Marlo.Tools.AudioItem.BgMusic)!;
+        Assert.False(music.IsPlaying);
+        again.StartMatch(vsBots: true, players: 2);
+        again.Back();
+        again.TapAndSettle("confirm.yes");
+        Assert.False(music.IsPlaying);
+
+        again.TapAndSettle("lobby.settings");
+        Assert.Equal(0f, again.Screen.Settings.musicSlider!.Value);
+        SettingsFlowTests.TapSlider(again, "settings.music", 0.5f);
+        Assert.True(music.IsPlaying);
+        Assert.True(OfflineData.Get.IsMusicOn);
+    }
+
+    [Fact]
+    public void A_stored_choice_of_a_picture_that_is_not_stored_starts_with_the_first_stock_avatar()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(OfflineData.key_UserData,
+            "{\"avatarNameData\":{\"playerName\":\"Ada\",\"avatarType\":3,\"avatarInd\":5},\"isSoundOn\":true,\"isMusicOn\":true," +
+            "\"isVibrationOn\":true,\"musicVolume\":0.8,\"soundVolume\":0.8,\"lastSelectedColorType\":0,\"customAvatarPaths\":[]}");
+
+        var g = new FlowGame(store);
+        g.Settle();
+
+        Assert.Equal("Ada", g.Screen.Lobby.nameText.Text);
+        Assert.Equal((AvatarType.Other, 0), (g.User.avatarType, g.User.avatarInd));
+        Assert.Same(g.Screen.AvatarPool.GetAvatarSprite(AvatarType.Other, 0), g.Screen.Lobby.avatarImg.Sprite);
+        Assert.Contains(g.Game.Log.Messages(LogLevel.Warning), m => m.Contains("The stored avatar Custom 5 is not available", StringComparison.Ordinal));
+        g.TapAndSettle("lobby.profile", 1.5f);
+        Assert.True(g.Screen.Profile.allAvatarTypeToggles[0].IsOn);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-2)]
+    public void A_stored_colour_out_of_range_opens_the_choice_with_the_first_colour(int stored)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(OfflineData.key_UserData,
+            "{\"avatarNameData\":{\"playerName\":\"Ada\",\"avatarType\":0,\"avatarInd\":1},\"isSoundOn\":true,\"isMusicOn\":true," +
+            "\"isVibrationOn\":true,\"musicVolume\":0.8,\"soundVolume\":0.8,\"lastSelectedColorType\":" + stored + ",\"customAvatarPaths\":[]}");
+        var g = new FlowGame(store);
+        g.Settle();
+
+        g.TapAndSettle("lobby.vsBots");
+
+        Assert.True(g.SelectionShown);
+        Assert.Equal((int)ColorType.Red, g.Screen.Lobby.SelectedColorType);
+        g.Tap("lobby.players2");
+        g.TapAndSettle("lobby.play");
+        Assert.True(g.MatchShown);
+    }
+
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(0, 99)]
+    public void A_stored_stock_avatar_out_of_range_still_lets_the_profile_open(int type, int ind)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(OfflineData.key_UserData,
+            "{\"avatarNameData\":{\"playerName\":\"Ada\",\"avatarType\":" + type + ",\"avatarInd\":" + ind + "},\"isSoundOn\":true,\"isMusicOn\":true," +
+            "\"isVibrationOn\":true,\"musicVolume\":0.8,\"soundVolume\":0.8,\"lastSelectedColorType\":0,\"customAvatarPaths\":[]}");
+        var g = new FlowGame(store);
+        g.Settle();
+
+        g.TapAndSettle("lobby.profile", 1.5f);
+
+        Assert.True(g.Screen.Profile.Element.ActiveSelf);
+        Assert.Contains(g.Screen.Profile.avatarViewItems, t => t.Element.ActiveSelf);
+        g.TapElement(g.Screen.Profile.avatarViewItems[1].Element);
+        Assert.Same(g.Screen.Profile.avatarViewItems[1].avatarImg.Sprite, g.Screen.Lobby.avatarImg.Sprite);
+        Assert.NotNull(g.Screen.Lobby.avatarImg.Sprite);
+    }
+}

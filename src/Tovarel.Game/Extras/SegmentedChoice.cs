@@ -1,0 +1,41 @@
+using LudoGame.Content;
+using Tovarel.Engine;
+
+namespace LudoGame.Extras;
+
+/// <summary>A row of buttons of which one is chosen; the chosen one is filled, the others plain.</summary>
+public sealed class SegmentedChoice : Component
+{
+    /// <summary>The button faces, in order.</summary>
+    public Image[] faces = [];
+
+    /// <summary>The captions, in order.</summary>
+    public Label[] captions = [];
+
+    /// <summary>The colour of the chosen face.</summary>
+    public Color chosenColor = ArtPalette.ButtonSecondary;
+
+    /// <summary>The chosen index.</summary>
+    public int Chosen { get; private set; } = -1;
+
+    /// <summary>Shows <paramref name="index"/> as chosen.</summary>
+    public void Show(int index)
+    {
+        Chosen = index;
+        for (var i = 0; i < faces.Length; i++)
+        {
+            var on = i == index;
+            var button = faces[i].Element.GetComponent<Selectable>();
+            var color = on ? chosenColor : ArtPalette.PanelShade;
+            if (button is not null)
+            {
+                button.NormalColor = color;
+                button.HoverColor = color.Shade(0.12f);
+                button.PressedColor = color.Shade(-0.18f);
+                button.RefreshState();
+            }
+            else faces[i].Color = color;
+            if (i < captions.Length) captions[i].Color = on ? ArtPalette.TextLight : ArtPalette.TextDark;
+        }
+    }
+}

@@ -89,6 +89,8 @@ public sealed class KeyboardPlay : Component
         var seat = turns.players[turns.CurrentPlayerMainId];
         var button = seat.dice.diceRollBtn;
         if (seat.IsBot || !button.IsInteractable) return false;
+        // a die handed over this very frame is still growing in: let it finish, or the roll's punch would start from nothing
+        seat.dice.Element.CompleteTweens();
         button.Click();
         return true;
     }

@@ -26,9 +26,6 @@ public sealed class SeatMarkers : Component
     }
 
     /// <inheritdoc/>
-    protected override void Start() => Refresh();
-
-    /// <inheritdoc/>
     protected override void OnDestroy()
     {
         hub.ui.MatchStarted -= Refresh;
@@ -42,25 +39,25 @@ public sealed class SeatMarkers : Component
         var players = hub.ui.playerController.players;
         for (var s = 0; s < players.Length; s++)
         {
-            var colour = (int)players[s].ProfileData.colorType;
-            if (s < baseMarkers.Length) Set(baseMarkers[s], on, colour);
-            if (s < seatMarkers.Length)
-            {
-                Set(seatMarkers[s], on, colour);
-                // on the white card the shape carries the seat colour too
-                seatMarkers[s].Color = LudoGame.Content.ArtPalette.ForColor(colour).Base;
-            }
+            // seats that never woke (no match yet) have no profile to take a colour from
+            if (players[s].ProfileData is not { } profile) continue;
+            var colour = (int)profile.colorType;
+            // on the white card and the white middle of the base the shape carries the seat colour too
+            var tint = LudoGame.Content.ArtPalette.ForColor(colour).Base;
+            if (s < baseMarkers.Length) Set(baseMarkers[s], on, colour, tint);
+            if (s < seatMarkers.Length) Set(seatMarkers[s], on, colour, tint);
         }
         var holder = hub.ui.beadHolderT;
         for (var i = 0; i < holder.ChildCount; i++)
         {
             var bead = holder.GetChild(i).GetComponent<BeadScript>();
-            if (bead?.bodyT?.Find(MarkerName)?.GetComponent<Image>() is { } img) Set(img, on, (int)bead.beadType);
+            if (bead?.bodyT?.Find(MarkerName)?.GetComponent<Image>() is { } img) Set(img, on, (int)bead.beadType, Color.White);
         }
     }
 
-    private static void Set(Image img, bool on, int colour)
+    private static void Set(Image img, bool on, int colour, Color tint)
     {
+        img.Color = tint;
         img.Sprite = ExtrasArt.Markers[((colour % 4) + 4) % 4];
         if (img.Element.ActiveSelf != on) img.Element.SetActive(on);
     }

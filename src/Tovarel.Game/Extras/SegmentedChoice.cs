@@ -25,16 +25,7 @@ public sealed class SegmentedChoice : Component
         for (var i = 0; i < faces.Length; i++)
         {
             var on = i == index;
-            var button = faces[i].Element.GetComponent<Selectable>();
-            var color = on ? chosenColor : ArtPalette.PanelShade;
-            if (button is not null)
-            {
-                button.NormalColor = color;
-                button.HoverColor = color.Shade(0.12f);
-                button.PressedColor = color.Shade(-0.18f);
-                button.RefreshState();
-            }
-            else faces[i].Color = color;
+            faces[i].Color = on ? chosenColor : ArtPalette.PanelShade;
             if (i < captions.Length) captions[i].Color = on ? ArtPalette.TextLight : ArtPalette.TextDark;
         }
     }

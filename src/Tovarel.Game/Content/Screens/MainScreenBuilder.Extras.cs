@@ -102,12 +102,14 @@ public static partial class MainScreenBuilder
         foreach (var child in holder.Children)
             child.AnchoredPosition += new Vector2(0, SettingsGrowth / 2);
 
-        var rows = Node(holder, "Gameplay", new Vector2(0, -330), new Vector2(760, 220));
+        var rows = Node(holder, "Gameplay", new Vector2(0, -230), new Vector2(760, 220));
+        // the version stays the card's last line
+        if (settings.versionText is { } version) version.Element.AnchoredPosition = new Vector2(0, -440);
         var view = rows.AddComponent<OptionsView>();
         view.hub = hub;
 
-        Text(rows, "MarkersLabel", "Colour-blind marks", 38, new Vector2(-160, 60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
-        var track = Img(rows, "MarkersSwitch", Skin.Pill, new Vector2(250, 60), new Vector2(190, 84), ArtPalette.ButtonNormal, raycast: true);
+        Text(rows, "MarkersLabel", "Colour-blind marks", 38, new Vector2(-130, 60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        var track = Img(rows, "MarkersSwitch", Skin.Pill, new Vector2(230, 60), new Vector2(190, 84), ArtPalette.ButtonNormal, raycast: true);
         var sw = track.Element.AddComponent<UIToggle>();
         var swBtn = track.Element.AddComponent<ButtonBehaviour>();
         swBtn.Transition = SelectableTransition.None;
@@ -122,9 +124,9 @@ public static partial class MainScreenBuilder
         view.markersToggle = sw;
         named["settings.markers"] = track.Element;
 
-        Text(rows, "SpeedLabel", "Match speed", 38, new Vector2(-160, -50), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        Text(rows, "SpeedLabel", "Match speed", 38, new Vector2(-130, -60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
         var speeds = GameOptions.Speeds;
-        view.speedChoice = Segments(rows, "Speed", new Vector2(250, -50), 96, [.. speeds.Select(v => v.ToString(CultureInfo.InvariantCulture) + "x")],
+        view.speedChoice = Segments(rows, "Speed", new Vector2(200, -60), 100, [.. speeds.Select(v => v.ToString(CultureInfo.InvariantCulture) + "x")],
             i => view.ChooseSpeed(i), (i, e) => named["settings.speed" + speeds[i].ToString(CultureInfo.InvariantCulture)] = e);
     }
 
@@ -156,11 +158,13 @@ public static partial class MainScreenBuilder
         {
             var index = i;
             var x = -total / 2 + width / 2 + i * (width + gap);
-            var btn = TextButton(holder, name + captions[i], captions[i], new Vector2(x, 0), new Vector2(width, 76), ArtPalette.PanelShade,
-                () => onChoose(index), 32, ArtPalette.TextDark);
-            faces[i] = (Image)btn.TargetGraphic!;
-            labels[i] = btn.Element.Find("Caption")!.GetComponent<Label>()!;
-            labels[i].ShadowColor = Color.Clear;
+            var face = Img(holder, name + captions[i], Skin.Pill, new Vector2(x, 0), new Vector2(width, 70), ArtPalette.PanelShade, raycast: true);
+            var btn = face.Element.AddComponent<ButtonBehaviour>();
+            // the face colour shows the choice; the tint only adds hover and press
+            Tint(btn, face, Color.White);
+            btn.OnClick.AddListener(() => onChoose(index));
+            faces[i] = face;
+            labels[i] = Text(face.Element, "Caption", captions[i], 30, new Vector2(0, 2), new Vector2(width - 20, 50), ArtPalette.TextDark, bold: true);
             register(i, btn.Element);
         }
         choice.faces = faces;
@@ -218,7 +222,7 @@ public static partial class MainScreenBuilder
         vpImg.Color = ArtPalette.PanelShade.WithAlpha(0.35f);
         vpImg.RaycastTarget = true;
         var rules = HowToPlayPanel.Rules;
-        const float rowHeight = 190f;
+        const float rowHeight = 232f;
         var height = rules.Length * rowHeight + 20;
         var content = new Element("Content", viewport);
         content.AnchorMin = new Vector2(0, 1);
@@ -243,9 +247,9 @@ public static partial class MainScreenBuilder
             back.Sprite = Skin.Panel;
             back.Type = ImageType.Sliced;
             back.Color = Color.White;
-            RulePicture(Node(row, "Picture", new Vector2(-340, 0), new Vector2(170, 150)), i);
-            Text(row, "Heading", rules[i].Title, 34, new Vector2(95, 52), new Vector2(640, 46), ArtPalette.TextDark, TextAlign.Left, bold: true);
-            var body = Text(row, "Text", rules[i].Text, 24, new Vector2(95, -20), new Vector2(640, 110), ArtPalette.TextMuted, TextAlign.TopLeft);
+            RulePicture(Node(row, "Picture", new Vector2(-330, 0), new Vector2(170, 150)), i);
+            Text(row, "Heading", rules[i].Title, 34, new Vector2(95, 70), new Vector2(640, 46), ArtPalette.TextDark, TextAlign.Left, bold: true);
+            var body = Text(row, "Text", rules[i].Text, 25, new Vector2(95, -24), new Vector2(640, 138), ArtPalette.TextMuted, TextAlign.TopLeft);
             body.LineSpacing = 1.05f;
         }
         return view;

@@ -25,7 +25,7 @@ public class KeyboardPlayTests
         Assert.True(d.KeyMoves > 0, "no choice was ever made by keys");
         Assert.True(d.DigitMoves > 0, "no bead was picked by number");
         // a roll by key goes through the die's button, so it sounds exactly as a tap does
-        Assert.True(sound.Played.Count(p => p.Clip == "DiceRoll") >= d.KeyRolls);
+        Assert.True(sound.Played.Count(p => p.Clip == "dice-roll") >= d.KeyRolls);
         Assert.True(d.Game.Screen.GameEnd.Element.ActiveInHierarchy);
     }
 

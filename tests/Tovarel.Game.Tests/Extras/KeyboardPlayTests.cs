@@ -27,6 +27,13 @@ public class KeyboardPlayTests
         // a roll by key goes through the die's button, so it sounds exactly as a tap does
         Assert.True(sound.Played.Count(p => p.Clip == "dice-roll") >= d.KeyRolls);
         Assert.True(d.Game.Screen.GameEnd.Element.ActiveInHierarchy);
+
+        // Enter leaves the ranking for the lobby
+        d.Game.Advance(1f);
+        d.Press(Key.Enter);
+        d.Game.Advance(1f);
+        Assert.False(d.Game.Screen.GameEnd.Element.ActiveInHierarchy);
+        Assert.True(d.Game.Screen.Lobby.mainPanelObj.ActiveInHierarchy);
     }
 
     [Fact]

@@ -14,7 +14,11 @@ public sealed partial class UIManager
         playerController.InitForNewGame(numberOfPlayer, vsBotOnly, selectedColorType);
         InitForNewGame(numberOfPlayer);
         playerController.SetCurrentPlayerBeads(_onBoardBeads);
+        MatchStarted?.Invoke();
     }
+
+    /// <summary>Raised when a match chosen in the lobby was set up (beads placed, first die not yet handed over).</summary>
+    public event Action? MatchStarted;
 
     /// <summary>Places four beads per seat on their home-base squares and paints the corners.</summary>
     public void InitForNewGame(int numberOfPlayer)

@@ -70,6 +70,7 @@ public static partial class MainScreenBuilder
         }
         _ = debug;
         WireLobbyButtons(named, lobby, settings, credits, profile);
+        BuildExtras(root, services, named, ui, lobby, match, settings, gameEnd);
 
         root.SetActive(true);
 

@@ -7,7 +7,7 @@ public static class ScreenTour
 {
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
     public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti",
-        "ranking", "profile", "settings", "credits", "confirm", "picker"];
+        "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -57,6 +57,23 @@ public static class ScreenTour
             case "credits": screen.Credits.Show(); return true;
             case "confirm": screen.Lobby.BackFromLobby(); return true;
             case "picker": screen.Profile.OnClickAddNewCustomAvatar(); return true;
+            case "stats": Show(screen, "lobby.stats"); return true;
+            case "howto": Show(screen, "lobby.howto"); return true;
+            case "options": screen.Settings.Show(); return true;
+            case "bot-level":
+                screen.Lobby.OnClickPlayFromLobby(true);
+                screen.Lobby.OnClickPlayerNumber(4);
+                return true;
+            case "markers":
+                Extras.ExtrasHub.Of(screen.Root)?.SetMarkers(true);
+                screen.PlayerController.userSeatPlayedByBot = true;
+                StartMatch(screen, 4);
+                scene.RunUntilFast(() => CountOut(screen) >= 7, 600);
+                return true;
+            case "keyboard":
+                StartMatch(screen, 4);
+                PlayByKeysUntilChoice(screen, scene);
+                return true;
             default: return false;
         }
     }
@@ -75,6 +92,23 @@ public static class ScreenTour
         screen.Lobby.OnClickPlayFromLobby(true);
         screen.Lobby.OnClickPlayerNumber(players);
         screen.Lobby.OnClickPlayFromSelectionPanel();
+    }
+
+    private static void Show(MainScreen screen, string button) => screen.Named[button].GetComponent<Button>()?.Click();
+
+    // the user's seat rolls until it has a choice of two or more beads, then the focus moves on once
+    private static void PlayByKeysUntilChoice(MainScreen screen, Scene scene)
+    {
+        var keys = screen.Root.GetComponentInChildren<Extras.KeyboardPlay>(includeInactive: true);
+        scene.RunUntilFast(() =>
+        {
+            if (screen.UIManager.AwaitingChoice.Count >= 2) return true;
+            keys?.RollForPerson();
+            return false;
+        }, 3000);
+        scene.KeyDown(Key.Tab);
+        scene.Step(1f / 60f);
+        scene.KeyUp(Key.Tab);
     }
 
     private static int CountOut(MainScreen screen)

@@ -1,0 +1,125 @@
+using Tovarel.Engine;
+
+namespace LudoGame.Extras;
+
+/// <summary>Owns the extras' options and statistics: loads them at start, records finished matches and the user's dice,
+/// applies the bot level and saves whenever the app leaves or pauses.</summary>
+public sealed class ExtrasHub : Component
+{
+    /// <summary>The match orchestrator.</summary>
+    public UIManager ui = null!;
+
+    /// <summary>The lobby (which way to play was chosen).</summary>
+    public LobbyController lobby = null!;
+
+    private ExtrasStore? _store;
+    private bool _matchVsBots;
+    private bool _recording;
+
+    /// <summary>The options in use.</summary>
+    public GameOptions Options { get; private set; } = new();
+
+    /// <summary>The statistics so far.</summary>
+    public PlayStats Stats { get; private set; } = new();
+
+    /// <summary>Raised after an option changed.</summary>
+    public event Action? OptionsChanged;
+
+    /// <summary>Raised after the statistics changed.</summary>
+    public event Action? StatsChanged;
+
+    /// <summary>The hub of a built screen.</summary>
+    public static ExtrasHub? Of(Element root) => root.GetComponentInChildren<ExtrasHub>(includeInactive: true);
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        _store = new ExtrasStore(Services.Preferences, Services.Log, Services.Platform);
+        Options = _store.LoadOptions();
+        Stats = _store.LoadStats();
+        ui.defaultBotLevel = Options.botLevel;
+        ui.MatchStarted += OnMatchStarted;
+        ui.MatchEnded += OnMatchEnded;
+        var user = ui.playerController.players[0];
+        user.dice.Rolled += OnUserDieRolled;
+    }
+
+    /// <summary>Turns the seat markers on or off.</summary>
+    public void SetMarkers(bool on)
+    {
+        Options.colourBlindMarkers = on;
+        Changed();
+    }
+
+    /// <summary>Sets the match speed (1, 2 or 4; anything else is ignored with a warning).</summary>
+    public void SetSpeed(int speed)
+    {
+        if (Array.IndexOf(GameOptions.Speeds, speed) < 0)
+        {
+            Services.Log.Warning($"Match speed {speed} is not offered; it stays {Options.matchSpeed}x");
+            return;
+        }
+        Options.matchSpeed = speed;
+        Changed();
+    }
+
+    /// <summary>Sets the level of the computer players.</summary>
+    public void SetBotLevel(BotLevel level)
+    {
+        Options.botLevel = level;
+        ui.defaultBotLevel = level;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _store?.Write(Options, Stats);
+        OptionsChanged?.Invoke();
+    }
+
+    private void OnMatchStarted()
+    {
+        _matchVsBots = lobby.VsBotOnly;
+        // a seat of the user played by the bot (tours, simulations) says nothing about the user
+        _recording = !ui.playerController.userSeatPlayedByBot;
+        if (_matchVsBots) ui.defaultBotLevel = Options.botLevel;
+    }
+
+    private void OnMatchEnded(List<InGameProfileData> ranking)
+    {
+        if (!_recording) return;
+        _recording = false;
+        var place = ranking.IndexOf(ui.playerController.players[0].ProfileData) + 1;
+        if (place <= 0) return;
+        (_matchVsBots ? Stats.vsBots : Stats.passAndPlay).Record(place);
+        _store?.Write(Options, Stats);
+        StatsChanged?.Invoke();
+    }
+
+    private void OnUserDieRolled(Dice dice, int face)
+    {
+        var seat = ui.playerController.players[0];
+        if (!_recording || !_matchVsBots || seat.IsBot) return;
+        // the move this roll starts has not changed any bead yet, so the weights are those the roll used
+        var noneOut = seat.GetCurrentProbabilities()[5] > 1f;
+        Stats.RecordFace(face, noneOut);
+        StatsChanged?.Invoke();
+    }
+
+    /// <summary>Writes both records and flushes the store.</summary>
+    public void SaveNow() => _store?.Save(Options, Stats);
+
+    /// <inheritdoc/>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveNow();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        SaveNow();
+        ui.MatchStarted -= OnMatchStarted;
+        ui.MatchEnded -= OnMatchEnded;
+    }
+}

@@ -1,0 +1,24 @@
+namespace LudoGame.Extras;
+
+/// <summary>The options of the extras (kept under their own store key, apart from the profile record).</summary>
+public sealed class GameOptions
+{
+    /// <summary>Shapes on beads, home bases and seat cards, so no seat is told apart by hue alone.</summary>
+    public bool colourBlindMarkers;
+
+    /// <summary>Clock multiplier during matches: 1, 2 or 4.</summary>
+    public int matchSpeed = 1;
+
+    /// <summary>Level of the computer players in matches against them.</summary>
+    public BotLevel botLevel = BotLevel.Normal;
+
+    /// <summary>The speeds offered.</summary>
+    public static readonly int[] Speeds = [1, 2, 4];
+
+    /// <summary>Brings stored values that are out of range back to the defaults.</summary>
+    public void Normalize()
+    {
+        if (Array.IndexOf(Speeds, matchSpeed) < 0) matchSpeed = 1;
+        if (!Enum.IsDefined(botLevel)) botLevel = BotLevel.Normal;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tovarel.Engine;
+
+namespace LudoGame.Extras;
+
+/// <summary>Plays the user's turns from the keyboard: Space or Enter rolls, Tab and the arrows move a focus ring over the
+/// beads that may move, Enter moves the focused one and 1 to 4 pick a bead directly; Enter answers yes in the question box
+/// and leaves the ranking. Acts for whichever person holds the die.</summary>
+public sealed class KeyboardPlay : Component
+{
+    /// <summary>Match references.</summary>
+    public ExtrasHub hub = null!;
+
+    /// <summary>The match screen.</summary>
+    public Element gamePanel = null!;
+
+    /// <summary>The ranking screen.</summary>
+    public Element gameEnd = null!;
+
+    /// <summary>The question box's yes button.</summary>
+    public Button? confirmYes;
+
+    /// <summary>The ranking's back-to-lobby button.</summary>
+    public Button? endBack;
+
+    /// <summary>The ring shown around the focused bead.</summary>
+    public Element focusRing = null!;
+
+    private BeadScript? _focused;
+
+    /// <summary>The bead Enter would move (null unless a choice is awaited).</summary>
+    public BeadScript? Focused => _focused;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        var enter = input.GetKeyDown(Key.Enter);
+        if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy)
+        {
+            // a popup still fading out must not take a second yes
+            if (enter && popup.Element.GetComponent<FadeGroup>() is not { Alpha: < 1f }) confirmYes?.Click();
+            HideRing();
+            return;
+        }
+        if (gameEnd.ActiveInHierarchy)
+        {
+            if (enter && gameEnd.GetComponent<FadeGroup>() is not { Alpha: < 1f }) endBack?.Click();
+            HideRing();
+            return;
+        }
+        if (!gamePanel.ActiveInHierarchy)
+        {
+            HideRing();
+            return;
+        }
+
+        var choice = hub.ui.AwaitingChoice;
+        if (choice.Count == 0)
+        {
+            _focused = null;
+            HideRing();
+            if (enter || input.GetKeyDown(Key.Space)) RollForPerson();
+            return;
+        }
+
+        if (_focused is null || !Contains(choice, _focused)) _focused = choice[0];
+        if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down)) Cycle(choice, 1);
+        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up)) Cycle(choice, -1);
+
+        var picked = DigitPick(input, choice);
+        if (picked is not null) _focused = picked;
+        if (picked is not null || enter)
+        {
+            var bead = _focused;
+            _focused = null;
+            HideRing();
+            bead.OnClick();
+            return;
+        }
+        ShowRing(_focused);
+    }
+
+    /// <summary>Taps the die of the seat holding it when a person may tap it now; false otherwise.</summary>
+    public bool RollForPerson()
+    {
+        var turns = hub.ui.playerController;
+        if (PlayerController.NumberOfPlayerPlaying == 0 || turns.IsMatchOver) return false;
+        var seat = turns.players[turns.CurrentPlayerMainId];
+        var button = seat.dice.diceRollBtn;
+        if (seat.IsBot || !button.IsInteractable) return false;
+        // a die handed over this very frame is still growing in: let it finish, or the roll's punch would start from nothing
+        seat.dice.Element.CompleteTweens();
+        button.Click();
+        return true;
+    }
+
+    private void Cycle(IReadOnlyList<BeadScript> choice, int step)
+    {
+        var i = IndexOf(choice, _focused!);
+        _focused = choice[((i + step) % choice.Count + choice.Count) % choice.Count];
+    }
+
+    // 1 to 4 name the seat's beads in home order; a bead stacked with a movable one moves as that one would
+    private BeadScript? DigitPick(InputState input, IReadOnlyList<BeadScript> choice)
+    {
+        Key[] digits = [Key.D1, Key.D2, Key.D3, Key.D4];
+        for (var j = 0; j < 4; j++)
+        {
+            if (!input.GetKeyDown(digits[j])) continue;
+            var seat = choice[0].PlayerId;
+            if (hub.ui.OnBoardBeads[seat, j] is not { } bead) return null;
+            foreach (var c in choice)
+                if (c == bead || c.GetCurrentNode() == bead.GetCurrentNode()) return c;
+            return null;
+        }
+        return null;
+    }
+
+    private static bool Contains(IReadOnlyList<BeadScript> list, BeadScript b) => IndexOf(list, b) >= 0;
+
+    private static int IndexOf(IReadOnlyList<BeadScript> list, BeadScript b)
+    {
+        for (var i = 0; i < list.Count; i++) if (list[i] == b) return i;
+        return -1;
+    }
+
+    private void ShowRing(BeadScript bead)
+    {
+        if (!focusRing.ActiveSelf) focusRing.SetActive(true);
+        focusRing.WorldPosition = bead.Element.WorldPosition;
+        // a gentle pulse on the unscaled clock, so it reads at any match speed
+        var pulse = 1f + 0.08f * MathF.Sin((float)Scene.Clock.UnscaledTime * 6f);
+        focusRing.LocalScale = new Vector3(pulse, pulse, 1f);
+    }
+
+    private void HideRing()
+    {
+        if (focusRing.ActiveSelf) focusRing.SetActive(false);
+    }
+}

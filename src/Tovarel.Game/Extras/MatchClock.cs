@@ -1,0 +1,44 @@
+using Tovarel.Engine;
+
+namespace LudoGame.Extras;
+
+/// <summary>Runs the game clock at the chosen match speed while a match is being played, faster still while F is held
+/// on a computer player's turn, and at normal speed everywhere else.</summary>
+public sealed class MatchClock : Component
+{
+    /// <summary>Extra multiplier while F is held on a computer player's turn.</summary>
+    public const float FastForward = 4f;
+
+    /// <summary>Options and match references.</summary>
+    public ExtrasHub hub = null!;
+
+    /// <summary>The match screen (its fade group tells a settled screen from one fading in or out).</summary>
+    public Element gamePanel = null!;
+
+    /// <summary>True while the held key speeds up a computer player's turn.</summary>
+    public bool IsFastForwarding { get; private set; }
+
+    /// <summary>The scale the clock should run at now.</summary>
+    public float WantedScale()
+    {
+        IsFastForwarding = false;
+        var turns = hub.ui.playerController;
+        if (!gamePanel.ActiveInHierarchy || turns.IsMatchOver || PlayerController.NumberOfPlayerPlaying == 0) return 1f;
+        // panel fades are timed on the game clock: they play at normal speed
+        if (gamePanel.GetComponent<FadeGroup>() is { Alpha: < 1f }) return 1f;
+        if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy) return 1f;
+        float scale = hub.Options.matchSpeed;
+        if (Scene.Input.GetKey(Key.F) && turns.IsPlayerBot(turns.CurrentPlayerMainId))
+        {
+            IsFastForwarding = true;
+            scale *= FastForward;
+        }
+        return scale;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update() => Scene.Clock.TimeScale = WantedScale();
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => Scene.Clock.TimeScale = 1f;
+}

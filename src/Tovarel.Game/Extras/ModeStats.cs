@@ -1,0 +1,22 @@
+namespace LudoGame.Extras;
+
+/// <summary>Finished matches of one way to play, from the user's seat.</summary>
+public sealed class ModeStats
+{
+    /// <summary>Matches played to the ranking.</summary>
+    public int played;
+
+    /// <summary>Matches the user's seat finished first.</summary>
+    public int won;
+
+    /// <summary>Best place reached (1 = first); 0 before the first finished match.</summary>
+    public int bestFinish;
+
+    /// <summary>Counts one finished match at a place (1 = first).</summary>
+    public void Record(int place)
+    {
+        played++;
+        if (place == 1) won++;
+        if (bestFinish == 0 || place < bestFinish) bestFinish = place;
+    }
+}

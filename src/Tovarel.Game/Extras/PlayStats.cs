@@ -1,0 +1,41 @@
+namespace LudoGame.Extras;
+
+/// <summary>What the statistics panel shows: results per way to play and the user's dice against the computer.</summary>
+public sealed class PlayStats
+{
+    /// <summary>Matches against the computer.</summary>
+    public ModeStats vsBots = new();
+
+    /// <summary>Matches passed around one computer.</summary>
+    public ModeStats passAndPlay = new();
+
+    /// <summary>Faces 1 to 6 of the user's die while at least one of their beads was out.</summary>
+    public int[] facesWithBeadOut = new int[6];
+
+    /// <summary>Faces 1 to 6 of the user's die while none of their beads was out (the six weighs more then).</summary>
+    public int[] facesWithNoneOut = new int[6];
+
+    /// <summary>Counts a face of the user's die.</summary>
+    public void RecordFace(int face, bool noneOut)
+    {
+        if (face is < 1 or > 6) return;
+        (noneOut ? facesWithNoneOut : facesWithBeadOut)[face - 1]++;
+    }
+
+    /// <summary>Repairs a stored record with missing or wrongly sized parts.</summary>
+    public void Normalize()
+    {
+        vsBots ??= new ModeStats();
+        passAndPlay ??= new ModeStats();
+        facesWithBeadOut = Fit(facesWithBeadOut);
+        facesWithNoneOut = Fit(facesWithNoneOut);
+    }
+
+    private static int[] Fit(int[]? a)
+    {
+        if (a is { Length: 6 }) return a;
+        var r = new int[6];
+        if (a is not null) Array.Copy(a, r, Math.Min(6, a.Length));
+        return r;
+    }
+}

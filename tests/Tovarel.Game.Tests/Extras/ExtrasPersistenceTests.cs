@@ -1,0 +1,129 @@
+using LudoGame;
+using LudoGame.Extras;
+using LudoGame.Simulation;
+using Tovarel.Engine;
+
+namespace Tovarel.Game.Tests.Extras;
+
+public class ExtrasPersistenceTests
+{
+    [Fact]
+    public void Statistics_of_a_finished_match_survive_a_restart_and_show_in_the_panel()
+    {
+        var store = new MemoryPreferenceStore();
+        var d = new ExtrasDriver(HeadlessGame.Create(3, store));
+        d.StartMatch(vsBots: true, 2);
+        var faces = new int[6];
+        d.User.dice.Rolled += (_, face) => faces[face - 1]++;
+        Assert.True(d.PlayToRankingByKeys());
+        var place = d.Ranking!.IndexOf(d.User.ProfileData) + 1;
+        d.Scene.Shutdown();
+        Assert.True(store.SaveCount > 0);
+
+        var again = new ExtrasDriver(HeadlessGame.Create(4, store));
+        var stats = again.Hub.Stats;
+        Assert.Equal(1, stats.vsBots.played);
+        Assert.Equal(place == 1 ? 1 : 0, stats.vsBots.won);
+        Assert.Equal(place, stats.vsBots.bestFinish);
+        Assert.Equal(0, stats.passAndPlay.played);
+        var counted = stats.facesWithBeadOut.Zip(stats.facesWithNoneOut, (a, b) => a + b).ToArray();
+        Assert.Equal(faces, counted);
+        // every roll before the first bead came out counts as "none out", and the match began that way
+        Assert.True(stats.facesWithNoneOut.Sum() > 0);
+
+        again.Tap("lobby.stats");
+        var panel = again.Game.Screen.Root.GetComponentInChildren<StatsPanel>(includeInactive: true)!;
+        Assert.True(panel.Element.ActiveInHierarchy);
+        Assert.StartsWith("Vs computer: 1 played", panel.vsBotsText.Text);
+        Assert.Contains("4 in 9", panel.Element.Find("DieRule")!.GetComponent<Label>()!.Text);
+        again.Press(Key.Back);
+        again.Game.Advance(0.5f);
+        Assert.False(panel.Element.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Matches_played_for_the_user_by_the_bot_leave_the_statistics_alone()
+    {
+        var game = HeadlessGame.Create(21);
+        var hub = ExtrasHub.Of(game.Screen.Root)!;
+        game.Screen.PlayerController.userSeatPlayedByBot = true;
+        var ended = false;
+        game.Screen.UIManager.MatchEnded += _ => ended = true;
+        game.Screen.Lobby.OnClickPlayFromLobby(true);
+        game.Screen.Lobby.OnClickPlayerNumber(2);
+        game.Screen.Lobby.OnClickPlayFromSelectionPanel();
+        Assert.True(game.Scene.RunUntilFast(() => ended, 5000));
+        Assert.Equal(0, hub.Stats.vsBots.played);
+        Assert.Equal(0, hub.Stats.facesWithNoneOut.Sum() + hub.Stats.facesWithBeadOut.Sum());
+    }
+
+    [Fact]
+    public void The_new_settings_are_kept_under_their_own_keys_and_leave_the_profile_text_as_it_was()
+    {
+        var store = new MemoryPreferenceStore();
+        HeadlessGame.Create(1, store).Scene.Shutdown();
+        var profile = store.GetString(OfflineData.key_UserData);
+        Assert.NotEmpty(profile);
+
+        var d = new ExtrasDriver(HeadlessGame.Create(1, store));
+        d.Tap("lobby.settings");
+        d.Tap("settings.markers");
+        d.Tap("settings.speed4");
+        d.Tap("settings.close");
+        d.Tap("lobby.vsBots");
+        d.Tap("lobby.botHard");
+        d.Scene.SetApplicationPaused(true);
+        Assert.Equal(profile, store.Saved[OfflineData.key_UserData]);
+        Assert.True(store.Saved.ContainsKey(ExtrasStore.OptionsKey));
+        d.Scene.Shutdown();
+        Assert.Equal(profile, store.GetString(OfflineData.key_UserData));
+
+        var again = new ExtrasDriver(HeadlessGame.Create(1, store));
+        Assert.True(again.Hub.Options.colourBlindMarkers);
+        Assert.Equal(4, again.Hub.Options.matchSpeed);
+        Assert.Equal(BotLevel.Hard, again.Hub.Options.botLevel);
+        Assert.Equal(BotLevel.Hard, again.UI.defaultBotLevel);
+        again.Tap("lobby.settings");
+        var view = again.Game.Screen.Root.GetComponentInChildren<OptionsView>(includeInactive: true)!;
+        Assert.True(view.markersToggle.IsOn);
+        Assert.Equal(2, view.speedChoice.Chosen);
+    }
+
+    [Theory]
+    [InlineData(ExtrasStore.OptionsKey, "{\"matchSpeed\": \"fast\"")]
+    [InlineData(ExtrasStore.StatsKey, "not a record")]
+    [InlineData(ExtrasStore.StatsKey, "null")]
+    public void An_unreadable_record_is_kept_aside_with_a_warning_and_the_defaults_are_used(string key, string text)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(key, text);
+        var game = HeadlessGame.Create(1, store);
+        var hub = ExtrasHub.Of(game.Screen.Root)!;
+
+        var backup = $"{key}.corrupt-20261222-120000";
+        Assert.Equal(text, store.GetString(backup));
+        Assert.Contains(game.Log.Messages(LogLevel.Warning), m => m.Contains(key, StringComparison.Ordinal) && m.Contains(backup, StringComparison.Ordinal));
+        Assert.Equal(1, hub.Options.matchSpeed);
+        Assert.False(hub.Options.colourBlindMarkers);
+        Assert.Equal(0, hub.Stats.vsBots.played);
+
+        // a later save writes good records but never touches the copy
+        game.Scene.Shutdown();
+        Assert.Equal(text, store.GetString(backup));
+        Assert.NotEqual(text, store.GetString(key));
+    }
+
+    [Fact]
+    public void Stored_values_out_of_range_fall_back_to_the_defaults()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(ExtrasStore.OptionsKey, "{\"colourBlindMarkers\":true,\"matchSpeed\":3,\"botLevel\":9}");
+        store.SetString(ExtrasStore.StatsKey, "{\"vsBots\":null,\"facesWithBeadOut\":[1,2]}");
+        var hub = ExtrasHub.Of(HeadlessGame.Create(1, store).Screen.Root)!;
+        Assert.True(hub.Options.colourBlindMarkers);
+        Assert.Equal(1, hub.Options.matchSpeed);
+        Assert.Equal(BotLevel.Normal, hub.Options.botLevel);
+        Assert.Equal(0, hub.Stats.vsBots.played);
+        Assert.Equal([1, 2, 0, 0, 0, 0], hub.Stats.facesWithBeadOut);
+    }
+}

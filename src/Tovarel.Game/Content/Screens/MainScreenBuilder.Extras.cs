@@ -66,8 +66,10 @@ public static partial class MainScreenBuilder
         bg.Color = new Color(0.05f, 0.08f, 0.3f, 0.28f);
         bg.RaycastTarget = false;
         var text = Text(box, "Text", "Space: roll · Enter: move\nTab, arrows, 1-4: choose a bead\nHold F: fast bots · Esc: menu",
-            22, Vector2.Zero, new Vector2(330, 100), ArtPalette.TextLight);
+            22, Vector2.Zero, Vector2.Zero, ArtPalette.TextLight);
+        text.Element.Stretch(14, 6, 14, 6);
         text.LineSpacing = 1.1f;
+        box.AddComponent<KeyHintLayout>().layout = panel.GetComponent<MatchLayout>()!;
         named["match.hint"] = box;
     }
 
@@ -138,7 +140,7 @@ public static partial class MainScreenBuilder
         picker.hub = hub;
         var row = Node(wrap, "Row", Vector2.Zero, new Vector2(860, 110));
         picker.row = row;
-        Text(row, "Label", "Computer", 40, new Vector2(-290, 0), new Vector2(260, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        Text(row, "Label", "Difficulty", 40, new Vector2(-290, 0), new Vector2(260, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
         string[] names = ["Easy", "Normal", "Hard"];
         picker.choice = Segments(row, "Level", new Vector2(120, 0), 170, names, i => picker.Choose((BotLevel)i),
             (i, e) => named["lobby.bot" + names[i]] = e);

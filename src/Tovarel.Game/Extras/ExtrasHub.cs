@@ -109,16 +109,19 @@ public sealed class ExtrasHub : Component
     /// <summary>Writes both records and flushes the store.</summary>
     public void SaveNow() => _store?.Save(Options, Stats);
 
+    // the bootstrap, after this component in the tree, flushes the store right after
+    private void WriteForFlush() => _store?.Write(Options, Stats);
+
     /// <inheritdoc/>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) SaveNow();
+        if (paused) WriteForFlush();
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        SaveNow();
+        WriteForFlush();
         ui.MatchStarted -= OnMatchStarted;
         ui.MatchEnded -= OnMatchEnded;
     }

@@ -11,8 +11,9 @@ public static partial class MainScreenBuilder
     private static CustomDebug BuildDebug(Element root, Player[] players)
     {
         var el = Node(root, "Debug", Vector2.Zero, new Vector2(260, 130));
-        el.AnchorMin = el.AnchorMax = new Vector2(1, 1);
-        el.AnchoredPosition = new Vector2(-150, -90);
+        // bottom right, clear of the popups' close buttons
+        el.AnchorMin = el.AnchorMax = new Vector2(1, 0);
+        el.AnchoredPosition = new Vector2(-150, 80);
         Layer(el, DebugLayer);
         var debug = el.AddComponent<CustomDebug>();
         debug.diceDebugToggle = DebugSwitch(el, "DiceDebug", "Force dice", new Vector2(0, 30));

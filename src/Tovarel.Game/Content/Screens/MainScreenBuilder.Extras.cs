@@ -16,6 +16,9 @@ public static partial class MainScreenBuilder
         MatchScreenParts match, SettingController settings, GameEnd gameEnd)
     {
         var el = new Element("Extras", services);
+        // before the bootstrap among the services: on pause and on exit it writes its records first,
+        // so the bootstrap's one flush of the store carries them too
+        el.SetSiblingIndex(services.Find("GameManager")!.SiblingIndex);
         var hub = el.AddComponent<ExtrasHub>();
         hub.ui = ui;
         hub.lobby = lobby;

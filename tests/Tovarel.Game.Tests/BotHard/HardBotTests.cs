@@ -31,7 +31,9 @@ public class HardBotTests
             var point = random.Next(1, 7);
             var hint = trial % 2 == 0 ? null : Enumerable.Range(0, 208).Select(_ => random.Next(100)).ToArray();
 
-            var column = HardBot.ChooseColumn(distances, inPlay, seat, point, hint);
+            var column = trial % 3 == 0
+                ? HardBot.ChooseColumn(distances, inPlay, seat, point, hint, [true, false, false, false])
+                : HardBot.ChooseColumn(distances, inPlay, seat, point, hint);
 
             var anyLegal = Enumerable.Range(0, 4).Any(c => Legal(distances, seat, c, point));
             if (anyLegal)

@@ -33,7 +33,12 @@ public sealed class HardBot : IFastStrategy
     /// distances (row = seat, column = bead); arrivalHint, when given, holds 4 numbers per ring square
     /// (index ring × 4 + seat) that grow with the time that seat last arrived there.
     /// </summary>
-    public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint = null)
+    public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint = null) =>
+        ChooseColumn(distances, seatInPlay, playerId, point, arrivalHint, null);
+
+    /// <summary>As above; personSeats marks the seats played by people, whose idle die favours the six more.</summary>
+    public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
+        IReadOnlyList<bool>? personSeats)
     {
         ArgumentNullException.ThrowIfNull(distances);
         ArgumentNullException.ThrowIfNull(seatInPlay);
@@ -50,7 +55,9 @@ public sealed class HardBot : IFastStrategy
 
         var state = BuildState(distances, seatInPlay, playerId, arrivalHint);
         if (state is null) return firstLegal;
-        var choice = (_shared ??= new HardBot()).ChooseColumn(state, playerId, point, null);
+        var bot = _shared ??= new HardBot();
+        for (var s = 0; s < FastLudoState.Seats; s++) bot.SetPersonSeat(s, personSeats is not null && s < personSeats.Count && personSeats[s]);
+        var choice = bot.ChooseColumn(state, playerId, point, null);
         return choice >= 0 && state.CanMove(playerId, choice, point) ? choice : firstLegal;
     }
 

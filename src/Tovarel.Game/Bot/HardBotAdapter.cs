@@ -3,8 +3,11 @@ namespace LudoGame;
 /// <summary>Hands the bead table to the look-ahead bot and maps its answer back to a bead.</summary>
 internal static class HardBotAdapter
 {
+    private const int RingLength = 52;
+
     [ThreadStatic] private static int[,]? _distances;
     [ThreadStatic] private static bool[]? _inPlay;
+    [ThreadStatic] private static int[]? _arrivals;
 
     /// <summary>The bead the look-ahead bot moves, or null when it has no legal answer.</summary>
     public static BeadScript? Choose(BeadScript?[,] beads, int playerId, int point)
@@ -16,9 +19,21 @@ internal static class HardBotAdapter
             inPlay[s] = beads[s, 0] is not null;
             for (var j = 0; j < 4; j++) d[s, j] = beads[s, j]?.GetTraveledDistance() ?? 0;
         }
-        var column = HardBot.ChooseColumn(d, inPlay, playerId, point);
+        var column = HardBot.ChooseColumn(d, inPlay, playerId, point, Arrivals(beads));
         if (column is < 0 or > 3) return null;
         var bead = beads[playerId, column];
         return bead is not null && GameManager.CanBeadMoveByThePoint(bead, point) ? bead : null;
+    }
+
+    // who reached each ring square last, from the squares' own arrival stamps (ring index 0 = seat 0's start)
+    private static int[]? Arrivals(BeadScript?[,] beads)
+    {
+        var start = beads[0, 0]?.StartNode;
+        if (start is null) return null;
+        var a = _arrivals ??= new int[RingLength * 4];
+        var node = start;
+        for (var r = 0; r < RingLength && node is not null; r++, node = node.NextNode)
+            for (var s = 0; s < 4; s++) a[r * 4 + s] = (int)Math.Min(int.MaxValue, node.timeOfAddingBeads[s] * 1000.0);
+        return a;
     }
 }

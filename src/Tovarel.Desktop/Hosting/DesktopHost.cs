@@ -84,6 +84,8 @@ public static class DesktopHost
         var frame = 0;
         double? firstFrameAt = null;
         var sw = new Stopwatch();
+        var frameClock = Stopwatch.StartNew();
+        var lastDraw = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
             sw.Restart();
@@ -98,20 +100,36 @@ public static class DesktopHost
             active = nowActive;
             FeedInput(scene, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
             if (toggleFullscreen) ToggleFullscreen();
-            var dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
+            var dt = (float)Math.Min(frameClock.Elapsed.TotalSeconds, 0.1);
+            frameClock.Restart();
             scene.Step(frame == 0 ? 0f : dt);
             var updated = sw.Elapsed.TotalSeconds;
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            renderer.Draw();
             var shotDue = options.ScreenshotPath is not null && firstFrameAt is { } t0
                 && startClock.Elapsed.TotalSeconds - t0 >= options.ScreenshotAfter;
-            var shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
-            if (saveScreenshot) TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots",
-                "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"), log);
-            var drawn = sw.Elapsed.TotalSeconds - updated;
-            Raylib.EndDrawing();
+            // a still screen is not drawn again: the window keeps showing the last frame, and the CPU rests
+            var changed = scene.ConsumeVisualsChanged();
+            var draw = changed || shotDue || saveScreenshot || toggleFullscreen || frame < 3 || lastDraw.Elapsed.TotalSeconds > 0.5;
+            var shotOk = false;
+            var drawn = 0.0;
+            if (draw)
+            {
+                lastDraw.Restart();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                renderer.Draw();
+                shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
+                if (saveScreenshot) TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots",
+                    "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"), log);
+                drawn = sw.Elapsed.TotalSeconds - updated;
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+                var rest = 1.0 / Math.Max(1, platform.TargetFrameRate) - sw.Elapsed.TotalSeconds;
+                if (rest > 0.0005) Raylib.WaitTime(rest);
+            }
             frame++;
             firstFrameAt ??= startClock.Elapsed.TotalSeconds;
             options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds));

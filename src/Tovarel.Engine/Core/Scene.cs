@@ -83,6 +83,7 @@ public sealed class Scene
         var size = new Vector2(pixelWidth * UnitsPerPixel, pixelHeight * UnitsPerPixel);
         if (size == _canvasSize) return;
         _canvasSize = size;
+        _visualsChanged = true;
         CanvasResized?.Invoke();
     }
 
@@ -139,21 +140,22 @@ public sealed class Scene
     }
 
     /// <summary>Feeds a pointer move (canvas units).</summary>
-    public void PointerMove(Vector2 canvasPos) { _current = this; Events.PointerMove(canvasPos); }
+    public void PointerMove(Vector2 canvasPos) { _current = this; _visualsChanged = true; Events.PointerMove(canvasPos); }
 
     /// <summary>Feeds the primary pointer going down.</summary>
-    public void PointerDown(Vector2 canvasPos) { _current = this; Events.PointerDown(canvasPos); }
+    public void PointerDown(Vector2 canvasPos) { _current = this; _visualsChanged = true; Events.PointerDown(canvasPos); }
 
     /// <summary>Feeds the primary pointer going up.</summary>
-    public void PointerUp(Vector2 canvasPos) { _current = this; Events.PointerUp(canvasPos); }
+    public void PointerUp(Vector2 canvasPos) { _current = this; _visualsChanged = true; Events.PointerUp(canvasPos); }
 
     /// <summary>Feeds wheel movement.</summary>
-    public void Wheel(Vector2 canvasPos, float amount) { _current = this; Events.Wheel(canvasPos, amount); }
+    public void Wheel(Vector2 canvasPos, float amount) { _current = this; _visualsChanged = true; Events.Wheel(canvasPos, amount); }
 
     /// <summary>Feeds a key press (recorded for this frame and sent to the focused control).</summary>
     public void KeyDown(Key key)
     {
         _current = this;
+        _visualsChanged = true;
         Input.KeyPressed(key);
         Events.Key(key);
     }
@@ -162,7 +164,7 @@ public sealed class Scene
     public void KeyUp(Key key) => Input.KeyReleased(key);
 
     /// <summary>Feeds a typed character.</summary>
-    public void TypeChar(char c) { _current = this; Events.Char(c); }
+    public void TypeChar(char c) { _current = this; _visualsChanged = true; Events.Char(c); }
 
     /// <summary>A tap (down and up) at a canvas point, as a player would.</summary>
     public void Tap(Vector2 canvasPos)
@@ -233,6 +235,7 @@ public sealed class Scene
     private void FlushDestroys()
     {
         if (_destroyQueue.Count == 0) return;
+        _visualsChanged = true;
         var list = _destroyQueue.ToArray();
         _destroyQueue.Clear();
         foreach (var e in list) e.DestroyNow();
@@ -332,6 +335,23 @@ public sealed class Scene
         return true;
     }
 
+    private bool _visualsChanged = true;
+    private double _motionUntil = double.NegativeInfinity;
+
+    /// <summary>Something keeps moving on screen until this scaled time (particles).</summary>
+    public void NoteMotionUntil(double time) => _motionUntil = Math.Max(_motionUntil, time);
+
+    /// <summary>True when anything may look different since the last call: input, tweens, timed calls, routines,
+    /// components starting or going away, particles, a resize. A window may skip drawing frames where it is false.</summary>
+    public bool ConsumeVisualsChanged()
+    {
+        var changed = _visualsChanged || Tweens.Count > 0 || Scheduler.CallsRan > 0 || Scheduler.RunningRoutines > 0
+            || _pendingStart.Count > 0 || Clock.Time < _motionUntil;
+        _visualsChanged = false;
+        Scheduler.CallsRan = 0;
+        return changed;
+    }
+
     /// <summary>Raised when files are dropped onto the window (full paths).</summary>
     public event Action<IReadOnlyList<string>>? FilesDropped;
 
@@ -339,6 +359,7 @@ public sealed class Scene
     public void DropFiles(IReadOnlyList<string> paths)
     {
         _current = this;
+        _visualsChanged = true;
         FilesDropped?.Invoke(paths);
     }
 

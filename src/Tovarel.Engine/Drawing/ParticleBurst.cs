@@ -54,6 +54,7 @@ public sealed class ParticleBurst : Component
     {
         StartTime = Scene.Clock.Time;
         _seed = _seed * 747796405u + 2891336453u;
+        Scene.NoteMotionUntil(StartTime + Lifetime);
     }
 
     /// <summary>State of particle <paramref name="i"/> now, relative to the element's position; false when not alive.</summary>

@@ -90,6 +90,9 @@ public sealed class Scheduler
     }
 
     // Runs every call due by now, in due order, with the clock set to each call's due time.
+    // calls run since the scene last asked (it redraws after any)
+    internal int CallsRan;
+
     internal void RunDue(double scaledNow, double unscaledNow)
     {
         while (true)
@@ -108,6 +111,7 @@ public sealed class Scheduler
             next.IsDone = true;
             // an owner whose element goes away at the frame's end gets nothing more, however long the frame
             if (next.Owner is { } o && (o.Destroyed || o.Element.GoingAway)) continue;
+            CallsRan++;
             next.Action();
         }
         _calls.RemoveAll(static c => c.IsDone);

@@ -56,33 +56,43 @@ public static class ElementTweens
 
     /// <summary>Jump to a world position: straight travel plus <paramref name="jumps"/> arcs of <paramref name="height"/> world units.</summary>
     public static ActionTween JumpTo(this Element e, Vector3 to, float height, int jumps, float duration)
+        => T(e).Register(new ActionTween(new Jump(e, to, height, jumps)), e, duration);
+
+    /// <summary>A decaying oscillation of the scale around its current value, ending where it started.</summary>
+    public static ActionTween PunchScale(this Element e, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+        => T(e).Register(new ActionTween(new Punch(e, punch, vibrato, elasticity)), e, duration).SetEase(Ease.Linear);
+
+    private sealed class Jump(Element e, Vector3 to, float height, int jumps) : ActionTween.Body
     {
-        var from = e.WorldPosition;
-        var tw = T(e).Custom((t, eased) =>
+        private Vector3 _from = e.WorldPosition;
+
+        public override void Capture() => _from = e.WorldPosition;
+
+        public override void Apply(float t, float eased)
         {
-            var p = Vector3.Lerp(from, to, eased);
+            var p = Vector3.Lerp(_from, to, eased);
             var seg = t * Math.Max(1, jumps);
             var s = seg - MathF.Floor(seg);
             if (t >= 1f) s = 0f;
             p.Y += height * 4f * s * (1f - s);
             e.WorldPosition = p;
-        }, duration, e, () => from = e.WorldPosition);
-        return tw;
+        }
     }
 
-    /// <summary>A decaying oscillation of the scale around its current value, ending where it started.</summary>
-    public static ActionTween PunchScale(this Element e, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    private sealed class Punch(Element e, Vector3 punch, int vibrato, float elasticity) : ActionTween.Body
     {
-        var baseScale = e.LocalScale;
-        var tw = T(e).Custom((t, _) =>
+        private Vector3 _base = e.LocalScale;
+
+        public override void Capture() => _base = e.LocalScale;
+
+        public override void Apply(float t, float eased)
         {
-            if (t >= 1f) { e.LocalScale = baseScale; return; }
+            if (t >= 1f) { e.LocalScale = _base; return; }
             // vibrato half-waves that shrink to nothing; elasticity scales the swings below the start value
             var swing = MathF.Sin(t * MathF.PI * Math.Max(1, vibrato));
             if (swing < 0) swing *= elasticity;
-            e.LocalScale = baseScale + punch * (swing * (1f - t));
-        }, duration, e, () => baseScale = e.LocalScale);
-        return tw.SetEase(Ease.Linear);
+            e.LocalScale = _base + punch * (swing * (1f - t));
+        }
     }
 
     /// <summary>Fade group alpha.</summary>

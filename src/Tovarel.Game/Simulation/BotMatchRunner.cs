@@ -2,7 +2,7 @@ using Tovarel.Engine;
 
 namespace LudoGame.Simulation;
 
-/// <summary>Plays bot-only matches on the real components, jumping the clock from one timed event to the next.</summary>
+/// <summary>Plays bot-only matches on the real components in long frames; every timed event still runs at its own time.</summary>
 public sealed class BotMatchRunner
 {
     private readonly HeadlessGame _game;

@@ -9,93 +9,103 @@ public static class ElementTweens
 
     /// <summary>World position to <paramref name="to"/>.</summary>
     public static ValueTween<Vector3> MoveTo(this Element e, Vector3 to, float duration)
-        => T(e).To(e, static x => x.WorldPosition, static (x, v) => x.WorldPosition = v, to, duration, Lerps.Vec3);
+        => T(e).To(e, static x => ((Element)x).WorldPosition, static (x, v) => ((Element)x).WorldPosition = v, to, duration, Lerps.Vec3);
 
     /// <summary>Local position to <paramref name="to"/>.</summary>
     public static ValueTween<Vector3> LocalMoveTo(this Element e, Vector3 to, float duration)
-        => T(e).To(e, static x => x.LocalPosition, static (x, v) => x.LocalPosition = v, to, duration, Lerps.Vec3);
+        => T(e).To(e, static x => ((Element)x).LocalPosition, static (x, v) => ((Element)x).LocalPosition = v, to, duration, Lerps.Vec3);
 
     /// <summary>Local x position.</summary>
     public static ValueTween<float> LocalMoveXTo(this Element e, float to, float duration)
-        => T(e).To(e, static x => x.LocalPosition.X, static (x, v) => x.LocalPosition = x.LocalPosition with { X = v }, to, duration, Lerps.Float);
+        => T(e).To(e, static x => ((Element)x).LocalPosition.X, static (x, v) => ((Element)x).LocalPosition = ((Element)x).LocalPosition with { X = v }, to, duration, Lerps.Float);
 
     /// <summary>Local y position.</summary>
     public static ValueTween<float> LocalMoveYTo(this Element e, float to, float duration)
-        => T(e).To(e, static x => x.LocalPosition.Y, static (x, v) => x.LocalPosition = x.LocalPosition with { Y = v }, to, duration, Lerps.Float);
+        => T(e).To(e, static x => ((Element)x).LocalPosition.Y, static (x, v) => ((Element)x).LocalPosition = ((Element)x).LocalPosition with { Y = v }, to, duration, Lerps.Float);
 
     /// <summary>Anchored position.</summary>
     public static ValueTween<Vector2> AnchorMoveTo(this Element e, Vector2 to, float duration)
-        => T(e).To(e, static x => x.AnchoredPosition, static (x, v) => x.AnchoredPosition = v, to, duration, Lerps.Vec2);
+        => T(e).To(e, static x => ((Element)x).AnchoredPosition, static (x, v) => ((Element)x).AnchoredPosition = v, to, duration, Lerps.Vec2);
 
     /// <summary>Anchored x position.</summary>
     public static ValueTween<float> AnchorMoveXTo(this Element e, float to, float duration)
-        => T(e).To(e, static x => x.AnchoredPosition.X, static (x, v) => x.AnchoredPosition = x.AnchoredPosition with { X = v }, to, duration, Lerps.Float);
+        => T(e).To(e, static x => ((Element)x).AnchoredPosition.X, static (x, v) => ((Element)x).AnchoredPosition = ((Element)x).AnchoredPosition with { X = v }, to, duration, Lerps.Float);
 
     /// <summary>Anchored y position.</summary>
     public static ValueTween<float> AnchorMoveYTo(this Element e, float to, float duration)
-        => T(e).To(e, static x => x.AnchoredPosition.Y, static (x, v) => x.AnchoredPosition = x.AnchoredPosition with { Y = v }, to, duration, Lerps.Float);
+        => T(e).To(e, static x => ((Element)x).AnchoredPosition.Y, static (x, v) => ((Element)x).AnchoredPosition = ((Element)x).AnchoredPosition with { Y = v }, to, duration, Lerps.Float);
 
     /// <summary>Uniform scale.</summary>
     public static ValueTween<Vector3> ScaleTo(this Element e, float to, float duration) => e.ScaleTo(new Vector3(to), duration);
 
     /// <summary>Per-axis scale.</summary>
     public static ValueTween<Vector3> ScaleTo(this Element e, Vector3 to, float duration)
-        => T(e).To(e, static x => x.LocalScale, static (x, v) => x.LocalScale = v, to, duration, Lerps.Vec3);
+        => T(e).To(e, static x => ((Element)x).LocalScale, static (x, v) => ((Element)x).LocalScale = v, to, duration, Lerps.Vec3);
 
     /// <summary>Horizontal scale only.</summary>
     public static ValueTween<float> ScaleXTo(this Element e, float to, float duration)
-        => T(e).To(e, static x => x.LocalScale.X, static (x, v) => x.LocalScale = x.LocalScale with { X = v }, to, duration, Lerps.Float);
+        => T(e).To(e, static x => ((Element)x).LocalScale.X, static (x, v) => ((Element)x).LocalScale = ((Element)x).LocalScale with { X = v }, to, duration, Lerps.Float);
 
     /// <summary>Vertical scale only.</summary>
     public static ValueTween<float> ScaleYTo(this Element e, float to, float duration)
-        => T(e).To(e, static x => x.LocalScale.Y, static (x, v) => x.LocalScale = x.LocalScale with { Y = v }, to, duration, Lerps.Float);
+        => T(e).To(e, static x => ((Element)x).LocalScale.Y, static (x, v) => ((Element)x).LocalScale = ((Element)x).LocalScale with { Y = v }, to, duration, Lerps.Float);
 
     /// <summary>Rotation about the forward axis, in degrees.</summary>
     public static ValueTween<float> RotateTo(this Element e, float degrees, float duration)
-        => T(e).To(e, static x => x.LocalRotation, static (x, v) => x.LocalRotation = v, degrees, duration, Lerps.Float);
+        => T(e).To(e, static x => ((Element)x).LocalRotation, static (x, v) => ((Element)x).LocalRotation = v, degrees, duration, Lerps.Float);
 
     /// <summary>Jump to a world position: straight travel plus <paramref name="jumps"/> arcs of <paramref name="height"/> world units.</summary>
     public static ActionTween JumpTo(this Element e, Vector3 to, float height, int jumps, float duration)
+        => T(e).Register(new ActionTween(new Jump(e, to, height, jumps)), e, duration);
+
+    /// <summary>A decaying oscillation of the scale around its current value, ending where it started.</summary>
+    public static ActionTween PunchScale(this Element e, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+        => T(e).Register(new ActionTween(new Punch(e, punch, vibrato, elasticity)), e, duration).SetEase(Ease.Linear);
+
+    private sealed class Jump(Element e, Vector3 to, float height, int jumps) : ActionTween.Body
     {
-        var from = e.WorldPosition;
-        var tw = T(e).Custom((t, eased) =>
+        private Vector3 _from = e.WorldPosition;
+
+        public override void Capture() => _from = e.WorldPosition;
+
+        public override void Apply(float t, float eased)
         {
-            var p = Vector3.Lerp(from, to, eased);
+            var p = Vector3.Lerp(_from, to, eased);
             var seg = t * Math.Max(1, jumps);
             var s = seg - MathF.Floor(seg);
             if (t >= 1f) s = 0f;
             p.Y += height * 4f * s * (1f - s);
             e.WorldPosition = p;
-        }, duration, e, () => from = e.WorldPosition);
-        return tw;
+        }
     }
 
-    /// <summary>A decaying oscillation of the scale around its current value, ending where it started.</summary>
-    public static ActionTween PunchScale(this Element e, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    private sealed class Punch(Element e, Vector3 punch, int vibrato, float elasticity) : ActionTween.Body
     {
-        var baseScale = e.LocalScale;
-        var tw = T(e).Custom((t, _) =>
+        private Vector3 _base = e.LocalScale;
+
+        public override void Capture() => _base = e.LocalScale;
+
+        public override void Apply(float t, float eased)
         {
-            if (t >= 1f) { e.LocalScale = baseScale; return; }
+            if (t >= 1f) { e.LocalScale = _base; return; }
             // vibrato half-waves that shrink to nothing; elasticity scales the swings below the start value
             var swing = MathF.Sin(t * MathF.PI * Math.Max(1, vibrato));
             if (swing < 0) swing *= elasticity;
-            e.LocalScale = baseScale + punch * (swing * (1f - t));
-        }, duration, e, () => baseScale = e.LocalScale);
-        return tw.SetEase(Ease.Linear);
+            e.LocalScale = _base + punch * (swing * (1f - t));
+        }
     }
 
     /// <summary>Fade group alpha.</summary>
     public static ValueTween<float> FadeTo(this FadeGroup g, float to, float duration)
-        => g.Scene.Tweens.To(() => g.Alpha, v => g.Alpha = v, to, duration, g);
+        => g.Scene.Tweens.To(g, static x => ((FadeGroup)x).Alpha, static (x, v) => ((FadeGroup)x).Alpha = v, to, duration, Lerps.Float);
 
     /// <summary>Graphic colour alpha.</summary>
     public static ValueTween<float> FadeTo(this Graphic g, float to, float duration)
-        => g.Scene.Tweens.To(() => g.Color.A, v => g.Color = g.Color with { A = v }, to, duration, g);
+        => g.Scene.Tweens.To(g, static x => ((Graphic)x).Color.A, static (x, v) => ((Graphic)x).Color = ((Graphic)x).Color with { A = v }, to, duration, Lerps.Float);
 
     /// <summary>Graphic colour.</summary>
     public static ValueTween<Color> ColorTo(this Graphic g, Color to, float duration)
-        => g.Scene.Tweens.To(() => g.Color, v => g.Color = v, to, duration, Lerps.Colour, g);
+        => g.Scene.Tweens.To(g, static x => ((Graphic)x).Color, static (x, v) => ((Graphic)x).Color = v, to, duration, Lerps.Colour);
 
     /// <summary>Finishes (jumps to the end of) every tween of this element.</summary>
     public static int CompleteTweens(this Element e) => e.Scene.Tweens.Complete(e);

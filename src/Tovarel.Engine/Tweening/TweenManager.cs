@@ -38,8 +38,8 @@ public sealed class TweenManager
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, object? target = null)
         => Register(new ValueTween<T>(getter, setter, end, lerp), target, duration);
 
-    internal ValueTween<T> To<T>(Element e, Func<Element, T> getter, Action<Element, T> setter, T end, float duration, Func<T, T, float, T> lerp)
-        => Register(new ValueTween<T>(e, getter, setter, end, lerp), e, duration);
+    internal ValueTween<T> To<T>(object owner, Func<object, T> getter, Action<object, T> setter, T end, float duration, Func<T, T, float, T> lerp)
+        => Register(new ValueTween<T>(owner, getter, setter, end, lerp), owner, duration);
 
     /// <summary>Tween of a float.</summary>
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null)

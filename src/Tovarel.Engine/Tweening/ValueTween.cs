@@ -5,10 +5,10 @@ public sealed class ValueTween<T> : Tween
 {
     private readonly Func<T>? _getter;
     private readonly Action<T>? _setter;
-    // element tweens use shared accessors instead of closures: fewer allocations per tween
-    private readonly Element? _element;
-    private readonly Func<Element, T>? _elementGetter;
-    private readonly Action<Element, T>? _elementSetter;
+    // the engine's own tweens use shared accessors instead of closures: fewer allocations per tween
+    private readonly object? _owner;
+    private readonly Func<object, T>? _ownerGetter;
+    private readonly Action<object, T>? _ownerSetter;
     private readonly Func<T, T, float, T> _lerp;
     private T _start;
     private readonly T _end;
@@ -22,22 +22,22 @@ public sealed class ValueTween<T> : Tween
         _start = getter();
     }
 
-    internal ValueTween(Element element, Func<Element, T> getter, Action<Element, T> setter, T end, Func<T, T, float, T> lerp)
+    internal ValueTween(object owner, Func<object, T> getter, Action<object, T> setter, T end, Func<T, T, float, T> lerp)
     {
-        _element = element;
-        _elementGetter = getter;
-        _elementSetter = setter;
+        _owner = owner;
+        _ownerGetter = getter;
+        _ownerSetter = setter;
         _end = end;
         _lerp = lerp;
-        _start = getter(element);
+        _start = getter(owner);
     }
 
-    private T Get() => _getter is not null ? _getter() : _elementGetter!(_element!);
+    private T Get() => _getter is not null ? _getter() : _ownerGetter!(_owner!);
 
     private void Set(T value)
     {
         if (_setter is not null) _setter(value);
-        else _elementSetter!(_element!, value);
+        else _ownerSetter!(_owner!, value);
     }
 
     /// <summary>The value at the start of the tween.</summary>

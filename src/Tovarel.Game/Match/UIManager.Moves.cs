@@ -18,6 +18,10 @@ public sealed partial class UIManager
     private readonly List<BeadScript> _candidates = new(4);
     private readonly List<Tween> _moveTweens = [];
 
+    // cut beads still running back along the ring: they keep their old square and distance until the last step home,
+    // but they are off the board and must not be moved again from there
+    private readonly HashSet<BeadScript> _runningHome = [];
+
     /// <summary>The die value of the move being resolved.</summary>
     public static int _point
     {
@@ -49,7 +53,7 @@ public sealed partial class UIManager
             var skip = false;
             foreach (var c in _candidates)
                 if (c.GetCurrentNode() == bead.GetCurrentNode()) { skip = true; break; }
-            if (skip || !GameManager.CanBeadMoveByThePoint(bead, point)) continue;
+            if (skip || _runningHome.Contains(bead) || !GameManager.CanBeadMoveByThePoint(bead, point)) continue;
             _candidates.Add(bead);
         }
         if (_candidates.Count == 0)
@@ -65,7 +69,9 @@ public sealed partial class UIManager
         }
         if (playerController.IsPlayerBot(playerId))
         {
-            OnClickBead(ChooseForBot(playerId, point) ?? _candidates[0]);
+            // the bot reads the whole table; only a bead that may move now is taken
+            var choice = ChooseForBot(playerId, point);
+            OnClickBead(choice is not null && _candidates.Contains(choice) ? choice : _candidates[0]);
             return;
         }
         foreach (var c in _candidates)
@@ -220,6 +226,7 @@ public sealed partial class UIManager
         var e = bead.Element;
         if (e.LocalScale.X != 1f) e.LocalScale = Vector3.One;
         var steps = bead.GetTraveledDistance() - 1;
+        _runningHome.Add(bead);
         var seq = Scene.Tweens.Sequence(bead);
         for (var i = 0; i < steps; i++)
         {
@@ -234,6 +241,7 @@ public sealed partial class UIManager
         }
         seq.OnComplete(() =>
         {
+            _runningHome.Remove(bead);
             bead.ResetIt();
             Track(e.MoveTo(bead.HomeBaseNode!.Element.WorldPosition, StepDuration).OnComplete(() => onComplete?.Invoke()));
         });
@@ -262,6 +270,7 @@ public sealed partial class UIManager
         foreach (var t in _moveTweens) t.Kill();
         _moveTweens.Clear();
         _awaiting.Clear();
+        _runningHome.Clear();
         for (var i = 0; i < beadHolderT.ChildCount; i++) Scene.Tweens.Kill(beadHolderT.GetChild(i));
     }
 }

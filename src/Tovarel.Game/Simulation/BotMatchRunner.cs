@@ -2,7 +2,7 @@ using Tovarel.Engine;
 
 namespace LudoGame.Simulation;
 
-/// <summary>Plays bot-only matches on the real components, jumping the clock from one timed event to the next.</summary>
+/// <summary>Plays bot-only matches on the real components in long frames; every timed event still runs at its own time.</summary>
 public sealed class BotMatchRunner
 {
     private readonly HeadlessGame _game;
@@ -64,7 +64,19 @@ public sealed class BotMatchRunner
         return true;
     }
 
-    /// <summary>Seconds of game time per frame; the scene runs every timed event inside a frame at its own time,
-    /// so long frames give the same match as short ones, only faster.</summary>
-    public float FrameSeconds { get; set; } = 1f;
+    /// <summary>Seconds of game time per frame, at most one; the scene runs every timed event inside a frame at its own
+    /// time, so long frames give the same match as short ones, only faster.</summary>
+    /// <remarks>Components switched on during a frame start at its end. Every such start in a match (a die shown for the
+    /// first time, a burst of confetti) comes well over a second before anything depends on it; much longer frames would
+    /// let a roll or a move run before the beads it needs have started.</remarks>
+    public float FrameSeconds
+    {
+        get => _frameSeconds;
+        set => _frameSeconds = Math.Clamp(value, 1e-3f, MaxFrameSeconds);
+    }
+
+    /// <summary>The longest frame a match may be run with.</summary>
+    public const float MaxFrameSeconds = 1f;
+
+    private float _frameSeconds = MaxFrameSeconds;
 }

@@ -38,6 +38,7 @@ public sealed class Dice : Component
     public float[] accumulations = new float[6];
 
     private int _frame;
+    private float _lastFrameProgress;
 
     /// <summary>The last result shown (0 before the first roll of a match).</summary>
     public int LastResult { get; private set; }
@@ -102,8 +103,6 @@ public sealed class Dice : Component
             .SetLoops(numberOfDiceSpriteSwitches)
             .OnComplete(CompleteDiceRoll);
     }
-
-    private float _lastFrameProgress;
 
     // progress runs 0..1 within each frame's time; a drop means the next frame's time began
     private void AdvanceFrame(float progress, float _)

@@ -237,4 +237,32 @@ public sealed class MoveResolutionTests
         // every die has been shown: its dropdown went with its first frame
         Assert.All(turns.players, p => Assert.Null(p.dice.diceValueDropDown));
     }
+
+    [Fact]
+    public void A_bead_still_running_home_from_a_broken_group_is_not_a_candidate()
+    {
+        var d = new MatchDriver(userSeatIsBot: false);
+        d.Start(4, firstSeat: 3);
+        // the user's bead stood first on a plain square (seat 0's 50); seat 3's pair joined it later (seat 3's 11)
+        var square = d.Board.GetRouteNode(0, 50);
+        var victim = d.Place(0, 0, 50);
+        d.Scene.Step(0.05f);
+        d.Place(3, 0, 11);
+        d.Place(3, 1, 11);
+        Assert.Equal(3, square.TotalBead);
+        // seat 3 walks one of its pair away: the user's bead is cut and runs back for 2.45 s; the user rolls 2.25 s after the cut
+        d.Script(3, 1).Script(0, 2);
+        Assert.True(d.RunUntil(() => d.Cuts.Count > 0, 5f));
+        Assert.Same(victim, d.Cuts[0].Bead);
+        var cutAt = d.Now;
+        Assert.True(d.RunUntil(() => d.Handed.Count > 1 && d.Turns.players[0].dice.diceRollBtn.Interactable && d.Game.Tap("match.dice0"), 3f));
+        Assert.True(d.RunUntil(() => d.Rolls.Count > 1, 3f));
+        Assert.True(d.Now - cutAt < 2.45, "the roll came after the bead was home");
+        d.Advance(3f);
+        // the bead went home and stayed there; the user had nothing to move and the turn passed
+        Assert.Equal(0, victim.traveledDistance);
+        Assert.Same(victim.homeBaseNode, victim.currentNode);
+        Assert.All(d.Board.ringNodes, n => Assert.DoesNotContain(victim, n.beadsOnNode));
+        Assert.Equal(1, d.Handed[^1].Seat);
+    }
 }

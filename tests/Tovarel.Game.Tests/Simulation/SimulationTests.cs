@@ -48,19 +48,23 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void A_runner_plays_match_after_match_on_one_game()
+    public void A_runner_plays_match_after_match_on_one_game_without_keeping_old_sounds()
     {
         var game = HeadlessGame.Create(3);
         var runner = new BotMatchRunner(game);
+        var sounds = (Tovarel.Engine.RecordingSoundDevice)game.Scene.Services.Sound;
+        var kept = new List<int>();
         foreach (var players in new[] { 4, 2, 3, 4 })
         {
             var result = runner.Play(players);
             Assert.Equal(players, result.FinishingOrder.Distinct().Count());
             Assert.True(result.Rolls > 20);
             Assert.True(game.Screen.PlayerController.IsMatchOver);
+            kept.Add(sounds.Played.Count);
         }
-        // the silent sound device does not keep a whole run's requests
-        Assert.True(((Tovarel.Engine.RecordingSoundDevice)game.Scene.Services.Sound).Played.Count < 20_000);
+        // each match starts with an empty sound log: a long run does not hold every sound of every match
+        Assert.True(kept[1] < kept[0], string.Join(",", kept));
+        Assert.All(kept, k => Assert.True(k > 0));
     }
 
     [Theory]

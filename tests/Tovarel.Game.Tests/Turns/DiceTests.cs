@@ -143,4 +143,26 @@ public sealed class DiceTests
         d.Advance(1.5f);
         Assert.Single(d.Rolls);
     }
+
+    [Fact]
+    public void A_roll_flips_through_its_frames_and_ends_on_the_rolled_face()
+    {
+        var d = new MatchDriver(userSeatIsBot: false);
+        d.Start(2, firstSeat: 0);
+        d.Script(0, 4);
+        var die = d.Turns.players[0].dice;
+        Assert.True(d.RunUntil(() => die.diceRollBtn.Interactable && d.Game.Tap("match.dice0"), 3f));
+        var shown = new List<Tovarel.Engine.Picture?> { die.diceImg.Sprite };
+        var start = d.Now;
+        while (die.IsRolling)
+        {
+            d.Scene.Step(1f / 60f);
+            if (die.diceImg.Sprite != shown[^1]) shown.Add(die.diceImg.Sprite);
+        }
+        // 25 frames of 0.05 s, then the face
+        Assert.Equal(1.25, d.Now - start, 3);
+        Assert.Equal(26, shown.Count);
+        Assert.All(shown.Take(25), p => Assert.Contains(p, die.diceAnimationSprites));
+        Assert.Same(die.diceFaces[4], shown[^1]);
+    }
 }

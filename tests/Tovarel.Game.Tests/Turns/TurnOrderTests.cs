@@ -179,4 +179,23 @@ public sealed class TurnOrderTests
         Assert.True(d.Handed.Count(h => h.Seat == 2) >= 2);
         Assert.Equal(userTurns, d.TurnSounds);
     }
+
+    [Fact]
+    public void Hiding_the_match_screen_stops_the_turns()
+    {
+        var d = new MatchDriver();
+        d.Start(4);
+        Assert.True(d.RunUntil(() => d.Handed.Count == 3, 30f));
+        Assert.True(d.Turns.Element.ActiveInHierarchy);
+        d.Game.Screen.GamePanel.Element.SetActive(false);
+        Assert.False(d.Turns.Element.ActiveInHierarchy);
+        var handed = d.Handed.Count;
+        d.Advance(20f);
+        Assert.Equal(handed, d.Handed.Count);
+        Assert.False(d.Turns.IsHandOverPending);
+        Assert.False(d.Ui.IsMoveInProgress);
+        // a new match starts cleanly from there
+        d.Start(2);
+        Assert.True(d.RunUntil(() => d.Handed.Count > 0, 2f));
+    }
 }

@@ -55,7 +55,10 @@ public static class SimulateCommand
                     {
                         int i;
                         while (Volatile.Read(ref failure) is null && (i = Interlocked.Increment(ref next)) < options.Matches)
+                        {
+                            runner = Fresh(runner, options);
                             results[i] = PlayOne(runner, options, i);
+                        }
                     }
                     catch (Exception ex)
                     {
@@ -76,7 +79,11 @@ public static class SimulateCommand
             var runner = NewRunner(options);
             setupWatch.Stop();
             watch.Start();
-            for (var i = 0; i < options.Matches; i++) results[i] = PlayOne(runner, options, i);
+            for (var i = 0; i < options.Matches; i++)
+            {
+                runner = Fresh(runner, options);
+                results[i] = PlayOne(runner, options, i);
+            }
         }
         watch.Stop();
         var seconds = watch.Elapsed.TotalSeconds;
@@ -87,6 +94,13 @@ public static class SimulateCommand
 #pragma warning restore RS0030
 
     private static BotMatchRunner NewRunner(SimulationOptions options) => new(HeadlessGame.Create(options.Seed));
+
+    // squares stamp arrivals with the clock in single precision; a fresh screen before the clock grows large keeps
+    // those stamps exact to well under a step, so two arrivals never look simultaneous
+    private const double ClockLimitSeconds = 100_000;
+
+    private static BotMatchRunner Fresh(BotMatchRunner runner, SimulationOptions options)
+        => runner.Game.Scene.Clock.Time < ClockLimitSeconds ? runner : NewRunner(options);
 
     private static readonly int[][] SeatsInPlay = [[], [], [0, 2], [0, 1, 2], [0, 1, 2, 3]];
 

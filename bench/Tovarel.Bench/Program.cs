@@ -13,6 +13,18 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // the headless suites need no display
+        switch (args.FirstOrDefault())
+        {
+            case "bots":
+                BotBench.Run(Console.Out);
+                HardBotBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10_000);
+                return 0;
+            case "matches":
+                MatchBench.Run(Console.Out);
+                ReportMemory();
+                return 0;
+        }
         var frames = 300;
         var runs = 3;
         var (w, h) = (1280, 720);
@@ -44,6 +56,13 @@ public static class Program
         };
     }
 
+    private static void ReportMemory()
+    {
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, GC collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
+    }
+
     private static int Parent(int frames, int runs, int w, int h)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -52,7 +71,7 @@ public static class Program
             return 1;
         }
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, window {w}x{h}, 60 fps cap, vsync hint, no MSAA");
-        Console.WriteLine($"{"case",-8} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20}");
+        Console.WriteLine($"{"case",-8} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8}");
         foreach (var kind in new[] { "empty", "lobby", "match" })
         {
             var results = new List<Sample>();
@@ -69,13 +88,13 @@ public static class Program
                 return a[a.Length / 2];
             }
             Console.WriteLine($"{kind,-8} {Median(results.Select(x => x.StartupMs)),15:F0} ms {Median(results.Select(x => x.WorkMs)),15:F3} ms " +
-                              $"{Median(results.Select(x => x.CpuMs)),15:F2} ms {Median(results.Select(x => x.WallMs)),8:F2} ms {Median(results.Select(x => x.AllocBytes)),14:F0} bytes");
+                              $"{Median(results.Select(x => x.CpuMs)),15:F2} ms {Median(results.Select(x => x.WallMs)),8:F2} ms {Median(results.Select(x => x.AllocBytes)),14:F0} bytes {Median(results.Select(x => x.GcPerMinute)),8:F1} {Median(results.Select(x => x.PeakMb)),8:F0}");
         }
         Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser");
         return 0;
     }
 
-    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes);
+    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb);
 
     private static Sample? RunChild(string kind, int frames, int w, int h)
     {
@@ -97,7 +116,7 @@ public static class Program
             else if (line.StartsWith("stats ", StringComparison.Ordinal))
             {
                 var v = line[6..].Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
-                sample = new Sample(startup, v[0], v[1], v[2], v[3]);
+                sample = new Sample(startup, v[0], v[1], v[2], v[3], v.Length > 4 ? v[4] : 0, v.Length > 5 ? v[5] : 0);
             }
         }
         p.WaitForExit();
@@ -112,6 +131,7 @@ public static class Program
         private TimeSpan _cpu0;
         private long _wall0;
         private long _alloc0;
+        private int _gc0;
 
         public void Frame(int frame, double workSeconds)
         {
@@ -121,6 +141,7 @@ public static class Program
                 _cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
                 _wall0 = Stopwatch.GetTimestamp();
                 _alloc0 = GC.GetAllocatedBytesForCurrentThread();
+                _gc0 = GC.CollectionCount(0);
             }
             if (frame > WarmupFrames) _work += workSeconds;
             if (frame != frames) return;
@@ -128,7 +149,10 @@ public static class Program
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu0).TotalMilliseconds / n;
             var wall = Stopwatch.GetElapsedTime(_wall0).TotalMilliseconds / n;
             var alloc = (double)(GC.GetAllocatedBytesForCurrentThread() - _alloc0) / n;
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0}"));
+            var gcPerMinute = (GC.CollectionCount(0) - _gc0) / Math.Max(1e-9, wall * n / 60000.0);
+            using var self = Process.GetCurrentProcess();
+            var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0} {gcPerMinute:F2} {peak:F0}"));
         }
     }
 

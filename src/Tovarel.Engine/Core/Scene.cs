@@ -193,8 +193,9 @@ public sealed class Scene
         double t0 = Clock.Time, u0 = Clock.UnscaledTime;
         double t1 = t0 + (double)dt * scale, u1 = u0 + dt;
         RunEvents(t0, t1, u0, u1);
-        Clock.Time = t1;
-        Clock.UnscaledTime = u1;
+        // time never runs backwards, even when a timed call stepped the scene itself (tools that fast-forward)
+        Clock.Time = Math.Max(Clock.Time, t1);
+        Clock.UnscaledTime = Math.Max(Clock.UnscaledTime, u1);
         Clock.DeltaTime = dt * scale;
         Clock.UnscaledDeltaTime = dt;
         Clock.FrameCount++;

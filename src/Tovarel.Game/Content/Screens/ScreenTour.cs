@@ -84,6 +84,8 @@ public static class ScreenTour
         StartMatch(screen, 4);
         scene.RunUntilFast(until, 20000);
         scene.Advance(after);
+        // the match clock would set its own speed again on the next frame
+        if (scene.FindFirst<LudoGame.Extras.MatchClock>() is { } clock) clock.Enabled = false;
         scene.Clock.TimeScale = 0f;
     }
 

@@ -8,11 +8,11 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
 {
     private const int _rows = 8;
     private const float _rowHeight = 66f;
-    private static readonly Color Backdrop = new(0, 0, 0, 0.6f);
-    private static readonly Color Box = Color.FromHex("#2B2F3A");
-    private static readonly Color Row = Color.FromHex("#3A4050");
-    private static readonly Color FolderRow = Color.FromHex("#34495E");
-    private static readonly Color Accent = Color.FromHex("#F2B33D");
+    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.18f, 0.6f);
+    private static readonly Color Box = Content.ArtPalette.Panel;
+    private static readonly Color Row = Content.ArtPalette.PanelShade;
+    private static readonly Color FolderRow = Color.FromHex("#DDE8FF");
+    private static readonly Color Accent = Content.ArtPalette.ButtonSecondary;
 
     private readonly List<(Element Element, Label Label, Image Image)> _rowViews = [];
     private PictureFolderModel _model = null!;
@@ -179,30 +179,39 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
 
     private void Build(Element root)
     {
-        var box = Scene.CreateElement("Box", root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 860));
-        box.AddComponent<Image>().Color = Box;
-        _folderLabel = AddLabel(box, "Folder", new Vector2(0, 385), new Vector2(1040, 50), 28f, TextAlign.Left);
+        var box = Scene.CreateElement("Box", root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 900));
+        var boxImage = box.AddComponent<Image>();
+        boxImage.Sprite = Content.Ui.Skin.Panel;
+        boxImage.Type = ImageType.Sliced;
+        boxImage.Color = Box;
+        var title = AddLabel(box, "Title", new Vector2(0, 400), new Vector2(1040, 60), 40f, TextAlign.Center);
+        title.Text = "Choose a picture";
+        title.Bold = true;
+        _folderLabel = AddLabel(box, "Folder", new Vector2(0, 345), new Vector2(1000, 44), 26f, TextAlign.Left);
         _folderLabel.Bold = true;
-        _statusLabel = AddLabel(box, "Status", new Vector2(0, 335), new Vector2(1040, 40), 24f, TextAlign.Left);
+        _statusLabel = AddLabel(box, "Status", new Vector2(0, 305), new Vector2(1000, 36), 22f, TextAlign.Left);
+        _statusLabel.Color = Content.ArtPalette.TextMuted;
         for (var i = 0; i < _rows; i++)
         {
             var row = Scene.CreateElement($"Row-{i}", box)
-                .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 270 - i * (_rowHeight + 8)), new Vector2(1040, _rowHeight));
+                .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 245 - i * (_rowHeight + 8)), new Vector2(1000, _rowHeight));
             var image = row.AddComponent<Image>();
+            image.Sprite = Content.Ui.Skin.Button;
+            image.Type = ImageType.Sliced;
             var index = i;
             row.AddComponent<Button>().OnClick.AddListener(() =>
             {
                 var page = _model.PageEntries;
                 if (index < page.Count) Choose(page[index]);
             });
-            var label = AddLabel(row, "Name", Vector2.Zero, new Vector2(1000, _rowHeight), 28f, TextAlign.Left);
+            var label = AddLabel(row, "Name", new Vector2(0, 2), new Vector2(950, _rowHeight), 28f, TextAlign.Left);
             _rowViews.Add((row, label, image));
         }
-        AddButton(box, "Up", "Up", new Vector2(-420, -380), GoUp);
-        AddButton(box, "Previous", "<", new Vector2(-150, -380), () => TurnPage(-1));
-        _pageLabel = AddLabel(box, "Page", new Vector2(0, -380), new Vector2(160, 60), 28f, TextAlign.Center);
-        AddButton(box, "Next", ">", new Vector2(150, -380), () => TurnPage(1));
-        AddButton(box, "Cancel", "Cancel", new Vector2(420, -380), Cancel);
+        AddButton(box, "Up", "Up", new Vector2(-400, -385), GoUp);
+        AddButton(box, "Previous", "<", new Vector2(-150, -385), () => TurnPage(-1));
+        _pageLabel = AddLabel(box, "Page", new Vector2(0, -385), new Vector2(160, 60), 28f, TextAlign.Center);
+        AddButton(box, "Next", ">", new Vector2(150, -385), () => TurnPage(1));
+        AddButton(box, "Cancel", "Cancel", new Vector2(400, -385), Cancel);
     }
 
     private Label AddLabel(Element parent, string name, Vector2 position, Vector2 size, float fontSize, TextAlign align)
@@ -210,6 +219,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         var e = Scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), position, size);
         var label = e.AddComponent<Label>();
         label.FontSize = fontSize;
+        label.Color = Content.ArtPalette.TextDark;
         label.Alignment = align;
         label.Wrap = false;
         label.ShrinkToFit = true;
@@ -218,11 +228,16 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
 
     private void AddButton(Element parent, string name, string text, Vector2 position, Action onClick)
     {
-        var e = Scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), position, new Vector2(200, 64));
-        e.AddComponent<Image>().Color = Accent;
-        e.AddComponent<Button>().OnClick.AddListener(onClick);
-        var label = AddLabel(e, "Text", Vector2.Zero, new Vector2(190, 60), 28f, TextAlign.Center);
-        label.Color = Color.Black;
+        var e = Scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), position, new Vector2(200, 80));
+        var image = e.AddComponent<Image>();
+        image.Sprite = Content.Ui.Skin.Button;
+        image.Type = ImageType.Sliced;
+        var button = e.AddComponent<Button>();
+        Content.Ui.UiFactory.Tint(button, image, name == "Cancel" ? Content.ArtPalette.ButtonDanger : Accent);
+        button.OnClick.AddListener(onClick);
+        var label = AddLabel(e, "Text", new Vector2(0, 3), new Vector2(180, 64), 30f, TextAlign.Center);
+        label.Color = Content.ArtPalette.TextLight;
+        label.Bold = true;
         label.Text = text;
     }
 }

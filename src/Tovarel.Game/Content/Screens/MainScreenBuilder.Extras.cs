@@ -114,20 +114,9 @@ public static partial class MainScreenBuilder
         view.hub = hub;
 
         Text(rows, "MarkersLabel", "Colour-blind marks", 38, new Vector2(-130, 60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
-        var track = Img(rows, "MarkersSwitch", Skin.Pill, new Vector2(230, 60), new Vector2(190, 84), ArtPalette.ButtonNormal, raycast: true);
-        var sw = track.Element.AddComponent<UIToggle>();
-        var swBtn = track.Element.AddComponent<ButtonBehaviour>();
-        swBtn.Transition = SelectableTransition.None;
-        sw.actionButton = swBtn;
-        sw.transitionType = UIToggle.TransitionType.BarSlide;
-        sw.bg = track;
-        sw.posMax = 50f;
-        sw.nobRect = Img(track.Element, "Knob", Skin.Knob, new Vector2(-50, 0), new Vector2(70, 70)).Element;
-        sw.onTextObj = Text(track.Element, "On", "ON", 26, new Vector2(-34, 0), new Vector2(80, 40), ArtPalette.TextLight, bold: true).Element;
-        sw.offTextObj = Text(track.Element, "Off", "OFF", 26, new Vector2(34, 0), new Vector2(80, 40), ArtPalette.TextLight, bold: true).Element;
-        sw.onClick.AddListener(hub.SetMarkers);
+        var sw = Switch(rows, "MarkersSwitch", new Vector2(230, 60), hub.SetMarkers);
         view.markersToggle = sw;
-        named["settings.markers"] = track.Element;
+        named["settings.markers"] = sw.Element;
 
         Text(rows, "SpeedLabel", "Match speed", 38, new Vector2(-130, -60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
         var speeds = GameOptions.Speeds;

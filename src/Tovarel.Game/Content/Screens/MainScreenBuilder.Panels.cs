@@ -90,20 +90,9 @@ public static partial class MainScreenBuilder
         view.soundSlider.OnValueChanged.AddListener(view.OnSoundVolumeChange);
 
         Text(holder, "VibrationLabel", "Vibration", 38, new Vector2(-180, -170), new Vector2(320, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
-        var track = Img(holder, "VibrationSwitch", Skin.Pill, new Vector2(230, -170), new Vector2(190, 84), ArtPalette.ButtonNormal, raycast: true);
-        var sw = track.Element.AddComponent<UIToggle>();
-        var swBtn = track.Element.AddComponent<ButtonBehaviour>();
-        swBtn.Transition = SelectableTransition.None;
-        sw.actionButton = swBtn;
-        sw.transitionType = UIToggle.TransitionType.BarSlide;
-        sw.bg = track;
-        sw.posMax = 50f;
-        sw.nobRect = Img(track.Element, "Knob", Skin.Knob, new Vector2(-50, 0), new Vector2(70, 70)).Element;
-        sw.onTextObj = Text(track.Element, "On", "ON", 26, new Vector2(-34, 0), new Vector2(80, 40), ArtPalette.TextLight, bold: true).Element;
-        sw.offTextObj = Text(track.Element, "Off", "OFF", 26, new Vector2(34, 0), new Vector2(80, 40), ArtPalette.TextLight, bold: true).Element;
-        sw.onClick.AddListener(view.OnClickVibrationToggle);
+        var sw = Switch(holder, "VibrationSwitch", new Vector2(230, -170), view.OnClickVibrationToggle);
         view.vibrationToggle = sw;
-        named["settings.vibration"] = track.Element;
+        named["settings.vibration"] = sw.Element;
         named["settings.music"] = view.musicSlider.Element;
         named["settings.sound"] = view.soundSlider.Element;
 

@@ -110,6 +110,24 @@ public static class UiFactory
         return l;
     }
 
+    /// <summary>An on/off switch: a pill whose knob slides and whose label reads ON or OFF; tapping it flips it.</summary>
+    public static UIToggle Switch(Element parent, string name, Vector2 position, Action<bool> onChange)
+    {
+        var track = Img(parent, name, Skin.Pill, position, new Vector2(190, 84), ArtPalette.ButtonNormal, raycast: true);
+        var sw = track.Element.AddComponent<UIToggle>();
+        var button = track.Element.AddComponent<ButtonBehaviour>();
+        button.Transition = SelectableTransition.None;
+        sw.actionButton = button;
+        sw.transitionType = UIToggle.TransitionType.BarSlide;
+        sw.bg = track;
+        sw.posMax = 50f;
+        sw.nobRect = Img(track.Element, "Knob", Skin.Knob, new Vector2(-50, 0), new Vector2(70, 70)).Element;
+        sw.onTextObj = Text(track.Element, "On", "ON", 26, new Vector2(-34, 0), new Vector2(80, 40), ArtPalette.TextLight, bold: true).Element;
+        sw.offTextObj = Text(track.Element, "Off", "OFF", 26, new Vector2(34, 0), new Vector2(80, 40), ArtPalette.TextLight, bold: true).Element;
+        sw.onClick.AddListener(onChange);
+        return sw;
+    }
+
     /// <summary>A horizontal slider with a rounded track, fill and knob.</summary>
     public static Slider SliderControl(Element parent, string name, Vector2 position, float width, Color fill)
     {

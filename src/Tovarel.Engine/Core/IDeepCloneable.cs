@@ -6,9 +6,3 @@ public interface IDeepCloneable
     /// <summary>A copy whose references go through <paramref name="remap"/> (template objects become their copies).</summary>
     object CloneWith(Func<object?, object?> remap);
 }
-
-/// <summary>Marks a field that a copy should not take from its template (it keeps its initial value).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotClonedAttribute : Attribute
-{
-}

@@ -1,19 +1,5 @@
 namespace Tovarel.Engine;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    /// <summary>Information.</summary>
-    Info,
-    /// <summary>Something is off but the game goes on.</summary>
-    Warning,
-    /// <summary>Something failed.</summary>
-    Error,
-}
-
-/// <summary>One line of the log.</summary>
-public readonly record struct LogLine(LogLevel Level, string Message);
-
 /// <summary>The log: info, warning and error lines of plain text, sent to every sink.</summary>
 public sealed class Log
 {

@@ -12,9 +12,3 @@ public static class Wait
     /// <summary>Resume on the first frame where the condition holds.</summary>
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }
-
-/// <summary>A wait for a number of seconds.</summary>
-public sealed record WaitSeconds(float Seconds, bool Unscaled);
-
-/// <summary>A wait for a condition, checked once per frame.</summary>
-public sealed record WaitUntil(Func<bool> Condition);

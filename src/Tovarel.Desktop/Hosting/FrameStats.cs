@@ -1,0 +1,10 @@
+using Tovarel.Engine;
+
+namespace Tovarel.Desktop;
+
+/// <summary>Timing of one frame.</summary>
+/// <param name="Frame">Frame number from 1.</param>
+/// <param name="UpdateSeconds">Input and scene step.</param>
+/// <param name="DrawSeconds">Building and drawing the draw list, up to the buffer swap.</param>
+/// <param name="SinceStartSeconds">Seconds since <see cref="DesktopHost.Run"/> was called.</param>
+public readonly record struct FrameStats(int Frame, double UpdateSeconds, double DrawSeconds, double SinceStartSeconds);

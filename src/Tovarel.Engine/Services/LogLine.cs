@@ -1,0 +1,4 @@
+namespace Tovarel.Engine;
+
+/// <summary>One line of the log.</summary>
+public readonly record struct LogLine(LogLevel Level, string Message);

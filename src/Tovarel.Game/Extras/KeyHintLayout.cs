@@ -27,7 +27,10 @@ public sealed class KeyHintLayout : Component
         }
         else
         {
-            e.Place(new Vector2(1, 1), new Vector2(-20, -20), CornerSize, new Vector2(1, 1));
+            // as wide as the column beside the board allows, so it never reaches over the board
+            var room = Scene.CanvasSize.X / 2 - layout.BoardScale * LudoGame.Content.BoardArtLayout.BoardSize / 2 - 40;
+            var size = new Vector2(Math.Clamp(room, 200, CornerSize.X), CornerSize.Y);
+            e.Place(new Vector2(1, 1), new Vector2(-20, -20), size, new Vector2(1, 1));
         }
     }
 }

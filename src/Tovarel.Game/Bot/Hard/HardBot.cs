@@ -1,14 +1,15 @@
 namespace LudoGame;
 
 /// <summary>
-/// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the next seat's answer
-/// to every face, with a position value that weighs race progress against the chance, from the exact die odds and
-/// six chains, that each lone bead is cut before its owner moves again.
+/// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the following seats'
+/// answers to every face, played as the ordinary bot plays them, with a position value that weighs race progress
+/// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again.
 /// Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed class HardBot : IFastStrategy
 {
     private const int MaxDepth = 3;
+    private const int MaxReplySeats = 3;
 
     [ThreadStatic] private static HardBot? _shared;
 
@@ -16,11 +17,13 @@ public sealed class HardBot : IFastStrategy
     private readonly FastLudoState[] _scratch = new FastLudoState[(MaxDepth + 2) * FastLudoState.BeadsPerSeat];
     private readonly bool[] _persons = new bool[FastLudoState.Seats];
     private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
+    private readonly FastLudoState[] _replies = new FastLudoState[MaxReplySeats];
 
     public HardBot(HardBotWeights? weights = null)
     {
         _w = weights ?? new HardBotWeights();
         for (var i = 0; i < _scratch.Length; i++) _scratch[i] = FastLudoState.ForPlayers(4);
+        for (var i = 0; i < _replies.Length; i++) _replies[i] = FastLudoState.ForPlayers(4);
     }
 
     public HardBotWeights Weights => _w;
@@ -144,6 +147,7 @@ public sealed class HardBot : IFastStrategy
     private float TurnEndValue(FastLudoState state, int me)
     {
         if (_w.ReplyPly <= 0) return Evaluate(state, me);
+        if (_w.OrdinaryReplySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(_w.OrdinaryReplySeats, MaxReplySeats), 0);
         var o = me;
         do o = (o + 1) % FastLudoState.Seats; while (o != me && !state.IsPlaying(o));
         if (o == me) return Evaluate(state, me);
@@ -169,6 +173,35 @@ public sealed class HardBot : IFastStrategy
                 if (theirs > theirBest) { theirBest = theirs; mine = forMe; }
             }
             sum += p * mine;
+        }
+        return sum;
+    }
+
+    // the following seats answer in turn as the ordinary bot would, each with one roll of every face; the table's
+    // other bots play exactly that way, so their answers are foreseen rather than guessed from this bot's own value
+    private float OrdinaryReplies(FastLudoState state, int me, int after, int seatsLeft, int level)
+    {
+        var o = after;
+        do o = (o + 1) % FastLudoState.Seats; while (o != me && !state.IsPlaying(o));
+        if (o == me || seatsLeft == 0) return Evaluate(state, me);
+        var sixWeight = state.HasNoBeadInPlay(o) ? (_persons[o] ? 4f : 2f) : 1f;
+        var total = 5f + sixWeight;
+        var sum = 0f;
+        var next = _replies[level];
+        var stay = float.NaN;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / total;
+            var pick = NormalPortStrategy.GetMove(state, o, face, _w.ReplyLevel);
+            if (pick < 0)
+            {
+                if (float.IsNaN(stay)) stay = OrdinaryReplies(state, me, o, seatsLeft - 1, level);
+                sum += p * stay;
+                continue;
+            }
+            next.CopyFrom(state);
+            next.Apply(o, pick, face);
+            sum += p * OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
         }
         return sum;
     }

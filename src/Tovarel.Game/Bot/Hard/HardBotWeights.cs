@@ -48,4 +48,11 @@ public sealed record HardBotWeights
 
     /// <summary>Value of a seat that has brought all four beads home.</summary>
     public float SeatDone { get; init; } = 400f;
+
+    /// <summary>How many following seats answer, one after another, with the ordinary bot's choice for every face
+    /// (up to 3); 0 lets only the next seat answer with its best move by this bot's own value.</summary>
+    public int OrdinaryReplySeats { get; init; } = 2;
+
+    /// <summary>Temper assumed for an ordinary bot whose answer is foreseen.</summary>
+    public float ReplyLevel { get; init; } = 0.5f;
 }

@@ -210,26 +210,13 @@ public static partial class MainScreenBuilder
         Text(holder, "Title", "How to play", 54, new Vector2(0, 420), new Vector2(640, 80), ArtPalette.TextDark, bold: true);
         named["howto.close"] = IconButton(holder, "Close", Skin.Icon("close"), new Vector2(440, 430), 90, ArtPalette.ButtonDanger, () => view.Hide(true)).Element;
 
-        var viewport = Node(holder, "Viewport", new Vector2(0, -40), new Vector2(920, 820));
-        viewport.AddComponent<ClipRect>();
-        var vpImg = viewport.AddComponent<Image>();
-        vpImg.Color = ArtPalette.PanelShade.WithAlpha(0.35f);
-        vpImg.RaycastTarget = true;
         var rules = HowToPlayPanel.Rules;
         const float rowHeight = 232f;
         var height = rules.Length * rowHeight + 20;
-        var content = new Element("Content", viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, height);
-        content.AnchoredPosition = Vector2.Zero;
+        var (_, content, _) = ScrollArea(holder, "Viewport", new Vector2(0, -40), new Vector2(920, 820), "Content", height);
         var hit = content.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
-        var scroll = viewport.AddComponent<ScrollView>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
         view.content = content;
         named["howto.content"] = content;
 

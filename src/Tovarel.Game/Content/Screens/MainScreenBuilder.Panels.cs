@@ -108,14 +108,7 @@ public static partial class MainScreenBuilder
         view.mainPanelObj = el;
         view.holderRt = holder;
         view.titleTxt = Text(holder, "Title", "", 52, new Vector2(0, 400), new Vector2(640, 80), ArtPalette.TextDark, bold: true);
-        var viewport = Node(holder, "Viewport", new Vector2(0, -40), new Vector2(800, 760));
-        viewport.AddComponent<ClipRect>();
-        var vpImg = viewport.AddComponent<Image>();
-        vpImg.Color = ArtPalette.PanelShade.WithAlpha(0.35f);
-        var content = new Element("Content", viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
+        var (_, content, _) = ScrollArea(holder, "Viewport", new Vector2(0, -40), new Vector2(800, 760), "Content", 400);
         content.SizeDelta = new Vector2(-40, 400);
         content.AnchoredPosition = new Vector2(0, -10);
         var article = content.AddComponent<Label>();
@@ -126,9 +119,6 @@ public static partial class MainScreenBuilder
         article.RaycastTarget = true;
         view.articleTxt = article;
         view.articleRt = content;
-        var scroll = viewport.AddComponent<ScrollView>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
         view.scroll = content;
         named["credits.article"] = content;
         named["credits.close"] = IconButton(holder, "Close", Skin.Icon("close"), new Vector2(390, 410), 90, ArtPalette.ButtonDanger, () => view.Hide(true)).Element;

@@ -55,22 +55,11 @@ public static partial class MainScreenBuilder
         }
 
         // between the tabs and the card's bottom edge, with a margin
-        var viewport = Node(holder, "Viewport", new Vector2(0, -220), new Vector2(880, 520));
-        viewport.AddComponent<ClipRect>();
-        var vpImg = viewport.AddComponent<Image>();
-        vpImg.Color = ArtPalette.PanelShade.WithAlpha(0.4f);
-        var content = new Element("Tiles", viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, 520);
+        var (_, content, _) = ScrollArea(holder, "Viewport", new Vector2(0, -220), new Vector2(880, 520), "Tiles", 520, backAlpha: 0.4f);
         var grid = content.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(150, 150);
         grid.Spacing = new Vector2(18, 18);
         grid.Columns = 5;
-        var scroll = viewport.AddComponent<ScrollView>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
         popup.allAvatarItemsParentT = content;
         popup.allAvatarItemTg = content.AddComponent<ToggleGroup>();
 

@@ -128,6 +128,27 @@ public static class UiFactory
         return sw;
     }
 
+    /// <summary>A clipping viewport with a tinted back, a content element hung from its top edge, and the scroll view
+    /// that moves the content by drag and wheel.</summary>
+    public static (Element Viewport, Element Content, ScrollView Scroll) ScrollArea(Element parent, string name, Vector2 position, Vector2 size,
+        string contentName, float contentHeight, float backAlpha = 0.35f)
+    {
+        var viewport = Node(parent, name, position, size);
+        viewport.AddComponent<ClipRect>();
+        var back = viewport.AddComponent<Image>();
+        back.Color = ArtPalette.PanelShade.WithAlpha(backAlpha);
+        back.RaycastTarget = true;
+        var content = new Element(contentName, viewport);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, contentHeight);
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        return (viewport, content, scroll);
+    }
+
     /// <summary>A horizontal slider with a rounded track, fill and knob.</summary>
     public static Slider SliderControl(Element parent, string name, Vector2 position, float width, Color fill)
     {

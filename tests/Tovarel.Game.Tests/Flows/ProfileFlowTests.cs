@@ -228,8 +228,8 @@ public sealed class ProfileFlowTests : IDisposable
         Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
     }
 
-    [Fact]
-    public void A_chosen_picture_is_back_on_the_lobby_after_a_restart()
+    // adds a picture through a drop, makes it the avatar, and ends the app (which saves)
+    private (MemoryPreferenceStore Store, string Data) ChooseOwnPictureAndQuit()
     {
         var data = Path.Combine(_dir, "data");
         var store = new MemoryPreferenceStore();
@@ -243,6 +243,13 @@ public sealed class ProfileFlowTests : IDisposable
         g.TapElement(ShownTiles(g)[0].Element);
         g.Back();
         g.Scene.Shutdown();
+        return (store, data);
+    }
+
+    [Fact]
+    public void A_chosen_picture_is_back_on_the_lobby_after_a_restart()
+    {
+        var (store, data) = ChooseOwnPictureAndQuit();
 
         var again = NewGame(store, data);
         again.Settle();
@@ -261,18 +268,7 @@ public sealed class ProfileFlowTests : IDisposable
     [Fact]
     public void A_chosen_picture_whose_file_went_missing_gives_way_to_the_first_stock_avatar()
     {
-        var data = Path.Combine(_dir, "data");
-        var store = new MemoryPreferenceStore();
-        var g = NewGame(store, data);
-        g.Settle();
-        g.TapAndSettle("lobby.profile", 1.5f);
-        g.TapAndSettle("profile.tab3", 1.5f);
-        g.Tap("profile.add");
-        g.Scene.DropFiles([WritePng("me.png", 10, 20, 230)]);
-        g.Settle();
-        g.TapElement(ShownTiles(g)[0].Element);
-        g.Back();
-        g.Scene.Shutdown();
+        var (store, data) = ChooseOwnPictureAndQuit();
         File.Delete(Path.Combine(data, "CustomAvatars", "avatar-00.png"));
 
         var again = NewGame(store, data);

@@ -8,12 +8,6 @@ public static class Skin
 {
     private static readonly Lazy<Picture> _circle = new(() => Plain("circle", 128, c => c.Fill(Shapes.Circle(64, 64, 62), Color.White)));
     private static readonly Lazy<Picture> _ringFrame = new(() => Plain("ring-frame", 128, c => c.Fill(Shapes.Ring(64, 64, 60, 6), Color.White)));
-    private static readonly Lazy<Picture> _background = new(() =>
-    {
-        var c = new Canvas(64, 256);
-        c.Fill(Shapes.Rect(0, 0, 64, 256), Paints.Vertical(0, 256, ArtPalette.BackgroundTop, ArtPalette.BackgroundBottom));
-        return c.ToPicture("background");
-    });
 
     private static Picture Plain(string name, int size, Action<Canvas> draw)
     {
@@ -40,8 +34,6 @@ public static class Skin
     /// <summary>Round knob.</summary>
     public static Picture Knob => GameArt.ToggleKnob;
 
-    /// <summary>The screen background gradient.</summary>
-    public static Picture Background => _background.Value;
 
     /// <summary>The title art.</summary>
     public static Picture Logo => GameArt.Logo;

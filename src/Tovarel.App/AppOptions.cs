@@ -23,6 +23,8 @@ public sealed class AppOptions
                               match-walk, match-cut, match-confetti, ranking, profile, settings,
                               credits, confirm, picker
           --demo              show the renderer check screen instead of the game
+          --full-redraw       paint every frame whole instead of only what changed
+          --check-redraw      compare every partial frame with a whole repaint and log differences (slow)
           --help              show this text
 
         Tools:
@@ -56,6 +58,12 @@ public sealed class AppOptions
     /// <summary>--frames.</summary>
     public int? Frames { get; private set; }
 
+    /// <summary>--full-redraw.</summary>
+    public bool FullRedraw { get; private set; }
+
+    /// <summary>--check-redraw.</summary>
+    public bool CheckRedraw { get; private set; }
+
     /// <summary>--font.</summary>
     public string? FontPath { get; private set; }
 
@@ -88,6 +96,12 @@ public sealed class AppOptions
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    break;
+                case "--full-redraw":
+                    options.FullRedraw = true;
+                    break;
+                case "--check-redraw":
+                    options.CheckRedraw = true;
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
@@ -162,5 +176,7 @@ public sealed class AppOptions
         FontPath = FontPath,
         DataDirectory = DataDirectory,
         Development = Development,
+        FullRedraw = FullRedraw,
+        CheckRedraw = CheckRedraw,
     };
 }

@@ -59,8 +59,11 @@ public static class DesktopHost
         try
         {
             scene = build(services);
-            renderer = new SceneRenderer(scene, fonts, log);
-            return Loop(scene, renderer, platform, options, log, startClock);
+            renderer = new SceneRenderer(scene, fonts, log) { PartialRedraw = !options.FullRedraw, VerifyPartial = options.CheckRedraw };
+            var code = Loop(scene, renderer, platform, options, log, startClock);
+            if (options.CheckRedraw)
+                log.Info($"Redraw check: {renderer.VerifyCounts.Compared} partial frames compared, {renderer.VerifyCounts.Differed} differed.");
+            return code;
         }
         finally
         {
@@ -116,7 +119,6 @@ public static class DesktopHost
             {
                 lastDraw.Restart();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 renderer.Draw();
                 shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
                 if (saveScreenshot) TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots",

@@ -35,6 +35,12 @@ public sealed class HostOptions
     /// <summary>Development switches on.</summary>
     public bool Development { get; set; }
 
+    /// <summary>Paint every frame whole instead of only what changed.</summary>
+    public bool FullRedraw { get; set; }
+
+    /// <summary>Compare every partial frame with a whole repaint and log what differs.</summary>
+    public bool CheckRedraw { get; set; }
+
     /// <summary>Target frames per second.</summary>
     public int TargetFps { get; set; } = 60;
 

@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly Scene _scene;
     private readonly FontLibrary _fonts;
+    private readonly Log _log;
     private readonly TextureCache _textures;
     private readonly DrawList _list = new();
     private int[] _codepoints = new int[256];
@@ -26,11 +27,18 @@ public sealed class SceneRenderer : IDisposable
     {
         _scene = scene;
         _fonts = fonts;
+        _log = log;
         _textures = new TextureCache(log);
     }
 
     /// <summary>Textures uploaded so far.</summary>
     public int TextureCount => _textures.Count;
+
+    /// <summary>Paint only what changed into a kept canvas and copy that to the window (false: repaint everything).</summary>
+    public bool PartialRedraw { get; set; } = true;
+
+    /// <summary>Pixels painted in the last frame (for benchmarks).</summary>
+    public long LastPaintedPixels { get; private set; }
 
     /// <summary>Draws the scene into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw()
@@ -40,36 +48,179 @@ public sealed class SceneRenderer : IDisposable
         _upp = _scene.UnitsPerPixel;
         _half = _scene.CanvasSize / 2;
         _activeClip = null;
+        _region = null;
         _list.Build(_scene.Root);
         var items = _list.Items;
+        _damage.Compare(items, new Rect(-_half.X, -_half.Y, _half.X * 2, _half.Y * 2), 3f * _upp);
+        // cached subtrees are brought up to date first: they paint into textures of their own
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Drawable is RenderCache cache && items[i].Alpha > 0.001f) RefreshCache(items[i].Element, cache, _damage.CacheContent(i));
+
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (!PartialRedraw || !EnsureCanvas(w, h))
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            DrawItems(items, null);
+            LastPaintedPixels = (long)w * h;
+            return;
+        }
+        Raylib.BeginTextureMode(_canvas);
+        if (_damage.IsFull)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            DrawItems(items, null);
+            LastPaintedPixels = (long)w * h;
+        }
+        else
+        {
+            LastPaintedPixels = 0;
+            foreach (var region in _damage.Regions)
+            {
+                var px = ToPixelRect(region, w, h);
+                if (px.Width <= 0 || px.Height <= 0) continue;
+                LastPaintedPixels += (long)px.Width * px.Height;
+                _region = px;
+                _activeClip = null;
+                ApplyScissor();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                DrawItems(items, region);
+            }
+            _region = null;
+            _activeClip = null;
+            ApplyScissor();
+        }
+        Raylib.EndTextureMode();
+        if (VerifyPartial && !_damage.IsFull) Verify(items, w, h);
+        // one copy of the whole canvas: far cheaper than painting the frame again
+        Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _canvas.Id);
+        Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
+        NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeRlgl.ColorBufferBit);
+        Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
+    }
+
+    /// <summary>Development check: after every partial frame, paint the frame whole aside and compare the pixels.</summary>
+    public bool VerifyPartial { get; set; }
+
+    /// <summary>Partial frames compared by <see cref="VerifyPartial"/>, and how many of them differed.</summary>
+    public (int Compared, int Differed) VerifyCounts => (_verified, _differed);
+
+    private RenderTexture2D _verifyTarget;
+    private int _verified, _differed;
+
+    private unsafe void Verify(IReadOnlyList<DrawItem> items, int w, int h)
+    {
+        if (_verifyTarget.Id == 0 || _verifyTarget.Texture.Width != w || _verifyTarget.Texture.Height != h)
+        {
+            if (_verifyTarget.Id != 0) Raylib.UnloadRenderTexture(_verifyTarget);
+            _verifyTarget = Raylib.LoadRenderTexture(w, h);
+        }
+        Raylib.BeginTextureMode(_verifyTarget);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        DrawItems(items, null);
+        Raylib.EndTextureMode();
+        var kept = Raylib.LoadImageFromTexture(_canvas.Texture);
+        var whole = Raylib.LoadImageFromTexture(_verifyTarget.Texture);
+        var a = (uint*)kept.Data;
+        var b = (uint*)whole.Data;
+        int count = 0, x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            // colour only: the window ignores alpha
+            if (((a[y * w + x] ^ b[y * w + x]) & 0x00FFFFFF) == 0) continue;
+            count++;
+            x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+        }
+        Raylib.UnloadImage(kept);
+        Raylib.UnloadImage(whole);
+        _verified++;
+        if (count == 0) return;
+        _differed++;
+        _log.Warning($"Partial redraw differs from a whole redraw in {count} pixels, within x {x0}..{x1}, y {y0}..{y1} (texture rows from the bottom).");
+    }
+
+    private void DrawItems(IReadOnlyList<DrawItem> items, Rect? region)
+    {
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
             if (it.Alpha <= 0.001f) continue;
+            if (region is { } r && !DamageTracker.Overlaps(r, _damage.ItemBounds(i))) continue;
             SetClip(it.Clip);
             switch (it.Drawable)
             {
                 case EImage img: DrawImage(it.Element, img, it.Alpha); break;
                 case Label label: DrawLabel(it.Element, label, it.Alpha); break;
                 case ParticleBurst burst: DrawParticles(it.Element, burst, it.Alpha); break;
-                case RenderCache cache: DrawCached(it.Element, cache, it.Alpha); break;
+                case RenderCache cache: DrawCachedQuad(cache, it.Alpha); break;
             }
         }
         SetClip(null);
         Rlgl.SetTexture(0);
     }
 
+    private RenderTexture2D _canvas;
+    private readonly DamageTracker _damage = new();
+    private PixelRect? _region;
+
+    private readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+    // the canvas keeps the last frame, so a frame only repaints what changed
+    private bool EnsureCanvas(int w, int h)
+    {
+        if (_canvas.Id != 0 && _canvas.Texture.Width == w && _canvas.Texture.Height == h) return true;
+        if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
+        _canvas = w > 0 && h > 0 ? Raylib.LoadRenderTexture(w, h) : default;
+        _damage.Invalidate();
+        if (_canvas.Id != 0) return true;
+        PartialRedraw = false;
+        return false;
+    }
+
+    private PixelRect ToPixelRect(Rect r, int w, int h)
+    {
+        var tl = ToPixel(new Vector2(r.X, r.YMax));
+        var br = ToPixel(new Vector2(r.XMax, r.Y));
+        var x0 = Math.Clamp((int)MathF.Floor(tl.X), 0, w);
+        var y0 = Math.Clamp((int)MathF.Floor(tl.Y), 0, h);
+        var x1 = Math.Clamp((int)MathF.Ceiling(br.X), 0, w);
+        var y1 = Math.Clamp((int)MathF.Ceiling(br.Y), 0, h);
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     private void SetClip(Rect? clip)
     {
         if (clip == _activeClip) return;
-        if (_activeClip is not null) Raylib.EndScissorMode();
         _activeClip = clip;
-        if (clip is not { } c) return;
-        var tl = ToPixel(new Vector2(c.X, c.YMax));
-        var br = ToPixel(new Vector2(c.XMax, c.Y));
-        var x = (int)MathF.Floor(tl.X);
-        var y = (int)MathF.Floor(tl.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(br.X) - x), Math.Max(0, (int)MathF.Ceiling(br.Y) - y));
+        ApplyScissor();
+    }
+
+    // the scissor is the damaged region, narrowed further by the item's clip rectangle
+    private void ApplyScissor()
+    {
+        PixelRect? rect = _region;
+        if (_activeClip is { } c)
+        {
+            var tl = ToPixel(new Vector2(c.X, c.YMax));
+            var br = ToPixel(new Vector2(c.XMax, c.Y));
+            var x = (int)MathF.Floor(tl.X);
+            var y = (int)MathF.Floor(tl.Y);
+            var clipPx = new PixelRect(x, y, Math.Max(0, (int)MathF.Ceiling(br.X) - x), Math.Max(0, (int)MathF.Ceiling(br.Y) - y));
+            rect = rect is { } r ? Intersect(r, clipPx) : clipPx;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (rect is { } s) Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
+        else Rlgl.DisableScissorTest();
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private Vector2 ToPixel(Vector2 canvas) => new((canvas.X + _half.X) / _upp + _pixelOffset.X, (_half.Y - canvas.Y) / _upp + _pixelOffset.Y);
@@ -81,12 +232,14 @@ public sealed class SceneRenderer : IDisposable
     private sealed class CacheHandle
     {
         public RenderTexture2D Target;
-        public int Width, Height, Version = -1, Signature;
+        public int Width, Height;
+        public bool Drawn;
+        public long Content;
         public Vector2 Origin;
     }
 
     // A static subtree drawn once into its own texture, then shown as one quad: far less filling under software GL.
-    private void DrawCached(Element e, RenderCache cache, float alpha)
+    private void RefreshCache(Element e, RenderCache cache, long content)
     {
         var b = DrawList.WorldBounds(e);
         var tl = ToPixel(new Vector2(b.X, b.YMax));
@@ -107,18 +260,20 @@ public sealed class SceneRenderer : IDisposable
             Raylib.SetTextureFilter(handle.Target.Texture, TextureFilter.Bilinear);
             handle.Width = w;
             handle.Height = h;
-            handle.Version = -1;
+            handle.Drawn = false;
         }
-        // a cheap fingerprint of what the subtree shows, so a tint or a moved piece redraws it by itself
+        // the content fingerprint covers tints and moved pieces, so the subtree redraws by itself
+        if (handle.Drawn && handle.Content == content && handle.Origin == origin) return;
+        handle.Drawn = true;
+        handle.Content = content;
+        handle.Origin = origin;
         _cacheList.BuildCached(e);
-        var signature = Signature(_cacheList.Items);
-        if (handle.Version != cache.Version || handle.Origin != origin || handle.Signature != signature)
-        {
-            handle.Version = cache.Version;
-            handle.Origin = origin;
-            handle.Signature = signature;
-            RenderIntoCache(handle);
-        }
+        RenderIntoCache(handle);
+    }
+
+    private void DrawCachedQuad(RenderCache cache, float alpha)
+    {
+        if (cache.BackendHandle is not CacheHandle { Drawn: true } handle) return;
         // the cached picture holds premultiplied colour, so the fade scales all four channels
         var a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
         Rlgl.DrawRenderBatchActive();
@@ -128,7 +283,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(a, a, a, a);
         Rlgl.Normal3f(0, 0, 1);
-        float x0 = origin.X, y0 = origin.Y, x1 = origin.X + w, y1 = origin.Y + h;
+        float x0 = handle.Origin.X, y0 = handle.Origin.Y, x1 = handle.Origin.X + handle.Width, y1 = handle.Origin.Y + handle.Height;
         // render textures come back upside down
         Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y0);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y1);
@@ -139,28 +294,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private static int Signature(IReadOnlyList<DrawItem> items)
-    {
-        var h = new HashCode();
-        for (var i = 0; i < items.Count; i++)
-        {
-            var it = items[i];
-            h.Add(it.Element.WorldMatrix);
-            h.Add(it.Alpha);
-            switch (it.Drawable)
-            {
-                case EImage img: h.Add(img.Sprite); h.Add(img.DrawColor); break;
-                case Label l: h.Add(l.Text); h.Add(l.Color); break;
-            }
-        }
-        return h.ToHashCode();
-    }
-
     private void RenderIntoCache(CacheHandle handle)
     {
         const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
-        var clip = _activeClip;
-        SetClip(null);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(handle.Target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -184,7 +320,6 @@ public sealed class SceneRenderer : IDisposable
         _pixelOffset = Vector2.Zero;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        SetClip(clip);
     }
 
     private Vector2 LocalToPixel(in Matrix4x4 world, float x, float y) => ToPixel(Vector2.Transform(new Vector2(x, y), world));
@@ -404,6 +539,7 @@ public sealed class SceneRenderer : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
         foreach (var c in _caches)
             if (c.Target.Id != 0) Raylib.UnloadRenderTexture(c.Target);
         _caches.Clear();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tovarel.Desktop.Tests.Window;
 
@@ -45,6 +46,49 @@ public sealed class WindowInputTests(VirtualDisplay display)
             foreach (var line in expected) Assert.True(r.StdOut.Contains(line), $"missing '{line}' in:\n{r.StdOut}");
             // the end of the loop shuts the scene down, so components get to save
             Assert.EndsWith("demo: shut down", r.StdOut.TrimEnd());
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // the window keeps its last picture and paints only what changed; here every such frame is checked against
+    // a whole repaint while bots play, the pointer hovers and presses, a question opens and the window is resized
+    [InputFact]
+    public void Partial_redraws_match_whole_repaints()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tovarel-redraw-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = AppProcess.RunGameWith(display.Display, pid =>
+            {
+                var wid = WaitForWindow(pid);
+                Thread.Sleep(800);
+                for (var i = 0; i < 12; i++)
+                {
+                    Xdo("mousemove", "--window", wid, (60 + i * 70).ToString(CultureInfo.InvariantCulture), (80 + i * 40).ToString(CultureInfo.InvariantCulture));
+                    Thread.Sleep(60);
+                }
+                // the back arrow opens the leave question; Escape closes it again
+                Xdo("mousemove", "--window", wid, "36", "36");
+                Thread.Sleep(150);
+                Xdo("mousedown", "1");
+                Thread.Sleep(150);
+                Xdo("mouseup", "1");
+                Thread.Sleep(700);
+                Xdo("key", "Escape");
+                Thread.Sleep(500);
+                Xdo("windowsize", wid, "760", "900");
+                Thread.Sleep(600);
+                Xdo("mousemove", "--window", wid, "380", "450");
+            }, "--show", "match-busy", "--check-redraw", "--window", "900x600", "--data-dir", data, "--frames", "420");
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+            var m = System.Text.RegularExpressions.Regex.Match(r.StdOut, @"Redraw check: (\d+) partial frames compared, (\d+) differed");
+            Assert.True(m.Success, r.StdOut);
+            Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > 100, m.Value);
+            Assert.True(m.Groups[2].Value == "0", r.StdOut);
         }
         finally
         {

@@ -1,0 +1,268 @@
+using System.Numerics;
+
+namespace Tovarel.Engine;
+
+/// <summary>
+/// Compares each frame's draw list with the last one and tells which parts of the canvas look different, so a
+/// window that keeps its last picture only paints those. An item counts as changed when anything the renderer reads
+/// from it changed, when it appears or goes away, or when it moved in the draw order; its old and new areas are damaged.
+/// </summary>
+public sealed class DamageTracker
+{
+    private DrawSnapshot[] _prev = new DrawSnapshot[64];
+    private DrawSnapshot[] _cur = new DrawSnapshot[64];
+    private int _prevCount;
+    private int _curCount;
+    private bool _full = true;
+    private readonly List<Rect> _regions = [];
+    private readonly Dictionary<Component, int> _prevIndex = new(ReferenceEqualityComparer.Instance);
+    private bool[] _matched = new bool[64];
+    private readonly DrawList _cacheList = new();
+
+    /// <summary>Most separate regions reported; nearby ones are merged first.</summary>
+    public int MaxRegions { get; set; } = 6;
+
+    /// <summary>When the damage covers more than this share of the screen, the whole screen is redrawn.</summary>
+    public float FullShare { get; set; } = 0.6f;
+
+    /// <summary>True when the last comparison asks for the whole screen.</summary>
+    public bool IsFull { get; private set; } = true;
+
+    /// <summary>Damaged canvas rectangles from the last comparison (empty when nothing changed or when full).</summary>
+    public IReadOnlyList<Rect> Regions => _regions;
+
+    /// <summary>Canvas bounds item <paramref name="i"/> of the last compared list covers, margins included.</summary>
+    public Rect ItemBounds(int i) => _cur[i].Bounds;
+
+    /// <summary>For a render-cache item: a fingerprint of everything its subtree shows.</summary>
+    public long CacheContent(int i) => _cur[i].Extra;
+
+    /// <summary>The next comparison reports the whole screen (first frame, new size, lost picture).</summary>
+    public void Invalidate() => _full = true;
+
+    /// <summary>Compares <paramref name="items"/> with the list of the previous call.</summary>
+    /// <param name="items">This frame's draw list.</param>
+    /// <param name="screen">The visible canvas.</param>
+    /// <param name="margin">Canvas units added around every item for smooth edges and rounding (a few pixels).</param>
+    public void Compare(IReadOnlyList<DrawItem> items, Rect screen, float margin)
+    {
+        (_prev, _cur) = (_cur, _prev);
+        _prevCount = _curCount;
+        var n = items.Count;
+        if (_cur.Length < n) _cur = new DrawSnapshot[Math.Max(n, _cur.Length * 2)];
+        for (var i = 0; i < n; i++) Capture(items[i], margin, ref _cur[i]);
+        _curCount = n;
+        _regions.Clear();
+        IsFull = _full;
+        _full = false;
+        if (!IsFull) Diff(n);
+        if (!IsFull && DamagedArea(screen) > FullShare * screen.Width * screen.Height) IsFull = true;
+        if (IsFull) _regions.Clear();
+    }
+
+    private void Diff(int n)
+    {
+        var same = n == _prevCount;
+        for (var i = 0; same && i < n; i++) same = ReferenceEquals(_cur[i].Key, _prev[i].Key);
+        if (same)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                if (_cur[i].SameLook(_prev[i])) continue;
+                Add(_prev[i].Bounds);
+                Add(_cur[i].Bounds);
+            }
+            return;
+        }
+        // items came, went or changed places
+        _prevIndex.Clear();
+        if (_matched.Length < _prevCount) _matched = new bool[Math.Max(_prevCount, _matched.Length * 2)];
+        for (var i = 0; i < _prevCount; i++)
+        {
+            _prevIndex.TryAdd(_prev[i].Key, i);
+            _matched[i] = false;
+        }
+        var lastPrev = -1;
+        for (var i = 0; i < n; i++)
+        {
+            if (!_prevIndex.TryGetValue(_cur[i].Key, out var p) || _matched[p])
+            {
+                Add(_cur[i].Bounds);
+                continue;
+            }
+            _matched[p] = true;
+            // drawn before something it used to follow: where they overlap the order changed
+            var reordered = p < lastPrev;
+            lastPrev = Math.Max(lastPrev, p);
+            if (!reordered && _cur[i].SameLook(_prev[p])) continue;
+            Add(_prev[p].Bounds);
+            Add(_cur[i].Bounds);
+        }
+        for (var p = 0; p < _prevCount; p++)
+            if (!_matched[p]) Add(_prev[p].Bounds);
+    }
+
+    private void Add(Rect r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        // swallow every region it touches, then keep the list short by merging the cheapest pair
+        for (var i = _regions.Count - 1; i >= 0; i--)
+        {
+            if (!Touches(_regions[i], r)) continue;
+            r = Union(_regions[i], r);
+            _regions.RemoveAt(i);
+            i = _regions.Count;
+        }
+        _regions.Add(r);
+        while (_regions.Count > MaxRegions) MergeCheapestPair();
+    }
+
+    private void MergeCheapestPair()
+    {
+        var best = (a: 0, b: 1, cost: float.MaxValue);
+        for (var a = 0; a < _regions.Count; a++)
+        for (var b = a + 1; b < _regions.Count; b++)
+        {
+            var cost = Area(Union(_regions[a], _regions[b])) - Area(_regions[a]) - Area(_regions[b]);
+            if (cost < best.cost) best = (a, b, cost);
+        }
+        var merged = Union(_regions[best.a], _regions[best.b]);
+        _regions.RemoveAt(best.b);
+        _regions.RemoveAt(best.a);
+        Add(merged);
+    }
+
+    private float DamagedArea(Rect screen)
+    {
+        var sum = 0f;
+        foreach (var r in _regions)
+        {
+            var x0 = MathF.Max(r.X, screen.X);
+            var y0 = MathF.Max(r.Y, screen.Y);
+            var x1 = MathF.Min(r.XMax, screen.XMax);
+            var y1 = MathF.Min(r.YMax, screen.YMax);
+            if (x1 > x0 && y1 > y0) sum += (x1 - x0) * (y1 - y0);
+        }
+        return sum;
+    }
+
+    private static float Area(Rect r) => r.Width * r.Height;
+
+    private static bool Touches(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        var x0 = MathF.Min(a.X, b.X);
+        var y0 = MathF.Min(a.Y, b.Y);
+        return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
+    }
+
+    /// <summary>True when two canvas rectangles overlap (touching edges count).</summary>
+    public static bool Overlaps(Rect a, Rect b) => Touches(a, b);
+
+    private void Capture(in DrawItem it, float margin, ref DrawSnapshot s)
+    {
+        var e = it.Element;
+        s.Key = it.Drawable;
+        s.World = e.WorldMatrix;
+        s.Local = e.Rect;
+        s.Alpha = it.Alpha;
+        s.Clip = it.Clip;
+        s.Content = null;
+        s.Tint = default;
+        s.Second = default;
+        s.Extra = 0;
+        var local = s.Local;
+        switch (it.Drawable)
+        {
+            case Image img:
+                s.Content = img.Sprite;
+                s.Tint = img.DrawColor;
+                s.Second = img.GradientBottom is { } g ? g * img.StateTint : default;
+                s.Extra = (long)img.Type | (img.PreserveAspect ? 16L : 0) | (img.Circular ? 32L : 0) | (img.DrawWhenEmpty ? 64L : 0)
+                          | ((long)BitConverter.SingleToInt32Bits(img.SliceScale) << 8);
+                break;
+            case Label label:
+                var layout = label.GetLayout();
+                s.Content = layout;
+                s.Tint = label.Color;
+                s.Second = label.ShadowColor;
+                // text may run past its box; glyph tails and the shadow reach a little further
+                var o = label.TextOrigin(layout);
+                var text = new Rect(o.X, o.Y - layout.Height, MathF.Max(layout.BoxWidth, layout.Width), layout.Height);
+                var pad = layout.FontSize * 0.3f;
+                local = Union(local, new Rect(text.X - pad, text.Y - pad, text.Width + 2 * pad, text.Height + 2 * pad));
+                break;
+            case ParticleBurst burst:
+                s.Content = burst.Sprite;
+                s.Bounds = ParticleBounds(e, burst, margin, out var alive);
+                s.Extra = alive ? BitConverter.DoubleToInt64Bits(e.Scene.Clock.Time) : -1;
+                return;
+            case RenderCache cache:
+                s.Extra = ((long)cache.Version << 32) ^ (uint)CacheFingerprint(e);
+                break;
+        }
+        s.Bounds = Transform(local, s.World, margin);
+        if (it.Clip is { } c) s.Bounds = Clamp(s.Bounds, c, margin);
+    }
+
+    private int CacheFingerprint(Element cacheRoot)
+    {
+        _cacheList.BuildCached(cacheRoot);
+        var items = _cacheList.Items;
+        var h = new HashCode();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            h.Add(it.Element.WorldMatrix);
+            h.Add(it.Alpha);
+            switch (it.Drawable)
+            {
+                case Image img: h.Add(img.Sprite); h.Add(img.DrawColor); h.Add(img.Circular); break;
+                case Label l: h.Add(l.Text); h.Add(l.Color); h.Add(l.FontSize); break;
+            }
+        }
+        return h.ToHashCode();
+    }
+
+    private static Rect ParticleBounds(Element e, ParticleBurst burst, float margin, out bool alive)
+    {
+        var pos = e.WorldPosition;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        alive = false;
+        for (var i = 0; i < burst.Count; i++)
+        {
+            if (!burst.TryGetParticle(i, out var offset, out var size, out _, out var color) || color.A <= 0) continue;
+            alive = true;
+            // a rotated square reaches out by half its diagonal
+            var r = size * 0.71f;
+            x0 = MathF.Min(x0, pos.X + offset.X - r);
+            x1 = MathF.Max(x1, pos.X + offset.X + r);
+            y0 = MathF.Min(y0, pos.Y + offset.Y - r);
+            y1 = MathF.Max(y1, pos.Y + offset.Y + r);
+        }
+        return alive ? new Rect(x0 - margin, y0 - margin, x1 - x0 + 2 * margin, y1 - y0 + 2 * margin) : default;
+    }
+
+    private static Rect Transform(Rect r, in Matrix4x4 m, float margin)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin;
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin;
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin;
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + margin;
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static Rect Clamp(Rect r, Rect clip, float margin)
+    {
+        var x0 = MathF.Max(r.X, clip.X - margin);
+        var y0 = MathF.Max(r.Y, clip.Y - margin);
+        var x1 = MathF.Min(r.XMax, clip.XMax + margin);
+        var y1 = MathF.Min(r.YMax, clip.YMax + margin);
+        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+}

@@ -52,6 +52,8 @@ public static class Program
             "empty" => EmptyWindow(frames, w, h),
             "app" or "lobby" => GameScreen(frames, w, h, null),
             "match" => GameScreen(frames, w, h, "match-busy"),
+            "match-whole" => GameScreen(frames, w, h, "match-busy", "--full-redraw"),
+            "confetti" => GameScreen(frames, w, h, "match-confetti"),
             _ => 2,
         };
     }
@@ -71,15 +73,15 @@ public static class Program
             return 1;
         }
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, window {w}x{h}, 60 fps cap, vsync hint, no MSAA");
-        Console.WriteLine($"{"case",-8} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8}");
-        foreach (var kind in new[] { "empty", "lobby", "match" })
+        Console.WriteLine($"{"case",-12} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8}");
+        foreach (var kind in new[] { "empty", "lobby", "match", "match-whole", "confetti" })
         {
             var results = new List<Sample>();
             for (var r = 0; r < runs; r++)
                 if (RunChild(kind, frames, w, h) is { } s) results.Add(s);
             if (results.Count == 0)
             {
-                Console.WriteLine($"{kind,-8} failed");
+                Console.WriteLine($"{kind,-12} failed");
                 continue;
             }
             static double Median(IEnumerable<double> v)
@@ -87,7 +89,7 @@ public static class Program
                 var a = v.OrderBy(x => x).ToArray();
                 return a[a.Length / 2];
             }
-            Console.WriteLine($"{kind,-8} {Median(results.Select(x => x.StartupMs)),15:F0} ms {Median(results.Select(x => x.WorkMs)),15:F3} ms " +
+            Console.WriteLine($"{kind,-12} {Median(results.Select(x => x.StartupMs)),15:F0} ms {Median(results.Select(x => x.WorkMs)),15:F3} ms " +
                               $"{Median(results.Select(x => x.CpuMs)),15:F2} ms {Median(results.Select(x => x.WallMs)),8:F2} ms {Median(results.Select(x => x.AllocBytes)),14:F0} bytes {Median(results.Select(x => x.GcPerMinute)),8:F1} {Median(results.Select(x => x.PeakMb)),8:F0}");
         }
         Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser");
@@ -179,12 +181,13 @@ public static class Program
     }
 
     // the match case plays four bots live, so every frame has moving beads, rolling dice and tweens
-    private static int GameScreen(int frames, int w, int h, string? show)
+    private static int GameScreen(int frames, int w, int h, string? show, params string[] extra)
     {
         var meter = new Meter(frames);
         string[] args = ["--window", $"{w}x{h}", "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--data-dir", Path.Combine(Path.GetTempPath(), "tovarel-bench")];
         if (show is not null) args = [.. args, "--show", show];
+        args = [.. args, .. extra];
         if (!AppOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);

@@ -53,7 +53,7 @@ public static class Program
             "app" or "lobby" => GameScreen(frames, w, h, null),
             "match" => GameScreen(frames, w, h, "match-busy"),
             "match-whole" => GameScreen(frames, w, h, "match-busy", "--full-redraw"),
-            "confetti" => GameScreen(frames, w, h, "match-confetti"),
+            "ranking" => GameScreen(frames, w, h, "ranking"),
             _ => 2,
         };
     }
@@ -73,8 +73,8 @@ public static class Program
             return 1;
         }
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, window {w}x{h}, 60 fps cap, vsync hint, no MSAA");
-        Console.WriteLine($"{"case",-12} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8}");
-        foreach (var kind in new[] { "empty", "lobby", "match", "match-whole", "confetti" })
+        Console.WriteLine($"{"case",-12} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
+        foreach (var kind in new[] { "empty", "lobby", "match", "match-whole", "ranking" })
         {
             var results = new List<Sample>();
             for (var r = 0; r < runs; r++)
@@ -90,13 +90,13 @@ public static class Program
                 return a[a.Length / 2];
             }
             Console.WriteLine($"{kind,-12} {Median(results.Select(x => x.StartupMs)),15:F0} ms {Median(results.Select(x => x.WorkMs)),15:F3} ms " +
-                              $"{Median(results.Select(x => x.CpuMs)),15:F2} ms {Median(results.Select(x => x.WallMs)),8:F2} ms {Median(results.Select(x => x.AllocBytes)),14:F0} bytes {Median(results.Select(x => x.GcPerMinute)),8:F1} {Median(results.Select(x => x.PeakMb)),8:F0}");
+                              $"{Median(results.Select(x => x.CpuMs)),15:F2} ms {Median(results.Select(x => x.WallMs)),8:F2} ms {Median(results.Select(x => x.AllocBytes)),14:F0} bytes {Median(results.Select(x => x.GcPerMinute)),8:F1} {Median(results.Select(x => x.PeakMb)),8:F0} {Median(results.Select(x => x.Painted)),8:P0}");
         }
         Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser");
         return 0;
     }
 
-    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb);
+    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb, double Painted);
 
     private static Sample? RunChild(string kind, int frames, int w, int h)
     {
@@ -118,7 +118,7 @@ public static class Program
             else if (line.StartsWith("stats ", StringComparison.Ordinal))
             {
                 var v = line[6..].Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
-                sample = new Sample(startup, v[0], v[1], v[2], v[3], v.Length > 4 ? v[4] : 0, v.Length > 5 ? v[5] : 0);
+                sample = new Sample(startup, v[0], v[1], v[2], v[3], v.Length > 4 ? v[4] : 0, v.Length > 5 ? v[5] : 0, v.Length > 6 ? v[6] : 1);
             }
         }
         p.WaitForExit();
@@ -135,7 +135,9 @@ public static class Program
         private long _alloc0;
         private int _gc0;
 
-        public void Frame(int frame, double workSeconds)
+        private double _painted;
+
+        public void Frame(int frame, double workSeconds, double paintedShare = 1)
         {
             if (frame == 1) Console.Out.WriteLine("first-frame");
             if (frame == WarmupFrames)
@@ -145,7 +147,11 @@ public static class Program
                 _alloc0 = GC.GetAllocatedBytesForCurrentThread();
                 _gc0 = GC.CollectionCount(0);
             }
-            if (frame > WarmupFrames) _work += workSeconds;
+            if (frame > WarmupFrames)
+            {
+                _work += workSeconds;
+                _painted += paintedShare;
+            }
             if (frame != frames) return;
             var n = frames - WarmupFrames;
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu0).TotalMilliseconds / n;
@@ -154,7 +160,7 @@ public static class Program
             var gcPerMinute = (GC.CollectionCount(0) - _gc0) / Math.Max(1e-9, wall * n / 60000.0);
             using var self = Process.GetCurrentProcess();
             var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0} {gcPerMinute:F2} {peak:F0}"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0} {gcPerMinute:F2} {peak:F0} {_painted / n:F4}"));
         }
     }
 
@@ -199,7 +205,7 @@ public static class Program
         {
             if (s.Frame > WarmupFrames) { up += s.UpdateSeconds; draw += s.DrawSeconds; }
             if (s.Frame == frames) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"update {up * 1000 / (frames - WarmupFrames):F3} ms, draw {draw * 1000 / (frames - WarmupFrames):F3} ms"));
-            meter.Frame(s.Frame, s.UpdateSeconds + s.DrawSeconds);
+            meter.Frame(s.Frame, s.UpdateSeconds + s.DrawSeconds, s.PaintedShare);
         };
         return DesktopHost.Run(host, services => Tovarel.App.Program.BuildScene(services, options));
     }

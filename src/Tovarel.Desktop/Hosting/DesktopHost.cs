@@ -112,9 +112,12 @@ public static class DesktopHost
                 && startClock.Elapsed.TotalSeconds - t0 >= options.ScreenshotAfter;
             // a still screen is not drawn again: the window keeps showing the last frame, and the CPU rests
             var changed = scene.ConsumeVisualsChanged();
-            var draw = changed || shotDue || saveScreenshot || toggleFullscreen || frame < 3 || lastDraw.Elapsed.TotalSeconds > 0.5;
+            var forced = shotDue || saveScreenshot || toggleFullscreen || frame < 3 || lastDraw.Elapsed.TotalSeconds > 0.5;
+            // moving things off screen or behind others change nothing the window shows either
+            var draw = forced || (changed && renderer.Prepare());
             var shotOk = false;
             var drawn = 0.0;
+            var painted = 0.0;
             if (draw)
             {
                 lastDraw.Restart();
@@ -124,6 +127,7 @@ public static class DesktopHost
                 if (saveScreenshot) TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots",
                     "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"), log);
                 drawn = sw.Elapsed.TotalSeconds - updated;
+                painted = renderer.LastPaintedShare;
                 Raylib.EndDrawing();
             }
             else
@@ -134,7 +138,7 @@ public static class DesktopHost
             }
             frame++;
             firstFrameAt ??= startClock.Elapsed.TotalSeconds;
-            options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds));
+            options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds, painted));
             if (shotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && frame >= n) return 0;
         }

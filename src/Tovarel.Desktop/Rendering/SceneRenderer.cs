@@ -40,33 +40,50 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Pixels painted in the last frame (for benchmarks).</summary>
     public long LastPaintedPixels { get; private set; }
 
+    /// <summary>Share of the window painted in the last frame.</summary>
+    public double LastPaintedShare { get; private set; }
+
+    /// <summary>Builds this frame's draw list and finds what changed; <see cref="Draw"/> then paints it.</summary>
+    /// <returns>False when the window already shows this frame, so it need not be drawn or presented.</returns>
+    public bool Prepare()
+    {
+        _upp = _scene.UnitsPerPixel;
+        _half = _scene.CanvasSize / 2;
+        _list.Build(_scene.Root);
+        _damage.Compare(_list.Items, new Rect(-_half.X, -_half.Y, _half.X * 2, _half.Y * 2), 3f * _upp);
+        _prepared = true;
+        var canvasFits = _canvas.Id != 0 && _canvas.Texture.Width == Raylib.GetScreenWidth() && _canvas.Texture.Height == Raylib.GetScreenHeight();
+        return !PartialRedraw || !canvasFits || _damage.IsFull || _damage.Regions.Count > 0;
+    }
+
+    private bool _prepared;
+
     /// <summary>Draws the scene into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw()
     {
+        if (!_prepared) Prepare();
+        _prepared = false;
         _white = Rlgl.GetTextureIdDefault();
         Rlgl.DisableBackfaceCulling();
-        _upp = _scene.UnitsPerPixel;
-        _half = _scene.CanvasSize / 2;
         _activeClip = null;
         _region = null;
-        _list.Build(_scene.Root);
         var items = _list.Items;
-        _damage.Compare(items, new Rect(-_half.X, -_half.Y, _half.X * 2, _half.Y * 2), 3f * _upp);
         // cached subtrees are brought up to date first: they paint into textures of their own
         for (var i = 0; i < items.Count; i++)
             if (items[i].Drawable is RenderCache cache && items[i].Alpha > 0.001f) RefreshCache(items[i].Element, cache, _damage.CacheContent(i));
 
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        if (!PartialRedraw || !EnsureCanvas(w, h))
+        if (!PartialRedraw || !EnsureCanvas(w, h, out var fresh))
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             DrawItems(items, null);
             LastPaintedPixels = (long)w * h;
+            LastPaintedShare = 1;
             return;
         }
         Raylib.BeginTextureMode(_canvas);
-        if (_damage.IsFull)
+        if (_damage.IsFull || fresh)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             DrawItems(items, null);
@@ -91,7 +108,8 @@ public sealed class SceneRenderer : IDisposable
             ApplyScissor();
         }
         Raylib.EndTextureMode();
-        if (VerifyPartial && !_damage.IsFull) Verify(items, w, h);
+        LastPaintedShare = (double)LastPaintedPixels / Math.Max(1L, (long)w * h);
+        if (VerifyPartial && !_damage.IsFull && !fresh) Verify(items, w, h);
         // one copy of the whole canvas: far cheaper than painting the frame again
         Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _canvas.Id);
         Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
@@ -167,12 +185,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly record struct PixelRect(int X, int Y, int Width, int Height);
 
     // the canvas keeps the last frame, so a frame only repaints what changed
-    private bool EnsureCanvas(int w, int h)
+    private bool EnsureCanvas(int w, int h, out bool fresh)
     {
+        fresh = false;
         if (_canvas.Id != 0 && _canvas.Texture.Width == w && _canvas.Texture.Height == h) return true;
         if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
         _canvas = w > 0 && h > 0 ? Raylib.LoadRenderTexture(w, h) : default;
-        _damage.Invalidate();
+        fresh = true;
         if (_canvas.Id != 0) return true;
         PartialRedraw = false;
         return false;

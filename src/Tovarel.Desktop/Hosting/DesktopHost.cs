@@ -114,7 +114,7 @@ public static class DesktopHost
             var changed = scene.ConsumeVisualsChanged();
             var forced = shotDue || saveScreenshot || toggleFullscreen || frame < 3 || lastDraw.Elapsed.TotalSeconds > 0.5;
             // moving things off screen or behind others change nothing the window shows either
-            var draw = forced || (changed && renderer.Prepare());
+            var draw = (changed || forced) && (renderer.Prepare() || forced);
             var shotOk = false;
             var drawn = 0.0;
             var painted = 0.0;

@@ -20,7 +20,7 @@ public sealed class DamageTracker
     private readonly DrawList _cacheList = new();
 
     /// <summary>Most separate regions reported; nearby ones are merged first.</summary>
-    public int MaxRegions { get; set; } = 6;
+    public int MaxRegions { get; set; } = 12;
 
     /// <summary>When the damage covers more than this share of the screen, the whole screen is redrawn.</summary>
     public float FullShare { get; set; } = 0.6f;
@@ -51,6 +51,7 @@ public sealed class DamageTracker
         var n = items.Count;
         if (_cur.Length < n) _cur = new DrawSnapshot[Math.Max(n, _cur.Length * 2)];
         for (var i = 0; i < n; i++) Capture(items[i], margin, ref _cur[i]);
+        _slack = 100f * margin * margin;
         _curCount = n;
         _regions.Clear();
         IsFull = _full;
@@ -66,11 +67,16 @@ public sealed class DamageTracker
         for (var i = 0; same && i < n; i++) same = ReferenceEquals(_cur[i].Key, _prev[i].Key);
         if (same)
         {
-            for (var i = 0; i < n; i++)
+            // solid items that did not change hide whatever changed beneath them
+            _occluders.Clear();
+            for (var i = n - 1; i >= 0; i--)
             {
-                if (_cur[i].SameLook(_prev[i])) continue;
-                Add(_prev[i].Bounds);
-                Add(_cur[i].Bounds);
+                if (!_cur[i].SameLook(_prev[i]))
+                {
+                    AddUncovered(_prev[i].Bounds);
+                    AddUncovered(_cur[i].Bounds);
+                }
+                else if (_cur[i].Opaque.Width > 0) _occluders.Add(_cur[i].Opaque);
             }
             return;
         }
@@ -102,13 +108,53 @@ public sealed class DamageTracker
             if (!_matched[p]) Add(_prev[p].Bounds);
     }
 
+    private readonly List<Rect> _occluders = [];
+    private readonly List<Rect> _pieces = [];
+    private readonly List<Rect> _next = [];
+
+    // the rectangle less the solid areas drawn above it (only large overlaps are cut out, to keep pieces few)
+    private void AddUncovered(Rect r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        _pieces.Clear();
+        _pieces.Add(r);
+        foreach (var o in _occluders)
+        {
+            _next.Clear();
+            foreach (var p in _pieces)
+            {
+                var cut = Intersection(p, o);
+                if (cut.Width <= 0 || cut.Height <= 0 || Area(cut) < 0.25f * Area(p)) { _next.Add(p); continue; }
+                if (cut.YMax < p.YMax) _next.Add(new Rect(p.X, cut.YMax, p.Width, p.YMax - cut.YMax));
+                if (cut.Y > p.Y) _next.Add(new Rect(p.X, p.Y, p.Width, cut.Y - p.Y));
+                if (cut.X > p.X) _next.Add(new Rect(p.X, cut.Y, cut.X - p.X, cut.Height));
+                if (cut.XMax < p.XMax) _next.Add(new Rect(cut.XMax, cut.Y, p.XMax - cut.XMax, cut.Height));
+            }
+            _pieces.Clear();
+            _pieces.AddRange(_next);
+            if (_pieces.Count == 0) return;
+        }
+        foreach (var p in _pieces) Add(p);
+    }
+
+    private static Rect Intersection(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.XMax, b.XMax);
+        var y1 = MathF.Min(a.YMax, b.YMax);
+        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    private float _slack;
+
     private void Add(Rect r)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
-        // swallow every region it touches, then keep the list short by merging the cheapest pair
+        // join regions that overlap or nearly do, unless joining would paint much that neither needs
         for (var i = _regions.Count - 1; i >= 0; i--)
         {
-            if (!Touches(_regions[i], r)) continue;
+            if (!Touches(_regions[i], r) || Area(Union(_regions[i], r)) > Area(_regions[i]) + Area(r) + _slack) continue;
             r = Union(_regions[i], r);
             _regions.RemoveAt(i);
             i = _regions.Count;
@@ -172,6 +218,7 @@ public sealed class DamageTracker
         s.Tint = default;
         s.Second = default;
         s.Extra = 0;
+        s.Opaque = default;
         var local = s.Local;
         switch (it.Drawable)
         {
@@ -181,6 +228,7 @@ public sealed class DamageTracker
                 s.Second = img.GradientBottom is { } g ? g * img.StateTint : default;
                 s.Extra = (long)img.Type | (img.PreserveAspect ? 16L : 0) | (img.Circular ? 32L : 0) | (img.DrawWhenEmpty ? 64L : 0)
                           | ((long)BitConverter.SingleToInt32Bits(img.SliceScale) << 8);
+                s.Opaque = OpaqueArea(img, it, s.World, margin);
                 break;
             case Label label:
                 var layout = label.GetLayout();
@@ -204,6 +252,29 @@ public sealed class DamageTracker
         }
         s.Bounds = Transform(local, s.World, margin);
         if (it.Clip is { } c) s.Bounds = Clamp(s.Bounds, c, margin);
+    }
+
+    // solid when drawn unfaded and unrotated: a flat colour, or a sliced panel whose middle has no see-through pixel
+    private static Rect OpaqueArea(Image img, in DrawItem it, in Matrix4x4 world, float margin)
+    {
+        if (it.Alpha < 0.999f || img.DrawColor.A < 0.999f || img.Circular || world.M12 != 0 || world.M21 != 0) return default;
+        var r = it.Element.Rect;
+        if (img.Sprite is not { } pic)
+        {
+            if (!img.DrawWhenEmpty || (img.GradientBottom is { } g && (g * img.StateTint).A < 0.999f)) return default;
+        }
+        else
+        {
+            var (bl, bb, br, bt) = pic.Border;
+            if (img.Type != ImageType.Sliced || bl + bb + br + bt <= 0 || SolidMiddle.Of(pic) is not { } inset) return default;
+            var sc = img.SliceScale <= 0 ? 1f : img.SliceScale;
+            // borders keep their size (times the slice scale) unless the panel is too small for them
+            if ((bl + br) * sc > r.Width || (bb + bt) * sc > r.Height) return default;
+            r = new Rect(r.X + inset.L * sc, r.Y + inset.B * sc, r.Width - (inset.L + inset.R) * sc, r.Height - (inset.B + inset.T) * sc);
+        }
+        var area = Transform(r, world, -margin);
+        if (it.Clip is { } c) area = Intersection(area, c);
+        return area.Width > 0 && area.Height > 0 ? area : default;
     }
 
     private int CacheFingerprint(Element cacheRoot)

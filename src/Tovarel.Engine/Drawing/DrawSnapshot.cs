@@ -16,6 +16,8 @@ internal struct DrawSnapshot
     public Color Second;
     public long Extra;
     public Rect Bounds;
+    // canvas area this item surely covers with solid colour (empty when none): what lies beneath it cannot show
+    public Rect Opaque;
 
     public readonly bool SameLook(in DrawSnapshot o) =>
         ReferenceEquals(Content, o.Content) && World == o.World && Local == o.Local && Alpha == o.Alpha && Clip == o.Clip

@@ -88,7 +88,8 @@ public class DamageTrackerTests
         var expect = new Vector2(20, 20);
         switch (change)
         {
-            case "tint": a.GetComponent<Image>()!.Color = new Color(1, 0, 0); break;
+            // b is solid and lies over a's top-right corner, so only the rest of a shows the new tint
+            case "tint": a.GetComponent<Image>()!.Color = new Color(1, 0, 0); expect = new Vector2(-30, -30); break;
             case "sprite": b.GetComponent<Image>()!.Sprite = new Picture(2, 2, new byte[16]); break;
             case "hide": a.SetActive(false); break;
             case "show": hidden.SetActive(true); expect = new Vector2(-300, -200); break;
@@ -122,5 +123,35 @@ public class DamageTrackerTests
         big.SizeDelta = new Vector2(1800, 1000);
         f.Frame();
         Assert.True(f.Tracker.IsFull);
+    }
+
+    [Fact]
+    public void A_solid_panel_on_top_hides_the_change_beneath_it_but_not_around_it()
+    {
+        var f = new Fixture();
+        var glow = f.Box("glow", 0, 0, 300);
+        // a sliced panel whose middle and inner border are solid, drawn over the glow
+        var px = new byte[32 * 32 * 4];
+        for (var y = 0; y < 32; y++)
+        for (var x = 0; x < 32; x++)
+            px[(y * 32 + x) * 4 + 3] = (byte)(x is >= 2 and < 30 && y is >= 2 and < 30 ? 255 : 0);
+        var panel = f.Box("panel", 0, 0, 260);
+        var img = panel.GetComponent<Image>()!;
+        img.Sprite = new Picture(32, 32, px) { Border = (8, 8, 8, 8) };
+        img.Type = ImageType.Sliced;
+        f.Frame();
+        f.Frame();
+        glow.GetComponent<Image>()!.Color = new Color(1, 0.8f, 0);
+        f.Frame();
+        Assert.False(f.Damaged(Vector2.Zero));
+        Assert.True(f.Damaged(new Vector2(140, 0)));
+        Assert.True(f.Damaged(new Vector2(0, -145)));
+
+        // see-through panels hide nothing
+        img.Color = new Color(1, 1, 1, 0.5f);
+        f.Frame();
+        glow.GetComponent<Image>()!.Color = new Color(0, 0.8f, 1);
+        f.Frame();
+        Assert.True(f.Damaged(Vector2.Zero));
     }
 }

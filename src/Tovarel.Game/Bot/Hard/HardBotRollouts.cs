@@ -95,7 +95,7 @@ public sealed class HardBotRollouts
             if (n == 0) break;
             int column;
             if (n == 1) column = columns[0];
-            else if (seat == me && !bot.Weights.RolloutOrdinarySelf) column = bot.GreedyColumn(_work, seat, die, columns[..n]);
+            else if (seat == me) column = bot.GreedyColumn(_work, seat, die, columns[..n]);
             else
             {
                 column = NormalPortStrategy.GetMove(_work, seat, die, bot.Weights.ReplyLevel);

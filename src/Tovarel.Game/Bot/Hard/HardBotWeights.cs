@@ -68,7 +68,4 @@ public sealed record HardBotWeights
     /// <summary>Work one decision may take, in answers foreseen (a valued position counts three); close calls are
     /// played out only while the search has left some of it, so the slowest decisions stay bounded.</summary>
     public long WorkBudget { get; init; } = 20_000;
-
-    /// <summary>In play-outs the mover too plays the ordinary way instead of taking the best-valued position.</summary>
-    public bool RolloutOrdinarySelf { get; init; }
 }

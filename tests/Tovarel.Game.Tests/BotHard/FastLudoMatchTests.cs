@@ -14,7 +14,7 @@ public class FastLudoMatchTests
     }
 
     // the one-ply bot keeps the replay test quick; the reply search draws no chance of its own either
-    private static readonly HardBotWeights Quick = new() { ReplyPly = 0 };
+    private static readonly HardBotWeights Quick = new() { ReplyPly = 0, RolloutSamples = 24 };
 
     private static (FastLudoMatch Match, List<(int Seat, int Die)> Moves) TwoPlayers(int[] faces)
     {

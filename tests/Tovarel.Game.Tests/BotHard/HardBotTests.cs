@@ -96,6 +96,42 @@ public class HardBotTests
         Assert.Equal(0, HardBot.ChooseColumn(distances, [true, false, true, false], 0, 3));
     }
 
+    private sealed class Recorder : IFastStrategy
+    {
+        private readonly NormalPortStrategy _inner = new();
+        public List<(FastLudoState State, int Seat, int Die)> Positions { get; } = [];
+
+        public void OnMatchStart(int seat, Random random) => _inner.OnMatchStart(seat, random);
+
+        public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
+        {
+            Positions.Add((state.Clone(), seat, die));
+            return _inner.ChooseColumn(state, seat, die, random);
+        }
+    }
+
+    [Fact]
+    public void Play_outs_keep_a_choice_a_function_of_the_position_and_within_the_work_budget()
+    {
+        var recorder = new Recorder();
+        FastLudoTournament.Play(recorder, recorder, 4, 31, 0, 2);
+        var weights = new HardBotWeights { WorkBudget = 4_000 };
+        var used = new HardBot(weights);
+        var searchOnly = new HardBot(weights with { RolloutSamples = 0 });
+        var played = 0;
+        foreach (var (state, seat, die) in recorder.Positions.Where((_, i) => i % 4 == 0))
+        {
+            var column = used.ChooseColumn(state, seat, die, null);
+            // a bot that has made other choices before must not remember anything of them
+            Assert.Equal(new HardBot(weights).ChooseColumn(state, seat, die, null), column);
+            if (column != searchOnly.ChooseColumn(state, seat, die, null)) played++;
+            // play-outs start only under the budget and stop at the first slice of samples that reaches it
+            var search = searchOnly.LastDecisionWork;
+            Assert.InRange(used.LastDecisionWork, search, Math.Max(search, weights.WorkBudget) + 10_000);
+        }
+        Assert.True(played > 0, "no close call was settled differently by playing it out");
+    }
+
     [Fact]
     public void Easy_bot_spreads_its_choice_over_every_legal_bead()
     {

@@ -17,6 +17,9 @@ public sealed class MatchSoakTests
 
     private static readonly BotLevel[] Levels = [BotLevel.Normal, BotLevel.Hard, BotLevel.Easy];
 
+    // the look-ahead bot thinks far longer per move than the others, so it sits at every other table
+    private static readonly BotLevel[] QuickLevels = [BotLevel.Normal, BotLevel.Easy];
+
     [Theory]
     [InlineData(new[] { 4 }, 11)]
     [InlineData(new[] { 2, 3 }, 23)]
@@ -45,7 +48,8 @@ public sealed class MatchSoakTests
                         var players = playerCounts[i % playerCounts.Length];
                         var color = (ColorType)(i % 4);
                         checker.BeginMatch(i);
-                        var result = runner.Play(players, color, s => Levels[(s + i) % Levels.Length], maxClockSeconds: 20000f);
+                        var levels = i % 2 == 0 ? Levels : QuickLevels;
+                        var result = runner.Play(players, color, s => levels[(s + i) % levels.Length], maxClockSeconds: 20000f);
                         checker.EndMatch(result, players);
                         Interlocked.Increment(ref played);
                     }

@@ -4,12 +4,15 @@ namespace LudoGame;
 /// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the following seats'
 /// answers to every face, played as the ordinary bot plays them, with a position value that weighs race progress
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again.
-/// Search states are owned by the instance, so use one instance per thread.
+/// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
+/// wins, within a fixed work budget per decision. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed class HardBot : IFastStrategy
 {
     private const int MaxDepth = 3;
     private const int MaxReplySeats = 3;
+    private const int RolloutSlice = 24;
+    private const int EvaluationCost = 3; // valuing a position costs about three foreseen answers
 
     [ThreadStatic] private static HardBot? _shared;
 
@@ -18,15 +21,23 @@ public sealed class HardBot : IFastStrategy
     private readonly bool[] _persons = new bool[FastLudoState.Seats];
     private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
     private readonly FastLudoState[] _replies = new FastLudoState[MaxReplySeats];
+    private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
+    private readonly FastLudoState _greedy = FastLudoState.ForPlayers(4);
+    private HardBotRollouts? _rollouts;
+    private long _spent; // work of the current decision: answers foreseen, positions valued at three each
 
     public HardBot(HardBotWeights? weights = null)
     {
         _w = weights ?? new HardBotWeights();
         for (var i = 0; i < _scratch.Length; i++) _scratch[i] = FastLudoState.ForPlayers(4);
         for (var i = 0; i < _replies.Length; i++) _replies[i] = FastLudoState.ForPlayers(4);
+        for (var i = 0; i < _roots.Length; i++) _roots[i] = FastLudoState.ForPlayers(4);
     }
 
     public HardBotWeights Weights => _w;
+
+    /// <summary>Work of the last decision that had a choice, in the units of <see cref="HardBotWeights.WorkBudget"/>.</summary>
+    public long LastDecisionWork => _spent;
 
     /// <summary>Seats whose idle die favours the six more (people at the table); the odds of their rolls follow.</summary>
     public void SetPersonSeat(int seat, bool person) => _persons[seat] = person;
@@ -89,16 +100,78 @@ public sealed class HardBot : IFastStrategy
     public int ChooseColumn(FastLudoState state, int seat, int die, Random? random)
     {
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        Span<float> values = stackalloc float[FastLudoState.BeadsPerSeat];
         var n = state.LegalColumns(seat, die, columns);
         if (n == 0) return -1;
         if (n == 1) return columns[0];
+        _spent = 0;
         var sixes = die == 6 ? 1 : 0;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;
         for (var i = 0; i < n; i++)
         {
-            var v = MoveValue(state, seat, columns[i], die, sixes, Math.Clamp(_w.ChainedRolls, 0, MaxDepth), 0);
-            if (v > bestValue) { bestValue = v; best = columns[i]; }
+            values[i] = MoveValue(state, seat, columns[i], die, sixes, Math.Clamp(_w.ChainedRolls, 0, MaxDepth), 0);
+            if (values[i] > bestValue) { bestValue = values[i]; best = columns[i]; }
+        }
+        if (_w.RolloutSamples <= 0 || _spent >= _w.WorkBudget) return best;
+        var close = 0;
+        for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
+        if (close < 2) return best;
+        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue);
+    }
+
+    // the search's close calls are settled by playing on over shared dice, a slice of samples for every close
+    // candidate at a time until the samples or the decision's work budget run out
+    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float bestValue)
+    {
+        var rollouts = _rollouts ??= new HardBotRollouts();
+        Span<bool> owed = stackalloc bool[FastLudoState.BeadsPerSeat];
+        Span<bool> close = stackalloc bool[FastLudoState.BeadsPerSeat];
+        Span<float> sums = stackalloc float[FastLudoState.BeadsPerSeat];
+        for (var i = 0; i < columns.Length; i++)
+        {
+            close[i] = values[i] >= bestValue - _w.RolloutMargin;
+            if (!close[i]) continue;
+            _roots[i].CopyFrom(state);
+            var result = _roots[i].Apply(seat, columns[i], die);
+            owed[i] = !result.SeatDone && (die == 6 || result.GrantsRoll);
+        }
+        var samples = Math.Min(_w.RolloutSamples, HardBotRollouts.MaxSamples);
+        var rounds = Math.Clamp(_w.RolloutRounds, 1, 2);
+        var done = 0;
+        while (done < samples && _spent < _w.WorkBudget)
+        {
+            var to = Math.Min(samples, done + RolloutSlice);
+            for (var i = 0; i < columns.Length; i++)
+                if (close[i]) sums[i] += rollouts.Sum(this, _roots[i], seat, owed[i], sixes, done, to, rounds);
+            done = to;
+        }
+        var best = -1;
+        var bestRollout = float.NegativeInfinity;
+        for (var i = 0; i < columns.Length; i++)
+        {
+            if (!close[i]) continue;
+            var v = sums[i] / done;
+            if (v > bestRollout) { bestRollout = v; best = columns[i]; }
+        }
+        return best;
+    }
+
+    internal void Spend(int units) => _spent += units;
+
+    internal float SixWeight(int seat) => _persons[seat] ? 4f : 2f;
+
+    // the mover's own play inside a rollout: the best position right after the move, an owed roll counted flat
+    internal int GreedyColumn(FastLudoState state, int seat, int die, ReadOnlySpan<int> columns)
+    {
+        var best = columns[0];
+        var bestValue = float.NegativeInfinity;
+        foreach (var c in columns)
+        {
+            _greedy.CopyFrom(state);
+            var result = _greedy.Apply(seat, c, die);
+            var v = Evaluate(_greedy, seat) + (!result.SeatDone && (die == 6 || result.GrantsRoll) ? _w.ExtraRoll : 0f);
+            if (v > bestValue) { bestValue = v; best = c; }
         }
         return best;
     }
@@ -193,6 +266,7 @@ public sealed class HardBot : IFastStrategy
         {
             var p = (face == 6 ? sixWeight : 1f) / total;
             var pick = NormalPortStrategy.GetMove(state, o, face, _w.ReplyLevel);
+            _spent++;
             if (pick < 0)
             {
                 if (float.IsNaN(stay)) stay = OrdinaryReplies(state, me, o, seatsLeft - 1, level);
@@ -244,6 +318,7 @@ public sealed class HardBot : IFastStrategy
     // every seat's value, with its own dangers weighed as its owner fears them and as its rivals hope for them
     private void SeatValues(FastLudoState state, Span<float> own, Span<float> other)
     {
+        _spent += EvaluationCost;
         Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
         for (var s = 0; s < FastLudoState.Seats; s++)
         {

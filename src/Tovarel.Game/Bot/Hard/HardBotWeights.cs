@@ -55,4 +55,17 @@ public sealed record HardBotWeights
 
     /// <summary>Temper assumed for an ordinary bot whose answer is foreseen.</summary>
     public float ReplyLevel { get; init; } = 0.5f;
+
+    /// <summary>Dice sequences a close call is played out on (0: the search alone decides).</summary>
+    public int RolloutSamples { get; init; } = HardBotRollouts.FullPass;
+
+    /// <summary>Candidates within this much of the search's best are played out.</summary>
+    public float RolloutMargin { get; init; } = 2f;
+
+    /// <summary>Rounds of every seat's turn a close call is played out for (1 or 2).</summary>
+    public int RolloutRounds { get; init; } = 2;
+
+    /// <summary>Work one decision may take, in answers foreseen (a valued position counts three); close calls are
+    /// played out only while the search has left some of it, so the slowest decisions stay bounded.</summary>
+    public long WorkBudget { get; init; } = 20_000;
 }

@@ -1,0 +1,109 @@
+namespace LudoGame;
+
+/// <summary>
+/// Plays a position on for a round or two with the other seats moving as the ordinary bot does, over a fixed set of
+/// dice sequences shared by every candidate move, so two candidates are compared on the same luck and their
+/// difference is not lost in the dice. The sequences are a fixed table, so a choice stays a pure function of the
+/// position.
+/// </summary>
+public sealed class HardBotRollouts
+{
+    /// <summary>Samples in one full pass: the first rolls of the three answering seats take every combination once.</summary>
+    public const int FullPass = 216;
+    public const int MaxSamples = 2 * FullPass;
+    private const int TurnsPerSeat = 3;
+    private const int RollsPerTurn = 8;
+
+    private readonly float[] _dice = new float[MaxSamples * FastLudoState.Seats * TurnsPerSeat * RollsPerTurn];
+    private readonly FastLudoState _work = FastLudoState.ForPlayers(4);
+    private readonly int[] _turnOf = new int[FastLudoState.Seats];
+
+    public HardBotRollouts()
+    {
+        var x = 0x9E3779B97F4A7C15UL;
+        for (var i = 0; i < _dice.Length; i++)
+        {
+            x += 0x9E3779B97F4A7C15UL;
+            var z = x;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            z ^= z >> 31;
+            _dice[i] = (z >> 40) / (float)(1UL << 24);
+        }
+        // seats are counted from the mover; within every full pass each seat's first roll falls in each sixth of the
+        // range equally often, and the three answering seats run through all 216 combinations of sixths
+        ReadOnlySpan<int> blocks = [FullPass, 1, 6, 36];
+        for (var k = 0; k < MaxSamples; k++)
+            for (var rel = 0; rel < FastLudoState.Seats; rel++)
+            {
+                var i = Index(k, rel, 0, 0);
+                _dice[i] = (k / blocks[rel] % 6 + _dice[i]) / 6f;
+            }
+    }
+
+    private static int Index(int sample, int rel, int turn, int roll) =>
+        ((sample * FastLudoState.Seats + rel) * TurnsPerSeat + turn) * RollsPerTurn + roll;
+
+    /// <summary>
+    /// Sum of the values for <paramref name="me"/> over samples from .. to − 1 of the position after my move: when I
+    /// am still owed a roll I finish my turn first, then the others and I play the given rounds of turns, and the
+    /// position is valued as my last turn ends.
+    /// </summary>
+    public float Sum(HardBot bot, FastLudoState after, int me, bool owed, int sixes, int from, int to, int rounds)
+    {
+        var sum = 0f;
+        for (var k = from; k < to; k++)
+        {
+            _work.CopyFrom(after);
+            Array.Clear(_turnOf);
+            if (owed) PlayTurn(bot, k, me, me, sixes);
+            var seat = me;
+            var mine = 0;
+            while (mine < rounds && _work.PlayingCount > 1 && _work.IsPlaying(me))
+            {
+                do seat = (seat + 1) % FastLudoState.Seats; while (!_work.IsPlaying(seat));
+                PlayTurn(bot, k, seat, me, 0);
+                if (seat == me) mine++;
+            }
+            sum += bot.Evaluate(_work, me);
+        }
+        return sum;
+    }
+
+    // one turn by the table's rules: sixes roll again and the third ends it, a cut or a finish owes a roll
+    private void PlayTurn(HardBot bot, int sample, int seat, int me, int sixes)
+    {
+        Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        var rel = (seat - me + FastLudoState.Seats) % FastLudoState.Seats;
+        var turn = Math.Min(_turnOf[seat]++, TurnsPerSeat - 1);
+        var pending = 1;
+        var roll = 0;
+        while (pending > 0 && _work.IsPlaying(seat))
+        {
+            var u = _dice[Index(sample, rel, turn, roll)];
+            roll = (roll + 1) % RollsPerTurn;
+            var six = _work.HasNoBeadInPlay(seat) ? bot.SixWeight(seat) : 1f;
+            var r = u * (5f + six);
+            var die = r < 5f ? (int)r + 1 : 6;
+            pending--;
+            if (die == 6)
+            {
+                if (++sixes == 3) break;
+                pending++;
+            }
+            var n = _work.LegalColumns(seat, die, columns);
+            if (n == 0) break;
+            int column;
+            if (n == 1) column = columns[0];
+            else if (seat == me) column = bot.GreedyColumn(_work, seat, die, columns[..n]);
+            else
+            {
+                column = NormalPortStrategy.GetMove(_work, seat, die, bot.Weights.ReplyLevel);
+                bot.Spend(1);
+            }
+            var result = _work.Apply(seat, column, die);
+            if (result.SeatDone) break;
+            if (result.GrantsRoll && pending == 0) pending = 1;
+        }
+    }
+}

@@ -29,6 +29,7 @@ public static class Program
         var runs = 3;
         var (w, h) = (1280, 720);
         string? child = null;
+        string[] cases = ["empty", "lobby", "match", "match-whole", "ranking"];
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,15 +41,16 @@ public static class Program
                     (w, h) = (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture));
                     break;
                 case "--child": child = args[++i]; break;
+                case "--cases": cases = args[++i].Split(','); break;
                 default:
-                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH]");
+                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--cases empty,lobby,match,match-whole,ranking]");
                     return 2;
             }
         }
         if (frames <= WarmupFrames) frames = WarmupFrames + 1;
         return child switch
         {
-            null => Parent(frames, runs, w, h),
+            null => Parent(frames, runs, w, h, cases),
             "empty" => EmptyWindow(frames, w, h),
             "app" or "lobby" => GameScreen(frames, w, h, null),
             "match" => GameScreen(frames, w, h, "match-busy"),
@@ -65,7 +67,7 @@ public static class Program
             $"peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, GC collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
     }
 
-    private static int Parent(int frames, int runs, int w, int h)
+    private static int Parent(int frames, int runs, int w, int h, string[] cases)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -74,7 +76,7 @@ public static class Program
         }
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, window {w}x{h}, 60 fps cap, vsync hint, no MSAA");
         Console.WriteLine($"{"case",-12} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
-        foreach (var kind in new[] { "empty", "lobby", "match", "match-whole", "ranking" })
+        foreach (var kind in cases)
         {
             var results = new List<Sample>();
             for (var r = 0; r < runs; r++)

@@ -72,8 +72,8 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
             if (items[i].Drawable is RenderCache cache && items[i].Alpha > 0.001f) RefreshCache(items[i].Element, cache, _damage.CacheContent(i));
 
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
+        var w = _screenW = Raylib.GetScreenWidth();
+        var h = _screenH = Raylib.GetScreenHeight();
         if (!PartialRedraw || !EnsureCanvas(w, h, out var fresh))
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -164,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var it = items[i];
             if (it.Alpha <= 0.001f) continue;
-            if (region is { } r && !DamageTracker.Overlaps(r, _damage.ItemBounds(i))) continue;
+            if (region is { } r && !r.Overlaps(_damage.ItemBounds(i))) continue;
             SetClip(it.Clip);
             switch (it.Drawable)
             {
@@ -181,6 +181,7 @@ public sealed class SceneRenderer : IDisposable
     private RenderTexture2D _canvas;
     private readonly DamageTracker _damage = new();
     private PixelRect? _region;
+    private int _screenW, _screenH;
 
     private readonly record struct PixelRect(int X, int Y, int Width, int Height);
 
@@ -221,11 +222,7 @@ public sealed class SceneRenderer : IDisposable
         PixelRect? rect = _region;
         if (_activeClip is { } c)
         {
-            var tl = ToPixel(new Vector2(c.X, c.YMax));
-            var br = ToPixel(new Vector2(c.XMax, c.Y));
-            var x = (int)MathF.Floor(tl.X);
-            var y = (int)MathF.Floor(tl.Y);
-            var clipPx = new PixelRect(x, y, Math.Max(0, (int)MathF.Ceiling(br.X) - x), Math.Max(0, (int)MathF.Ceiling(br.Y) - y));
+            var clipPx = ToPixelRect(c, _screenW, _screenH);
             rect = rect is { } r ? Intersect(r, clipPx) : clipPx;
         }
         Rlgl.DrawRenderBatchActive();

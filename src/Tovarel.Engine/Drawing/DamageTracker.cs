@@ -123,8 +123,8 @@ public sealed class DamageTracker
             _next.Clear();
             foreach (var p in _pieces)
             {
-                var cut = Intersection(p, o);
-                if (cut.Width <= 0 || cut.Height <= 0 || Area(cut) < 0.25f * Area(p)) { _next.Add(p); continue; }
+                var cut = p.Intersect(o);
+                if (cut.Width <= 0 || cut.Height <= 0 || cut.Area < 0.25f * p.Area) { _next.Add(p); continue; }
                 if (cut.YMax < p.YMax) _next.Add(new Rect(p.X, cut.YMax, p.Width, p.YMax - cut.YMax));
                 if (cut.Y > p.Y) _next.Add(new Rect(p.X, p.Y, p.Width, cut.Y - p.Y));
                 if (cut.X > p.X) _next.Add(new Rect(p.X, cut.Y, cut.X - p.X, cut.Height));
@@ -137,15 +137,6 @@ public sealed class DamageTracker
         foreach (var p in _pieces) Add(p);
     }
 
-    private static Rect Intersection(Rect a, Rect b)
-    {
-        var x0 = MathF.Max(a.X, b.X);
-        var y0 = MathF.Max(a.Y, b.Y);
-        var x1 = MathF.Min(a.XMax, b.XMax);
-        var y1 = MathF.Min(a.YMax, b.YMax);
-        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
-    }
-
     private float _slack;
 
     private void Add(Rect r)
@@ -154,8 +145,8 @@ public sealed class DamageTracker
         // join regions that overlap or nearly do, unless joining would paint much that neither needs
         for (var i = _regions.Count - 1; i >= 0; i--)
         {
-            if (!Touches(_regions[i], r) || Area(Union(_regions[i], r)) > Area(_regions[i]) + Area(r) + _slack) continue;
-            r = Union(_regions[i], r);
+            if (!_regions[i].Overlaps(r) || _regions[i].Union(r).Area > _regions[i].Area + r.Area + _slack) continue;
+            r = _regions[i].Union(r);
             _regions.RemoveAt(i);
             i = _regions.Count;
         }
@@ -169,10 +160,10 @@ public sealed class DamageTracker
         for (var a = 0; a < _regions.Count; a++)
         for (var b = a + 1; b < _regions.Count; b++)
         {
-            var cost = Area(Union(_regions[a], _regions[b])) - Area(_regions[a]) - Area(_regions[b]);
+            var cost = _regions[a].Union(_regions[b]).Area - _regions[a].Area - _regions[b].Area;
             if (cost < best.cost) best = (a, b, cost);
         }
-        var merged = Union(_regions[best.a], _regions[best.b]);
+        var merged = _regions[best.a].Union(_regions[best.b]);
         _regions.RemoveAt(best.b);
         _regions.RemoveAt(best.a);
         Add(merged);
@@ -181,30 +172,12 @@ public sealed class DamageTracker
     private float DamagedArea(Rect screen)
     {
         var sum = 0f;
-        foreach (var r in _regions)
-        {
-            var x0 = MathF.Max(r.X, screen.X);
-            var y0 = MathF.Max(r.Y, screen.Y);
-            var x1 = MathF.Min(r.XMax, screen.XMax);
-            var y1 = MathF.Min(r.YMax, screen.YMax);
-            if (x1 > x0 && y1 > y0) sum += (x1 - x0) * (y1 - y0);
-        }
+        foreach (var r in _regions) sum += r.Intersect(screen).Area;
         return sum;
     }
 
-    private static float Area(Rect r) => r.Width * r.Height;
 
-    private static bool Touches(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
 
-    private static Rect Union(Rect a, Rect b)
-    {
-        var x0 = MathF.Min(a.X, b.X);
-        var y0 = MathF.Min(a.Y, b.Y);
-        return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
-    }
-
-    /// <summary>True when two canvas rectangles overlap (touching edges count).</summary>
-    public static bool Overlaps(Rect a, Rect b) => Touches(a, b);
 
     private void Capture(in DrawItem it, float margin, ref DrawSnapshot s)
     {
@@ -239,7 +212,7 @@ public sealed class DamageTracker
                 var o = label.TextOrigin(layout);
                 var text = new Rect(o.X, o.Y - layout.Height, MathF.Max(layout.BoxWidth, layout.Width), layout.Height);
                 var pad = layout.FontSize * 0.3f;
-                local = Union(local, new Rect(text.X - pad, text.Y - pad, text.Width + 2 * pad, text.Height + 2 * pad));
+                local = local.Union(text.Inflate(pad));
                 break;
             case ParticleBurst burst:
                 s.Content = burst.Sprite;
@@ -250,8 +223,8 @@ public sealed class DamageTracker
                 s.Extra = ((long)cache.Version << 32) ^ (uint)CacheFingerprint(e);
                 break;
         }
-        s.Bounds = Transform(local, s.World, margin);
-        if (it.Clip is { } c) s.Bounds = Clamp(s.Bounds, c, margin);
+        s.Bounds = local.BoundsUnder(s.World).Inflate(margin);
+        if (it.Clip is { } c) s.Bounds = s.Bounds.Intersect(c.Inflate(margin));
     }
 
     // solid when drawn unfaded and unrotated: a flat colour, or a sliced panel whose middle has no see-through pixel
@@ -272,8 +245,8 @@ public sealed class DamageTracker
             if ((bl + br) * sc > r.Width || (bb + bt) * sc > r.Height) return default;
             r = new Rect(r.X + inset.L * sc, r.Y + inset.B * sc, r.Width - (inset.L + inset.R) * sc, r.Height - (inset.B + inset.T) * sc);
         }
-        var area = Transform(r, world, -margin);
-        if (it.Clip is { } c) area = Intersection(area, c);
+        var area = r.BoundsUnder(world).Inflate(-margin);
+        if (it.Clip is { } c) area = area.Intersect(c);
         return area.Width > 0 && area.Height > 0 ? area : default;
     }
 
@@ -315,25 +288,4 @@ public sealed class DamageTracker
         return alive ? new Rect(x0 - margin, y0 - margin, x1 - x0 + 2 * margin, y1 - y0 + 2 * margin) : default;
     }
 
-    private static Rect Transform(Rect r, in Matrix4x4 m, float margin)
-    {
-        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - margin;
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + margin;
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - margin;
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + margin;
-        return new Rect(minX, minY, maxX - minX, maxY - minY);
-    }
-
-    private static Rect Clamp(Rect r, Rect clip, float margin)
-    {
-        var x0 = MathF.Max(r.X, clip.X - margin);
-        var y0 = MathF.Max(r.Y, clip.Y - margin);
-        var x1 = MathF.Min(r.XMax, clip.XMax + margin);
-        var y1 = MathF.Min(r.YMax, clip.YMax + margin);
-        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
-    }
 }

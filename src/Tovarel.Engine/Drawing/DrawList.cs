@@ -60,7 +60,7 @@ public sealed class DrawList
                     break;
                 case ClipRect { Enabled: true }:
                     var r = WorldBounds(e);
-                    clip = clip is { } c ? Intersect(c, r) : r;
+                    clip = clip is { } c ? c.Intersect(r) : r;
                     break;
             }
         }
@@ -87,29 +87,7 @@ public sealed class DrawList
     }
 
     /// <summary>Axis-aligned canvas bounds of an element's rectangle.</summary>
-    public static Rect WorldBounds(Element e)
-    {
-        var m = e.WorldMatrix;
-        var r = e.Rect;
-        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(minX, minY, maxX - minX, maxY - minY);
-    }
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        var x0 = MathF.Max(a.X, b.X);
-        var y0 = MathF.Max(a.Y, b.Y);
-        var x1 = MathF.Min(a.XMax, b.XMax);
-        var y1 = MathF.Min(a.YMax, b.YMax);
-        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
+    public static Rect WorldBounds(Element e) => e.Rect.BoundsUnder(e.WorldMatrix);
 
     private sealed class ItemOrder : IComparer<DrawItem>
     {

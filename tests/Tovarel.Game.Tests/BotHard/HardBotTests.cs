@@ -96,6 +96,27 @@ public class HardBotTests
         Assert.Equal(0, HardBot.ChooseColumn(distances, [true, false, true, false], 0, 3));
     }
 
+    [Fact]
+    public void A_threat_counts_less_when_the_beads_owner_rolls_before_the_attacker()
+    {
+        var state = FastLudoState.ForPlayers(4);
+        state.SetDistance(0, 0, 20);                        // ring 19, an ordinary square
+        state.SetDistance(1, 0, 4);                         // seat 1 on ring 16, three squares behind it
+        state.SetDistance(2, 0, 5);
+        state.SetDistance(3, 0, 5);
+        Assert.Equal(16, FastLudoState.RingIndex(1, state.Distance(1, 0)));
+        var bot = new HardBot();
+        var fixedOrder = new HardBot(new HardBotWeights { LaterAttacker = 1f });
+
+        // seat 1 rolls first: the full danger; seat 2 rolls first, so seat 0 moves before seat 1 does
+        var attackerFirst = bot.Evaluate(state, 0, 1);
+        var ownerFirst = bot.Evaluate(state, 0, 2);
+        Assert.True(ownerFirst > attackerFirst + 1f, $"{ownerFirst} vs {attackerFirst}");
+        Assert.Equal(fixedOrder.Evaluate(state, 0, 1), fixedOrder.Evaluate(state, 0, 2), 3);
+        // with every other seat still to roll (the mover's own turn just ended) the danger counts in full
+        Assert.Equal(attackerFirst, bot.Evaluate(state, 0), 3);
+    }
+
     private sealed class Recorder : IFastStrategy
     {
         private readonly NormalPortStrategy _inner = new();

@@ -219,7 +219,7 @@ public sealed class HardBot : IFastStrategy
     // the seat's turn is over: let the next seat answer with its best-looking move for every face
     private float TurnEndValue(FastLudoState state, int me)
     {
-        if (_w.ReplyPly <= 0) return Evaluate(state, me);
+        if (_w.ReplyPly <= 0) return Evaluate(state, me, NextSeat(state, me));
         if (_w.OrdinaryReplySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(_w.OrdinaryReplySeats, MaxReplySeats), 0);
         var o = me;
         do o = (o + 1) % FastLudoState.Seats; while (o != me && !state.IsPlaying(o));
@@ -241,7 +241,7 @@ public sealed class HardBot : IFastStrategy
             {
                 _reply.CopyFrom(state);
                 var result = _reply.Apply(o, columns[i], face);
-                var (forMe, forThem) = Evaluate(_reply, me, o);
+                var (forMe, forThem) = EvaluateBoth(_reply, me, o);
                 var theirs = forThem + (result.GrantsRoll || face == 6 ? _w.ExtraRoll : 0f);
                 if (theirs > theirBest) { theirBest = theirs; mine = forMe; }
             }
@@ -256,7 +256,7 @@ public sealed class HardBot : IFastStrategy
     {
         var o = after;
         do o = (o + 1) % FastLudoState.Seats; while (o != me && !state.IsPlaying(o));
-        if (o == me || seatsLeft == 0) return Evaluate(state, me);
+        if (o == me || seatsLeft == 0) return Evaluate(state, me, o);
         var sixWeight = state.HasNoBeadInPlay(o) ? (_persons[o] ? 4f : 2f) : 1f;
         var total = 5f + sixWeight;
         var sum = 0f;
@@ -281,20 +281,30 @@ public sealed class HardBot : IFastStrategy
     }
 
     /// <summary>Value of a position for the seat that has just finished its turn.</summary>
-    public float Evaluate(FastLudoState state, int me)
+    public float Evaluate(FastLudoState state, int me) => Evaluate(state, me, NextSeat(state, me));
+
+    /// <summary>Value of a position for a seat when nextMover rolls next.</summary>
+    public float Evaluate(FastLudoState state, int me, int nextMover)
     {
         Span<float> own = stackalloc float[FastLudoState.Seats];
         Span<float> other = stackalloc float[FastLudoState.Seats];
-        SeatValues(state, own, other);
+        SeatValues(state, own, other, nextMover);
         return Combine(state, me, own, other);
     }
 
+    private static int NextSeat(FastLudoState state, int seat)
+    {
+        var o = seat;
+        do o = (o + 1) % FastLudoState.Seats; while (o != seat && !state.IsPlaying(o));
+        return o;
+    }
+
     // both sides' view of one position from a single pass over the beads
-    private (float Me, float Them) Evaluate(FastLudoState state, int me, int them)
+    private (float Me, float Them) EvaluateBoth(FastLudoState state, int me, int them)
     {
         Span<float> own = stackalloc float[FastLudoState.Seats];
         Span<float> other = stackalloc float[FastLudoState.Seats];
-        SeatValues(state, own, other);
+        SeatValues(state, own, other, -1);
         return (Combine(state, me, own, other), Combine(state, them, own, other));
     }
 
@@ -316,7 +326,9 @@ public sealed class HardBot : IFastStrategy
     }
 
     // every seat's value, with its own dangers weighed as its owner fears them and as its rivals hope for them
-    private void SeatValues(FastLudoState state, Span<float> own, Span<float> other)
+    // nextMover (−1: unknown) orders the attackers: those rolling before a bead's owner rolls again count fully, those
+    // after it less, as the owner may move the bead first
+    private void SeatValues(FastLudoState state, Span<float> own, Span<float> other, int nextMover)
     {
         _spent += EvaluationCost;
         Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
@@ -346,7 +358,7 @@ public sealed class HardBot : IFastStrategy
                 if (FastLudoState.IsSafeRing(ring)) { sure += bead + _w.SafeBonus; continue; }
                 if (counts[ring] >= 2) { sure += bead + _w.PairBonus; continue; }
                 sure += bead;
-                var risk = LoneCutChance(state, seat, ring);
+                var risk = LoneCutChance(state, seat, ring, nextMover);
                 if (risk > 0f) exposed += risk * (bead + _w.CutLossExtra);
             }
             own[seat] = sure - _w.RiskScale * exposed;
@@ -358,12 +370,13 @@ public sealed class HardBot : IFastStrategy
     public float CutChance(FastLudoState state, int seat, int ring)
     {
         if (FastLudoState.IsSafeRing(ring) || state.CountOnRing(ring) >= 2) return 0f;
-        return LoneCutChance(state, seat, ring);
+        return LoneCutChance(state, seat, ring, -1);
     }
 
     // the bead stands alone on an ordinary square
-    private float LoneCutChance(FastLudoState state, int seat, int ring)
+    private float LoneCutChance(FastLudoState state, int seat, int ring, int nextMover)
     {
+        var ownerTurn = nextMover < 0 ? FastLudoState.Seats : (seat - nextMover + FastLudoState.Seats) % FastLudoState.Seats;
         var safe = 1f;
         for (var o = 0; o < FastLudoState.Seats; o++)
         {
@@ -378,6 +391,7 @@ public sealed class HardBot : IFastStrategy
                 var openHit = open == 0 ? 0f : HitChance(open, idle, _persons[o]);
                 hit = openHit + _w.ShelteredAttacker * (hit - openHit);
             }
+            if ((o - nextMover + FastLudoState.Seats) % FastLudoState.Seats > ownerTurn) hit *= _w.LaterAttacker;
             safe *= 1f - hit;
         }
         return 1f - safe;

@@ -68,4 +68,8 @@ public sealed record HardBotWeights
     /// <summary>Work one decision may take, in answers foreseen (a valued position counts three); close calls are
     /// played out only while the search has left some of it, so the slowest decisions stay bounded.</summary>
     public long WorkBudget { get; init; } = 20_000;
+
+    /// <summary>How much an attacker counts that rolls only after the threatened bead's owner has rolled again, and
+    /// so may have moved it away; the search values positions midway through a round, where this differs.</summary>
+    public float LaterAttacker { get; init; } = 0.5f;
 }

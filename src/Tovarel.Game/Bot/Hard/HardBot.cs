@@ -3,7 +3,8 @@ namespace LudoGame;
 /// <summary>
 /// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the following seats'
 /// answers to every face, played as the ordinary bot plays them, with a position value that weighs race progress
-/// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again.
+/// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again
+/// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
 /// wins, within a fixed work budget per decision. Search states are owned by the instance, so use one instance per thread.
 /// </summary>

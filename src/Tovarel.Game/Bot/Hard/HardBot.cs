@@ -382,13 +382,12 @@ public sealed class HardBot : IFastStrategy
         for (var o = 0; o < FastLudoState.Seats; o++)
         {
             if (o == seat || !state.IsPlaying(o)) continue;
-            var mask = AttackMask(state, o, ring, true);
+            var mask = AttackMask(state, o, ring, out var open);
             if (mask == 0) continue;
             var idle = state.HasNoBeadInPlay(o);
             var hit = HitChance(mask, idle, _persons[o]);
             if (_w.ShelteredAttacker < 1f)
             {
-                var open = AttackMask(state, o, ring, false);
                 var openHit = open == 0 ? 0f : HitChance(open, idle, _persons[o]);
                 hit = openHit + _w.ShelteredAttacker * (hit - openHit);
             }
@@ -399,9 +398,11 @@ public sealed class HardBot : IFastStrategy
     }
 
     // bit k: a bead of the attacker k squares behind along its route; home beads count as 6 + squares past the start
-    private static int AttackMask(FastLudoState state, int attacker, int ring, bool withSheltered)
+    // open: the same without the beads resting on safe squares
+    private static int AttackMask(FastLudoState state, int attacker, int ring, out int open)
     {
         var mask = 0;
+        open = 0;
         var start = FastLudoState.RingIndex(attacker, 1);
         for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
         {
@@ -409,13 +410,15 @@ public sealed class HardBot : IFastStrategy
             if (d == 0)
             {
                 var j = (ring - start + FastLudoState.RingLength) % FastLudoState.RingLength;
-                if (j is >= 1 and <= 11) mask |= 1 << (6 + j);
+                if (j is >= 1 and <= 11) { mask |= 1 << (6 + j); open |= 1 << (6 + j); }
                 continue;
             }
             var from = FastLudoState.RingIndex(attacker, d);
-            if (from < 0 || (!withSheltered && FastLudoState.IsSafeRing(from))) continue;
+            if (from < 0) continue;
             var k = (ring - from + FastLudoState.RingLength) % FastLudoState.RingLength;
-            if (k is >= 1 and <= 17 && d + k <= FastLudoState.LastRingDistance) mask |= 1 << k;
+            if (k is < 1 or > 17 || d + k > FastLudoState.LastRingDistance) continue;
+            mask |= 1 << k;
+            if (!FastLudoState.IsSafeRing(from)) open |= 1 << k;
         }
         return mask;
     }

@@ -143,9 +143,17 @@ public sealed class NormalPortStrategy : IFastStrategy
 
     public static float ImpactByAnOpponentBead(int k, int at, float level)
     {
+        var chance = (uint)k < (uint)ReachChances.Length ? ReachChances[k] : ReachChance(k);
+        return (float)(chance * CutOpponent(at, level));
+    }
+
+    // the look-ahead bot asks this for every pair of beads it foresees, so the powers are worked out once
+    private static readonly double[] ReachChances = [.. Enumerable.Range(0, FastLudoState.RingLength).Select(ReachChance)];
+
+    private static double ReachChance(int k)
+    {
         var (turns, rolls) = NumberOfMinimumTurnAndRollRequiredToGetPoint(k);
         var b = 0.16666667f / rolls; // k = 0 divides by zero: infinity to the power 0 counts fully
-        var chance = Math.Pow(b, turns);
-        return (float)(chance * CutOpponent(at, level));
+        return Math.Pow(b, turns);
     }
 }

@@ -220,10 +220,9 @@ public sealed class HardBot : IFastStrategy
     // the seat's turn is over: let the next seat answer with its best-looking move for every face
     private float TurnEndValue(FastLudoState state, int me)
     {
-        if (_w.ReplyPly <= 0) return Evaluate(state, me, NextSeat(state, me));
+        if (_w.ReplyPly <= 0) return Evaluate(state, me);
         if (_w.OrdinaryReplySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(_w.OrdinaryReplySeats, MaxReplySeats), 0);
-        var o = me;
-        do o = (o + 1) % FastLudoState.Seats; while (o != me && !state.IsPlaying(o));
+        var o = NextSeat(state, me);
         if (o == me) return Evaluate(state, me);
 
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];

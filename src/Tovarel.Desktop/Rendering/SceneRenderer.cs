@@ -353,7 +353,10 @@ public sealed class SceneRenderer : IDisposable
         var world = e.WorldMatrix;
         var r = e.Rect;
         var pic = img.Sprite;
-        var tex = pic is null ? 0u : img.Circular ? _textures.GetCircular(pic) : _textures.Get(pic);
+        // the part of the picture shown; a round picture is masked on that part, so it fills its frame's circle
+        var src = img.SourceRect(r.Width, r.Height);
+        var tex = pic is null ? 0u : img.Circular ? _textures.GetCircular(pic, src) : _textures.Get(pic);
+        if (img.Circular) src = new Rect(0, 0, 1, 1);
         if (pic is null || tex == 0)
         {
             if (pic is null && !img.DrawWhenEmpty) return;
@@ -380,7 +383,7 @@ public sealed class SceneRenderer : IDisposable
             var cy = r.Y + r.Height / 2;
             r = new Rect(cx - w / 2, cy - h / 2, w, h);
         }
-        Quad(world, r.X, r.Y, r.XMax, r.YMax, tex, 0, 0, 1, 1, color);
+        Quad(world, r.X, r.Y, r.XMax, r.YMax, tex, src.X, src.Y, src.XMax, src.YMax, color);
     }
 
     private static bool HasBorder(Picture p) => p.Border.Left > 0 || p.Border.Right > 0 || p.Border.Top > 0 || p.Border.Bottom > 0;

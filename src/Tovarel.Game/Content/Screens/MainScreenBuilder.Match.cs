@@ -102,7 +102,7 @@ public static partial class MainScreenBuilder
         var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(112, 112));
         avatar.Circular = true;
         avatar.Element.Stretch();
-        avatar.Element.AddComponent<FillRectTransformToParent>();
+        avatar.Cover = true;
         var name = Text(el, "Name", "", 30, new Vector2(avatarX, -64), new Vector2(150, 44), ArtPalette.TextDark, bold: true);
 
         var dieEl = Node(el, "Dice", new Vector2(dieX, 8), new Vector2(124, 124));

@@ -25,7 +25,7 @@ public static partial class MainScreenBuilder
         var large = Img(frame, "Large", null, Vector2.Zero, new Vector2(200, 200));
         large.Circular = true;
         large.Element.Stretch();
-        large.Element.AddComponent<FillRectTransformToParent>();
+        large.Cover = true;
         popup.largeAvatarImg = large;
         Img(holder, "LargeRing", Skin.RingFrame, new Vector2(-300, 250), new Vector2(214, 214), ArtPalette.Accent);
 
@@ -96,7 +96,7 @@ public static partial class MainScreenBuilder
         var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(130, 130));
         avatar.Circular = true;
         avatar.Element.Stretch();
-        avatar.PreserveAspect = false;
+        avatar.Cover = true;
         item.avatarImg = avatar;
         var markEl = Node(holder, "Mark", Vector2.Zero, new Vector2(150, 150));
         var toggle = markEl.AddComponent<Toggle>();

@@ -70,7 +70,8 @@ public static partial class MainScreenBuilder
         bg.RaycastTarget = false;
         var text = Text(box, "Text", "Space: roll · Enter: move\nTab, arrows, 1-4: choose a bead\nHold F: fast bots · Esc: menu",
             22, Vector2.Zero, Vector2.Zero, ArtPalette.TextLight);
-        text.Element.Stretch(14, 6, 14, 6);
+        // inside the white of the panel picture, whose shadow leaves its edges see-through
+        text.Element.Stretch(26, 26, 26, 18);
         text.LineSpacing = 1.1f;
         box.AddComponent<KeyHintLayout>().layout = panel.GetComponent<MatchLayout>()!;
         named["match.hint"] = box;

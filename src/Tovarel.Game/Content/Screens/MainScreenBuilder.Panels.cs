@@ -47,6 +47,7 @@ public static partial class MainScreenBuilder
             item.avatarImg = av;
             item.nameText = Text(row.Element, "Name", "", 38, new Vector2(40, 0), new Vector2(340, 70), ArtPalette.TextLight, TextAlign.Left, bold: true);
             item.nameText.ShadowColor = new Color(0, 0, 0, 0.25f);
+            item.nameText.Wrap = false;
             item.beadImg = Img(row.Element, "Bead", null, new Vector2(300, 0), new Vector2(76, 76));
             rows[i] = item;
         }

@@ -98,4 +98,35 @@ public class TextFitFlowTests
         }
         foreach (var (what, bounds) in neighbours) Assert.False(Overlap(box, bounds), $"the key hint {box} lies on the {what} {bounds}");
     }
+
+    [Fact]
+    public void The_name_field_scrolls_on_one_line_and_edits_whole_characters()
+    {
+        var g = new FlowGame(width: 800, height: 600);
+        g.Settle();
+        g.TapAndSettle("lobby.profile", 1.5f);
+        g.Tap("profile.name");
+        var field = g.Screen.Profile.nameIf;
+        for (var i = field.Text.Length; i > 0; i--) g.Scene.KeyDown(Key.Backspace);
+        g.Type("WWWWWWWWWWWWWWW\U0001F600");
+        Assert.Equal("WWWWWWWWWWWWWWW\U0001F600", field.Text);
+        g.Type("\U0001F600W");
+        Assert.Equal("WWWWWWWWWWWWWWW\U0001F600", field.Text);
+
+        var label = field.TextLabel!;
+        Assert.Single(label.GetLayout().Lines);
+        var area = DrawList.WorldBounds(label.Element.Parent!);
+        Assert.NotNull(label.Element.Parent!.GetComponent<ClipRect>());
+        var start = DrawList.WorldBounds(label.Element).X;
+        var end = start + label.PreferredWidth;
+        Assert.True(start < area.X && end <= area.XMax && end > area.XMax - 20, $"the text runs {start}..{end} in {area}");
+
+        g.Scene.KeyDown(Key.Backspace);
+        g.Scene.KeyDown(Key.Backspace);
+        g.Type("\U0001F44D\U0001F3FD");
+        g.Scene.KeyDown(Key.Enter);
+        g.Settle(0.1f);
+        Assert.Equal("WWWWWWWWWWWWWW\U0001F44D\U0001F3FD", g.User.playerName);
+        Assert.Equal(area.X, DrawList.WorldBounds(label.Element).X, 1);
+    }
 }

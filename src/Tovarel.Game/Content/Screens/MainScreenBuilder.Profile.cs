@@ -33,8 +33,15 @@ public static partial class MainScreenBuilder
         var field = Img(holder, "NameField", Skin.Button, new Vector2(110, 240), new Vector2(520, 96), ArtPalette.PanelShade, raycast: true);
         var input = field.Element.AddComponent<InputField>();
         input.CharacterLimit = 16;
-        input.TextLabel = Text(field.Element, "Text", "", 40, Vector2.Zero, new Vector2(480, 80), ArtPalette.TextDark, TextAlign.Left, bold: true);
-        input.Placeholder = Text(field.Element, "Placeholder", "Your name", 40, Vector2.Zero, new Vector2(480, 80), ArtPalette.TextMuted, TextAlign.Left);
+        // one line that scrolls inside the field while typing; what slides out is clipped
+        var textArea = Node(field.Element, "TextArea", Vector2.Zero, new Vector2(480, 80));
+        textArea.AddComponent<ClipRect>();
+        var typed = Text(textArea, "Text", "", 40, Vector2.Zero, new Vector2(480, 80), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        typed.Wrap = false;
+        typed.ShrinkToFit = false;
+        typed.Truncate = false;
+        input.TextLabel = typed;
+        input.Placeholder = Text(textArea, "Placeholder", "Your name", 40, Vector2.Zero, new Vector2(480, 80), ArtPalette.TextMuted, TextAlign.Left);
         var caret = Img(field.Element, "Caret", null, new Vector2(-230, 0), new Vector2(4, 52), ArtPalette.TextDark);
         input.Caret = caret;
         Tint(input, field, ArtPalette.PanelShade);

@@ -42,7 +42,7 @@ public static partial class MainScreenBuilder
         var board = BoardBuilder.Build(boardRoot);
         var templates = new Element("Templates", root);
         templates.SetActive(false);
-        var beadTemplate = BeadTemplate.Build(templates, GameArt.BeadSprites.ToArray(), GameArt.BeadShadow, GameArt.BeadRing).Element;
+        var beadTemplate = BeadTemplate.Build(templates, GameArt.BeadSprites.ToArray(), GameArt.BeadShadow, GameArt.BeadRing, Skin.FinishPlate).Element;
 
         var turnsEl = new Element("Turns", panelEl);
         var turns = turnsEl.AddComponent<PlayerController>();

@@ -6,7 +6,7 @@ namespace LudoGame.Content.Screens;
 public static class ScreenTour
 {
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
-    public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti",
+    public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home",
         "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
@@ -45,6 +45,10 @@ public static class ScreenTour
                     Freeze(screen, scene, () => home, 0.5f);
                     return true;
                 }
+            case "match-home":
+                // three beads on one finish triangle, others on theirs
+                Freeze(screen, scene, () => screen.Board.finishNodes.Any(n => n.beadsOnNode.Count >= 3), 0.5f);
+                return true;
             case "ranking":
                 screen.PlayerController.userSeatPlayedByBot = true;
                 StartMatch(screen, 3);

@@ -6,7 +6,7 @@ namespace LudoGame.Content.Screens;
 public static class ScreenTour
 {
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
-    public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home",
+    public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home", "match-stack",
         "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
@@ -48,6 +48,11 @@ public static class ScreenTour
             case "match-home":
                 // three beads on one finish triangle, others on theirs
                 Freeze(screen, scene, () => screen.Board.finishNodes.Any(n => n.beadsOnNode.Count >= 3), 0.5f);
+                return true;
+            case "match-stack":
+                // two beads sharing a square on the track, laid out
+                Freeze(screen, scene, () => screen.UIManager.AllNodes.Any(n => !n.isFinalNode && !screen.Board.homeBaseNodes.Contains(n)
+                    && n.beadsOnNode.Count == 2 && n.beadsOnNode.All(b => MathF.Abs(b.Element.LocalScale.X - TrackNode.RegularScale(2)) < 0.0001f)), 0f);
                 return true;
             case "ranking":
                 screen.PlayerController.userSeatPlayedByBot = true;

@@ -106,7 +106,7 @@ public static partial class MainScreenBuilder
         // one line on the card's white below the avatar, reaching under the die when it is long
         var nameWidth = SeatSize.X - 52;
         var nameX = left ? -SeatSize.X / 2 + 26 + nameWidth / 2 : SeatSize.X / 2 - 26 - nameWidth / 2;
-        var name = Text(el, "Name", "", 30, new Vector2(nameX, -57), new Vector2(nameWidth, 30), ArtPalette.TextDark,
+        var name = Text(el, "Name", "", 30, new Vector2(nameX, -56), new Vector2(nameWidth, 36), ArtPalette.TextDark,
             left ? TextAlign.Left : TextAlign.Right, bold: true);
         name.Wrap = false;
 

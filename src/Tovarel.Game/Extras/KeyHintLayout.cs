@@ -5,7 +5,7 @@ using Tovarel.Engine;
 namespace LudoGame.Extras;
 
 /// <summary>Keeps the key hint in the room nothing else uses: between the two right-hand seats beside the board in a
-/// landscape window, between the two lower seats (clear of the dice's hands) in a portrait one. The box is as tall as
+/// landscape window; in a portrait one below the lower seats, or between them (clear of the dice's hands) when that is roomier. The box is as tall as
 /// its text needs, never taller than that room; the text shrinks, then ends with an ellipsis, to stay inside.</summary>
 public sealed class KeyHintLayout : Component
 {
@@ -35,7 +35,12 @@ public sealed class KeyHintLayout : Component
             var left = MathF.Max(DrawList.WorldBounds(seats[0]).XMax, Reach(seats[0]).XMax) + Gap;
             var right = MathF.Min(DrawList.WorldBounds(seats[3]).X, Reach(seats[3]).X) - Gap;
             var card = DrawList.WorldBounds(seats[0]);
-            return Clamp(new Rect(left, card.Y, right - left, card.Height));
+            var between = Clamp(new Rect(left, card.Y, right - left, card.Height));
+            // a tall window leaves a strip below the lower seats: roomier when there is one
+            var floor = -Scene.CanvasSize.Y / 2 + Gap;
+            var lowest = MathF.Min(card.Y, DrawList.WorldBounds(seats[3]).Y) - Gap;
+            var below = Clamp(new Rect(-Scene.CanvasSize.X / 2 + Gap, floor, Scene.CanvasSize.X - 2 * Gap, lowest - floor));
+            return below.Area > between.Area ? below : between;
         }
         var boardEdge = layout.BoardScale * LudoGame.Content.BoardArtLayout.BoardSize / 2 + Gap;
         var top = DrawList.WorldBounds(seats[2]).Y - Gap;

@@ -56,6 +56,8 @@ public class TextFitFlowTests
     [InlineData(1280, 900, 0, 0)]
     [InlineData(1280, 800, 1000, 700)]
     [InlineData(720, 1280, 0, 0)]
+    [InlineData(800, 1000, 0, 0)]
+    [InlineData(1000, 1000, 0, 0)]
     [InlineData(1920, 1080, 800, 600)]
     public void Match_texts_stay_in_their_boxes_and_the_key_hint_covers_nothing(int width, int height, int resizeWidth, int resizeHeight)
     {

@@ -268,7 +268,7 @@ public sealed class TextLayout
     public void Truncate(float maxWidth, float maxHeight, ITextMeasurer measurer)
     {
         var kept = Lines.Count;
-        while (kept > 1 && Lines[kept - 1].Top + Lines[kept - 1].TextHeight > maxHeight + 0.5f) kept--;
+        while (kept > 1 && Lines[kept - 1].Top + Lines[kept - 1].Height > maxHeight + 0.5f) kept--;
         var dropped = kept < Lines.Count;
         if (dropped) Lines.RemoveRange(kept, Lines.Count - kept);
         for (var i = 0; i < Lines.Count; i++)

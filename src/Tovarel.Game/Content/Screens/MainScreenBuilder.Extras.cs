@@ -251,6 +251,8 @@ public static partial class MainScreenBuilder
                 break;
             case 1:
                 Img(p, "Finish", GameArt.FinishTriangles[0], new Vector2(0, 0), new Vector2(120, 120), ArtPalette.Green.Base);
+                // as on the board: a finished bead stands on its light disc
+                Img(p, "Plate", Skin.FinishPlate, new Vector2(0, 10), new Vector2(66, 66), new Color(1f, 1f, 1f, 0.95f));
                 Img(p, "Bead", beads[1], new Vector2(0, 10), new Vector2(60, 60));
                 break;
             case 2:

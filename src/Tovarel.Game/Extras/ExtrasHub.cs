@@ -51,6 +51,13 @@ public sealed class ExtrasHub : Component
         Changed();
     }
 
+    /// <summary>Keeps a soft arrangement of the music under matches, from the next match on.</summary>
+    public void SetMusicInMatches(bool on)
+    {
+        Options.musicInMatches = on;
+        Changed();
+    }
+
     /// <summary>Sets the match speed (1, 2 or 4; anything else is ignored with a warning).</summary>
     public void SetSpeed(int speed)
     {
@@ -80,6 +87,8 @@ public sealed class ExtrasHub : Component
     private void OnMatchStarted()
     {
         _matchVsBots = lobby.VsBotOnly;
+        // the set-up faded the lobby's music out; the soft arrangement fades in under it
+        if (Options.musicInMatches) Marlo.Tools.AudioManager.Get?.PlaySoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         // a seat of the user played by the bot (tours, simulations) says nothing about the user
         _recording = !ui.playerController.userSeatPlayedByBot;
         if (_matchVsBots) ui.defaultBotLevel = Options.botLevel;

@@ -11,6 +11,9 @@ public sealed class RecordingSoundDevice : ISoundDevice
     /// <summary>Every play request: clip name and volume, in order.</summary>
     public List<(string Clip, float Volume, bool Loop)> Played { get; } = [];
 
+    /// <summary>Every play in full: when (on the device's clock), the clip, the volume and the pitch.</summary>
+    public List<(double Time, SoundClip? Clip, float Volume, float Pitch)> Plays { get; } = [];
+
     /// <summary>Every source made.</summary>
     public List<Source> Sources { get; } = [];
 
@@ -72,6 +75,7 @@ public sealed class RecordingSoundDevice : ISoundDevice
             _startedAt = _playedAt = _device._now();
             _stoppedAt = double.NaN;
             _device.Played.Add((Clip?.Name ?? "", Volume, Loop));
+            _device.Plays.Add((_playedAt, Clip, Volume, Pitch));
         }
 
         /// <inheritdoc/>

@@ -12,7 +12,7 @@ public static class SoundTable
         audioInfos =
         [
             Entry(AudioItem.Click, GameSounds.Click, 0.6f),
-            Music(AudioItem.BgMusic, GameSounds.Music, 0.45f, GameSounds.MatchMusic, 0.4f),
+            Music(AudioItem.BgMusic, GameSounds.Music, 0.45f, GameSounds.MatchMusic, 0.28f),
             Entry(AudioItem.BeadMove, GameSounds.Step, 0.55f, varies: true),
             Entry(AudioItem.BeadMoveComplete, GameSounds.Finish, 0.7f),
             Entry(AudioItem.BeadMoveCompleteAll, GameSounds.FinishAll, 0.8f),

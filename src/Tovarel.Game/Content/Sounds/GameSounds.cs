@@ -47,9 +47,6 @@ public static class GameSounds
     /// <summary>The softer arrangement of the music that may play under a match.</summary>
     public static SoundClip MatchMusic => LazyMatchMusic.Value;
 
-    /// <summary>Every clip at its table length, for measuring.</summary>
-    public static IReadOnlyList<SoundClip> All => [Click, DiceRoll, Step, SafeChime, Finish, FinishAll, Cut, CutRun, TurnCue, MatchWin, Music, MatchMusic];
-
     private static readonly float[] Bell = [1f, 0.5f, 0.25f, 0.12f];
     private static readonly float[] Soft = [1f, 0.3f, 0.1f];
 

@@ -188,6 +188,13 @@ public sealed class AudioManager : SingletonMono<AudioManager>
         if (_isMusicOn && !record.source.IsPlaying) Start(record);
     }
 
+    /// <summary>Makes a soft arrangement's samples on a worker thread ahead of its first play, so it is ready when a match starts.</summary>
+    public void PrepareSoftArrangement(AudioItem audioItem)
+    {
+        InitializeData();
+        Entry(audioItem)?.softClip?.Prepare();
+    }
+
     /// <summary>Starts a track from its beginning at its entry volume times the music volume.</summary>
     public void PlayMusicTypeAudio(AudioItem audio) => Start(_musicTypeAudioElements[audio]);
 

@@ -38,6 +38,7 @@ public sealed class ExtrasHub : Component
         Options = _store.LoadOptions();
         Stats = _store.LoadStats();
         ui.defaultBotLevel = Options.botLevel;
+        if (Options.musicInMatches) Marlo.Tools.AudioManager.Get?.PrepareSoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         ui.MatchStarted += OnMatchStarted;
         ui.MatchEnded += OnMatchEnded;
         var user = ui.playerController.players[0];
@@ -55,6 +56,7 @@ public sealed class ExtrasHub : Component
     public void SetMusicInMatches(bool on)
     {
         Options.musicInMatches = on;
+        if (on) Marlo.Tools.AudioManager.Get?.PrepareSoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         Changed();
     }
 

@@ -20,6 +20,8 @@ public static class Program
                 BotBench.Run(Console.Out);
                 HardBotBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10_000);
                 return 0;
+            case "sounds":
+                return SoundBench.Run(Console.Out, args.Length > 1 ? args[1] : "sounds");
             case "matches":
                 MatchBench.Run(Console.Out);
                 ReportMemory();

@@ -9,6 +9,9 @@ public sealed class GameOptions
     /// <summary>Clock multiplier during matches: 1, 2 or 4.</summary>
     public int matchSpeed = 1;
 
+    /// <summary>A softer arrangement of the music keeps playing under matches (off: matches are silent but for their sounds).</summary>
+    public bool musicInMatches;
+
     /// <summary>Level of the computer players in matches against them.</summary>
     public BotLevel botLevel = BotLevel.Normal;
 

@@ -17,6 +17,8 @@ public partial class GameManager
         var data = OfflineData.Get;
         data.InitializeConfigData();
         var audio = AudioManager.Get;
+        // the volumes first, so the first note is already at the level the sliders show
+        audio?.ApplyStoredVolumes(data.MusicVolume, data.SoundVolume);
         audio?.SetActivationStatus(data.IsMusicOn, true);
         audio?.SetActivationStatus(data.IsSoundOn, false);
     }

@@ -13,6 +13,9 @@ public sealed partial class UIManager
     /// <summary>Seconds per square of a cut bead's run home.</summary>
     public const float BackStepDuration = 0.05f;
 
+    /// <summary>Seconds between the cut's hit and the start of the run home's sound.</summary>
+    public const float CutRunDelay = 0.15f;
+
     [ThreadStatic] private static int _pointStore;
 
     private readonly List<BeadScript> _candidates = new(4);
@@ -141,20 +144,26 @@ public sealed partial class UIManager
         var e = bead.Element;
         var jumpHeight = JumpHeight();
         var seq = Scene.Tweens.Sequence(bead);
+        var hopped = false;
         for (var i = 0; i < _point; i++)
         {
             seq.AppendCallback(() =>
             {
                 var next = d == GameManager.GoRightAtDistance ? node.RightNode : node.NextNode;
+                hopped = next is not null;
                 if (next is null) return;
                 e.LocalScale = e.LocalScale with { Y = 0.85f };
                 e.ScaleYTo(1f, StepDuration).SetEase(Ease.OutBack, 10f);
                 e.JumpTo(next.Element.WorldPosition, jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
                 d++;
                 node = next;
-                AudioManager.Get?.Play(AudioItem.BeadMove);
             });
             seq.AppendInterval(StepDuration);
+            // the knock is the bead landing on the square
+            seq.AppendCallback(() =>
+            {
+                if (hopped) AudioManager.Get?.Play(AudioItem.BeadMove);
+            });
         }
         seq.OnComplete(() => OnCompleteBeadMove(bead, node, _point));
         Track(seq);
@@ -218,7 +227,6 @@ public sealed partial class UIManager
     {
         var audio = AudioManager.Get;
         audio?.Play(AudioItem.CutBead);
-        audio?.Play(AudioItem.CutBeadMove);
         BeadCut?.Invoke(bead);
         bead.SetCanvasSortingOrder_max();
         var walk = bead.GetCurrentNode()!;
@@ -239,6 +247,15 @@ public sealed partial class UIManager
             });
             seq.AppendInterval(BackStepDuration);
         }
+        // the run's whoosh starts once the cut's hit has sounded and lasts until the bead stands in its base
+        var run = steps * BackStepDuration + StepDuration;
+        var offset = Math.Min(CutRunDelay, steps * BackStepDuration);
+        seq.InsertCallback(offset, () =>
+        {
+            var scale = Scene.Clock.TimeScale;
+            var left = run - offset;
+            AudioManager.Get?.Play(AudioItem.CutBeadMove, scale > 0f ? left / scale : left);
+        });
         seq.OnComplete(() =>
         {
             _runningHome.Remove(bead);

@@ -89,10 +89,12 @@ public sealed class Dice : Component
     /// <summary>Starts a roll.</summary>
     public void OnClickDice()
     {
-        AudioManager.Get?.Play(AudioItem.DiceRoll);
         SetDiceActivationStatus(false);
         IsRolling = true;
         var total = numberOfDiceSpriteSwitches * diceAnimationSpriteSwitchingDelay;
+        // the rattle is heard in real seconds while the roll runs on the match clock
+        var scale = Scene.Clock.TimeScale;
+        AudioManager.Get?.Play(AudioItem.DiceRoll, scale > 0f ? total / scale : total);
         Element.PunchScale(new Vector3(0.4f), total, 2, 1f);
         _frame = 0;
         _lastFrameProgress = 0f;

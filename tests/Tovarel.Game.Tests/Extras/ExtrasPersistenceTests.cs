@@ -68,6 +68,7 @@ public class ExtrasPersistenceTests
         var d = new ExtrasDriver(HeadlessGame.Create(1, store));
         d.Tap("lobby.settings");
         d.Tap("settings.markers");
+        d.Tap("settings.musicInMatches");
         d.Tap("settings.speed4");
         d.Tap("settings.close");
         d.Tap("lobby.vsBots");
@@ -80,12 +81,15 @@ public class ExtrasPersistenceTests
 
         var again = new ExtrasDriver(HeadlessGame.Create(1, store));
         Assert.True(again.Hub.Options.colourBlindMarkers);
+        Assert.True(again.Hub.Options.musicInMatches);
+        Assert.Contains("\"musicInMatches\":true", store.GetString(ExtrasStore.OptionsKey), StringComparison.Ordinal);
         Assert.Equal(4, again.Hub.Options.matchSpeed);
         Assert.Equal(BotLevel.Hard, again.Hub.Options.botLevel);
         Assert.Equal(BotLevel.Hard, again.UI.defaultBotLevel);
         again.Tap("lobby.settings");
         var view = again.Game.Screen.Root.GetComponentInChildren<OptionsView>(includeInactive: true)!;
         Assert.True(view.markersToggle.IsOn);
+        Assert.True(view.musicInMatchesToggle.IsOn);
         Assert.Equal(2, view.speedChoice.Chosen);
     }
 

@@ -53,6 +53,65 @@ public class SettingsFlowTests
         Assert.True(OfflineData.Get.IsMusicOn);
         Assert.Equal(0.5f, OfflineData.Get.MusicVolume, 0.01f);
         Assert.Equal(0.5f, SliderValue(g, "settings.music"), 0.01f);
+        // heard at the level the slider shows, not at the level it had before it was switched off
+        Assert.Equal(MusicEntryLevel * SliderValue(g, "settings.music"), music.Volume, 0.001f);
+    }
+
+    private const float MusicEntryLevel = 0.45f, ClickEntryLevel = 0.6f;
+
+    [Fact]
+    public void After_a_restart_music_and_sounds_are_heard_at_the_stored_levels_from_the_first_frame()
+    {
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        g.TapAndSettle("lobby.settings");
+        TapSlider(g, "settings.music", 0.3f);
+        TapSlider(g, "settings.sound", 0.4f);
+        g.TapAndSettle("settings.close");
+        g.Scene.Shutdown();
+
+        var again = new FlowGame(store);
+        again.Scene.Step(FlowGame.Frame);
+        var music = again.Screen.Audio.MusicSourceOf(AudioItem.BgMusic)!;
+        Assert.True(music.IsPlaying);
+        var (stored, storedSound) = (OfflineData.Get.MusicVolume, OfflineData.Get.SoundVolume);
+        Assert.InRange(stored, 0.25f, 0.35f);
+        Assert.InRange(storedSound, 0.35f, 0.45f);
+        Assert.Equal(MusicEntryLevel * stored, music.Volume, 0.001f);
+        again.TapAndSettle("lobby.settings");
+        Assert.Equal(ClickEntryLevel * storedSound, again.Sound.Played[^1].Volume, 0.001f);
+        Assert.Equal(stored, SliderValue(again, "settings.music"), 0.001f);
+        Assert.Equal(storedSound, SliderValue(again, "settings.sound"), 0.001f);
+    }
+
+    [Fact]
+    public void Music_in_matches_plays_the_soft_arrangement_under_a_match_and_the_music_again_back_in_the_lobby()
+    {
+        var g = new FlowGame();
+        g.Settle();
+        g.StartMatch(vsBots: true, 2);
+        // off by default: the match is silent but for its sounds
+        Assert.False(g.Screen.Audio.MusicSourceOf(AudioItem.BgMusic)!.IsPlaying);
+        Assert.Null(g.Screen.Audio.SoftSourceOf(AudioItem.BgMusic));
+        g.Back();
+        g.TapAndSettle("confirm.yes");
+        Assert.True(g.LobbyMainShown);
+
+        g.TapAndSettle("lobby.settings");
+        g.TapAndSettle("settings.musicInMatches");
+        g.TapAndSettle("settings.close");
+        g.StartMatch(vsBots: true, 2);
+        var music = g.Screen.Audio.MusicSourceOf(AudioItem.BgMusic)!;
+        var soft = g.Screen.Audio.SoftSourceOf(AudioItem.BgMusic)!;
+        Assert.False(music.IsPlaying);
+        Assert.True(soft.IsPlaying);
+        Assert.Same(GameSounds.MatchMusic, soft.Clip);
+
+        g.Back();
+        g.TapAndSettle("confirm.yes");
+        Assert.True(music.IsPlaying);
+        Assert.False(soft.IsPlaying);
     }
 
     [Fact]

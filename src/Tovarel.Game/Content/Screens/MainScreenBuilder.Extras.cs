@@ -10,7 +10,7 @@ namespace LudoGame.Content.Screens;
 // Keyboard play, seat markers, match speed, bot level, statistics and the rules panel, added onto the built screen.
 public static partial class MainScreenBuilder
 {
-    private const float SettingsGrowth = 240f;
+    private const float SettingsGrowth = 360f;
 
     private static void BuildExtras(Element root, Element services, Dictionary<string, Element> named, UIManager ui, LobbyController lobby,
         MatchScreenParts match, SettingController settings, GameEnd gameEnd)
@@ -108,20 +108,25 @@ public static partial class MainScreenBuilder
         foreach (var child in holder.Children)
             child.AnchoredPosition += new Vector2(0, SettingsGrowth / 2);
 
-        var rows = Node(holder, "Gameplay", new Vector2(0, -230), new Vector2(760, 220));
+        var rows = Node(holder, "Gameplay", new Vector2(0, -230), new Vector2(760, 340));
         // the version stays the card's last line
-        if (settings.versionText is { } version) version.Element.AnchoredPosition = new Vector2(0, -440);
+        if (settings.versionText is { } version) version.Element.AnchoredPosition = new Vector2(0, -500);
         var view = rows.AddComponent<OptionsView>();
         view.hub = hub;
 
-        Text(rows, "MarkersLabel", "Colour-blind marks", 38, new Vector2(-130, 60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
-        var sw = Switch(rows, "MarkersSwitch", new Vector2(230, 60), hub.SetMarkers);
+        Text(rows, "MusicInMatchesLabel", "Music in matches", 38, new Vector2(-130, 120), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        var music = Switch(rows, "MusicInMatchesSwitch", new Vector2(230, 120), hub.SetMusicInMatches);
+        view.musicInMatchesToggle = music;
+        named["settings.musicInMatches"] = music.Element;
+
+        Text(rows, "MarkersLabel", "Colour-blind marks", 38, new Vector2(-130, 0), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        var sw = Switch(rows, "MarkersSwitch", new Vector2(230, 0), hub.SetMarkers);
         view.markersToggle = sw;
         named["settings.markers"] = sw.Element;
 
-        Text(rows, "SpeedLabel", "Match speed", 38, new Vector2(-130, -60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        Text(rows, "SpeedLabel", "Match speed", 38, new Vector2(-130, -120), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
         var speeds = GameOptions.Speeds;
-        view.speedChoice = Segments(rows, "Speed", new Vector2(200, -60), 100, [.. speeds.Select(v => v.ToString(CultureInfo.InvariantCulture) + "x")],
+        view.speedChoice = Segments(rows, "Speed", new Vector2(200, -120), 100, [.. speeds.Select(v => v.ToString(CultureInfo.InvariantCulture) + "x")],
             i => view.ChooseSpeed(i), (i, e) => named["settings.speed" + speeds[i].ToString(CultureInfo.InvariantCulture)] = e);
     }
 

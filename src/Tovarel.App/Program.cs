@@ -36,9 +36,30 @@ public static class Program
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Tovarel {AppVersion.Current}");
+            return 0;
+        }
+        if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         var host = options.ToHostOptions();
         if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
         return DesktopHost.Run(host, services => BuildScene(services, options));
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, LudoGame.Content.IconFile.Build());
+            Console.Out.WriteLine($"Icon written to {Path.GetFullPath(path)}");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Tovarel: cannot write {path}: {ex.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The first screen, made with the desktop services.</summary>

@@ -20,10 +20,15 @@ public static class DesktopHost
         if (options.LogSink is { } extra) log.AddSink(extra);
 
         var dataPath = DataFolder.Resolve(options.DataDirectory);
-        if (!DataFolder.TryEnsure(dataPath, out var folderError))
+        var folderOk = DataFolder.TryEnsure(dataPath, out var folderError);
+        using var fileLog = FileLogSink.Open(dataPath);
+        fileLog.AttachTo(log);
+        if (!folderOk)
             log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
         var preferences = new JsonFilePreferenceStore(dataPath, log);
         var platform = new DesktopPlatform(dataPath, options.Development, log) { TargetFrameRate = options.TargetFps };
+        log.Info($"Tovarel {platform.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+        using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -64,6 +69,10 @@ public static class DesktopHost
             if (options.CheckRedraw)
                 log.Info($"Redraw check: {renderer.VerifyCounts.Compared} partial frames compared, {renderer.VerifyCounts.Differed} differed.");
             return code;
+        }
+        catch (Exception ex) when (!Debugger.IsAttached)
+        {
+            return crashes.OnMainThread(ex, scene);
         }
         finally
         {

@@ -34,7 +34,7 @@ public sealed class AppOptions
         new("--full-redraw", null, "paint every frame whole instead of only the parts that changed", (o, _) => Set(true, () => o.FullRedraw = true, "")),
         new("--check-redraw", null, "development check: compare every partial frame with a whole repaint and log any pixel that differs (slow)",
             (o, _) => Set(true, () => o.CheckRedraw = true, "")),
-        new("--crash-test", null, "development check (with `--dev`): throw an error from inside the third frame to test the crash report",
+        new("--crash-test", null, "development check (with `--dev`): throw an error from inside a frame half a second after start, to test the crash report",
             (o, _) => Set(true, () => o.CrashTest = true, "")),
         new("--write-icon", "FILE", "development tool: write the game's icon as a Windows .ico file to FILE, then exit",
             (o, v) => Set(v is { Length: > 0 }, () => o.IconPath = v, "--write-icon needs a file name")),

@@ -44,6 +44,8 @@ public static class Program
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         var host = options.ToHostOptions();
         if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
+        host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
+        host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
         return DesktopHost.Run(host, services => BuildScene(services, options));
     }
 

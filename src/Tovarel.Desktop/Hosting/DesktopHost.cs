@@ -110,7 +110,7 @@ public static class DesktopHost
             var nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (frame > 0 && nowActive != active) scene.SetApplicationPaused(!nowActive);
             active = nowActive;
-            FeedInput(scene, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
+            FeedInput(scene, options, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
             if (toggleFullscreen) ToggleFullscreen();
             var dt = (float)Math.Min(frameClock.Elapsed.TotalSeconds, 0.1);
             frameClock.Restart();
@@ -154,7 +154,7 @@ public static class DesktopHost
         return 0;
     }
 
-    private static void FeedInput(Scene scene, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
+    private static void FeedInput(Scene scene, HostOptions options, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
     {
         toggleFullscreen = saveScreenshot = false;
         var mouse = Raylib.GetMousePosition();
@@ -174,8 +174,8 @@ public static class DesktopHost
         {
             if (!KeyMap.TryMap((KeyboardKey)k, out var key)) continue;
             // the window's own keys: fullscreen and a screenshot into the data folder
-            if (key == Key.F11) toggleFullscreen = true;
-            if (key == Key.F12) saveScreenshot = true;
+            if (Array.IndexOf(options.FullscreenKeys, key) >= 0) toggleFullscreen = true;
+            if (Array.IndexOf(options.ScreenshotKeys, key) >= 0) saveScreenshot = true;
             scene.KeyDown(key);
         }
         foreach (var (r, key) in KeyMap.Pairs)

@@ -68,7 +68,7 @@ public static partial class MainScreenBuilder
         bg.Type = ImageType.Sliced;
         bg.Color = new Color(0.05f, 0.08f, 0.3f, 0.28f);
         bg.RaycastTarget = false;
-        var text = Text(box, "Text", "Space: roll · Enter: move\nTab, arrows, 1-4: choose a bead\nHold F: fast bots · Esc: menu",
+        var text = Text(box, "Text", Keys.KeyTable.MatchHint,
             22, Vector2.Zero, Vector2.Zero, ArtPalette.TextLight);
         text.Element.Stretch(14, 6, 14, 6);
         text.LineSpacing = 1.1f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarel.Engine;
+using LudoGame.Keys;
 
 namespace LudoGame;
 
@@ -127,15 +128,16 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
 
     void IKeyboardFocusHandler.OnKey(Key key)
     {
-        switch (key)
+        if (KeyTable.Is(key, KeyAction.Back)) Cancel();
+        else if (KeyTable.Is(key, KeyAction.PickerUp) && _model.Filter.Length > 0)
         {
-            case Key.Back: Cancel(); break;
-            case Key.Backspace when _model.Filter.Length > 0: _model.Filter = _model.Filter[..^1]; Refresh(); break;
-            case Key.Backspace: GoUp(); break;
-            case Key.Enter when _model.Entries.Count > 0: Choose(_model.Entries[_model.Page * _model.PageSize]); break;
-            case Key.Down or Key.Right: TurnPage(1); break;
-            case Key.Up or Key.Left: TurnPage(-1); break;
+            _model.Filter = _model.Filter[..^1];
+            Refresh();
         }
+        else if (KeyTable.Is(key, KeyAction.PickerUp)) GoUp();
+        else if (KeyTable.Is(key, KeyAction.PickerOpen)) { if (_model.Entries.Count > 0) Choose(_model.Entries[_model.Page * _model.PageSize]); }
+        else if (KeyTable.Is(key, KeyAction.PickerNextPage)) TurnPage(1);
+        else if (KeyTable.Is(key, KeyAction.PickerPreviousPage)) TurnPage(-1);
     }
 
     void IKeyboardFocusHandler.OnChar(char c)

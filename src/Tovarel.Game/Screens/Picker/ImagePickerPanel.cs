@@ -29,8 +29,11 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
     /// <summary>True until the panel is closed by a pick or a cancel.</summary>
     public bool IsOpen { get; private set; }
 
-    /// <summary>Opens the picker over everything else on <paramref name="scene"/>, starting in the user's pictures folder unless <paramref name="startFolder"/> is given.</summary>
-    public static ImagePickerPanel Open(Scene scene, int maxSize, Action<Picture>? onPicked, string? startFolder = null)
+    /// <summary>Opens the picker over everything else on <paramref name="scene"/>, starting in the user's pictures folder
+    /// with the usual places (home, Pictures, Desktop, Downloads, the drives) listed first, unless
+    /// <paramref name="startFolder"/> is given; <paramref name="places"/> replaces the system's places.</summary>
+    public static ImagePickerPanel Open(Scene scene, int maxSize, Action<Picture>? onPicked, string? startFolder = null,
+        IReadOnlyList<PickerEntry>? places = null)
     {
         var existing = scene.Root.GetComponentInChildren<ImagePickerPanel>();
         existing?.Close();
@@ -39,7 +42,8 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         root.AddComponent<DrawLayer>().Order = 10_000;
         root.AddComponent<Image>().Color = Backdrop;
         var panel = root.AddComponent<ImagePickerPanel>();
-        panel._model = new PictureFolderModel(startFolder ?? PictureFolderModel.DefaultStartFolder(), _rows);
+        panel._model = new PictureFolderModel(startFolder ?? PictureFolderModel.DefaultStartFolder(), _rows,
+            places ?? (startFolder is null ? PictureFolderModel.SystemPlaces() : null));
         panel._onPicked = onPicked;
         panel._maxSize = maxSize;
         panel.Build(root);
@@ -170,7 +174,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
             var (element, label, image) = _rowViews[i];
             element.SetActive(i < page.Count);
             if (i >= page.Count) continue;
-            label.Text = page[i].IsFolder ? page[i].Name + "/" : page[i].Name;
+            label.Text = page[i].IsPlace ? "→ " + page[i].Name : page[i].IsFolder ? page[i].Name + "/" : page[i].Name;
             image.Color = page[i].IsFolder ? FolderRow : Row;
         }
         _pageLabel.Text = $"{_model.Page + 1} / {_model.PageCount}";

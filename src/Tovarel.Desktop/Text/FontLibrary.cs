@@ -95,11 +95,7 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>The face that draws <paramref name="codepoint"/>: an index into <see cref="FaceNames"/>, or -1 when no
     /// font has it (it is drawn as a box).</summary>
-    public int FaceOf(int codepoint)
-    {
-        Ensure(char.ConvertFromUtf32(codepoint));
-        return _faceOf[codepoint];
-    }
+    public int FaceOf(int codepoint) => Resolve(codepoint);
 
     /// <summary>Adds the characters of <paramref name="text"/>; true when some were new (their face's atlases then reload).</summary>
     public bool Ensure(string text)
@@ -110,22 +106,33 @@ public sealed class FontLibrary : IDisposable
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp < 32 || _faceOf.ContainsKey(cp)) continue;
-            if (Add(cp) is { } face) (changed ??= []).Add(face);
-            else changed ??= [];
+            if (_faceOf.ContainsKey(cp)) continue;
+            changed ??= [];
+            if (Add(cp) is { } face) changed.Add(face);
         }
         if (changed is null) return false;
-        foreach (var face in changed)
-        {
-            face.Array = [.. face.Codepoints];
-            Unload(_faces.IndexOf(face));
-        }
+        foreach (var face in changed) Reload(face);
         return true;
+    }
+
+    // the face of one character, found (and its atlases reloaded) the first time it is asked for
+    private int Resolve(int cp)
+    {
+        if (_faceOf.TryGetValue(cp, out var known)) return known;
+        if (Add(cp) is { } face) Reload(face);
+        return _faceOf[cp];
+    }
+
+    private void Reload(Face face)
+    {
+        face.Array = [.. face.Codepoints];
+        Unload(_faces.IndexOf(face));
     }
 
     private Face? Add(int cp)
     {
-        var index = FindFace(cp);
+        // control characters take no room; a lone surrogate is no character and shows as a box
+        var index = cp is < 32 or (>= 0xD800 and <= 0xDFFF) ? None : FindFace(cp);
         _faceOf[cp] = index;
         if (index == None) return null;
         _faces[index].Codepoints.Add(cp);
@@ -169,7 +176,7 @@ public sealed class FontLibrary : IDisposable
         return _faces.Count - 1;
     }
 
-    private static bool IsInvisible(int cp) => cp is 0x200B or 0x200C or 0x200D or 0x2060 or 0xFEFF || cp is >= 0xFE00 and <= 0xFE0F
+    private static bool IsInvisible(int cp) => cp < 32 || cp is 0x200B or 0x200C or 0x200D or 0x2060 or 0xFEFF || cp is >= 0xFE00 and <= 0xFE0F
         || cp is >= 0xE0100 and <= 0xE01EF;
 
     /// <summary>How far a character moves the pen, as a fraction of the font size.</summary>
@@ -178,8 +185,7 @@ public sealed class FontLibrary : IDisposable
     public unsafe float Advance(int codepoint, bool bold)
     {
         if (_advances.TryGetValue((codepoint, bold), out var a)) return a;
-        if (!_faceOf.TryGetValue(codepoint, out var face)) Ensure(char.ConvertFromUtf32(codepoint));
-        face = _faceOf[codepoint];
+        var face = Resolve(codepoint);
         if (face == None)
         {
             a = IsInvisible(codepoint) ? 0 : BoxAdvance;
@@ -210,8 +216,7 @@ public sealed class FontLibrary : IDisposable
     /// <paramref name="fakeBold"/> asks for bold drawn twice, one pixel apart, where the face has no bold.</summary>
     public bool TryGetGlyphFont(int codepoint, float pixels, bool bold, out Font font, out bool fakeBold)
     {
-        if (!_faceOf.TryGetValue(codepoint, out var face)) Ensure(char.ConvertFromUtf32(codepoint));
-        face = _faceOf[codepoint];
+        var face = Resolve(codepoint);
         fakeBold = false;
         if (face == None)
         {

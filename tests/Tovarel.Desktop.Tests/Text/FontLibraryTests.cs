@@ -35,8 +35,12 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Equal(-1, fonts.FaceOf(unknown));
         Assert.Equal(["bundled DejaVuSans.ttf", system[1]], fonts.FaceNames);
         Assert.Contains(_sink.Messages(LogLevel.Warning), m => m.Contains("a-damaged.ttf", StringComparison.Ordinal));
-        // a character no font has still takes room, so its box shows
+        // a character no font has still takes room, so its box shows; so does half of a broken pair; a control takes none
         Assert.Equal(FontLibrary.BoxAdvance, fonts.Advance(unknown, bold: false));
+        Assert.Equal(FontLibrary.BoxAdvance, fonts.Advance(0xD83D, bold: true));
+        Assert.Equal(0f, fonts.Advance('\n', bold: false));
+        Assert.True(fonts.Ensure("\ud83d lone \t"));
+        Assert.False(fonts.Ensure("\ud83d lone \t"));
     }
 
     [Theory]

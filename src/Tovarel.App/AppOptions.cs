@@ -34,8 +34,8 @@ public sealed class AppOptions
         new("--full-redraw", null, "paint every frame whole instead of only the parts that changed", (o, _) => Set(true, () => o.FullRedraw = true, "")),
         new("--check-redraw", null, "development check: compare every partial frame with a whole repaint and log any pixel that differs (slow)",
             (o, _) => Set(true, () => o.CheckRedraw = true, "")),
-        new("--crash-test", null, "development check (with `--dev`): throw an error from inside a frame half a second after start, to test the crash report",
-            (o, _) => Set(true, () => o.CrashTest = true, "")),
+        new("--crash-test", "WHERE", "development check (with `--dev`): half a second after start throw an error from inside a frame (`frame`) or on a worker thread (`thread`), to test the crash report",
+            (o, v) => Set(v is "frame" or "thread", () => o.CrashTest = v, "--crash-test needs frame or thread")),
         new("--write-icon", "FILE", "development tool: write the game's icon as a Windows .ico file to FILE, then exit",
             (o, v) => Set(v is { Length: > 0 }, () => o.IconPath = v, "--write-icon needs a file name")),
         new("--version", null, "print the version and exit", (o, _) => Set(true, () => o.ShowVersion = true, "")),
@@ -119,8 +119,8 @@ public sealed class AppOptions
     /// <summary>--version.</summary>
     public bool ShowVersion { get; private set; }
 
-    /// <summary>--crash-test: throw from inside a frame (development check of the crash report).</summary>
-    public bool CrashTest { get; private set; }
+    /// <summary>--crash-test: where to throw an error (development check of the crash report): "frame" or "thread".</summary>
+    public string? CrashTest { get; private set; }
 
     /// <summary>--write-icon: where to write the .ico file.</summary>
     public string? IconPath { get; private set; }
@@ -155,7 +155,7 @@ public sealed class AppOptions
         }
         if (options.ScreenshotAfter is not null && options.ScreenshotPath is null)
             return Fail(out error, "--after only goes with --screenshot");
-        if (options.CrashTest && !options.Development)
+        if (options.CrashTest is not null && !options.Development)
             return Fail(out error, "--crash-test is a development check; add --dev");
         return true;
     }

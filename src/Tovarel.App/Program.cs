@@ -76,8 +76,11 @@ public static class Program
             return scene;
         }
         var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
-        // a development check of the crash report: an error from inside a frame, once the lobby stands
-        if (options.CrashTest) scene.Scheduler.Invoke(() => throw new InvalidOperationException("Crash test: an error thrown from inside a frame on purpose."), 0.5f);
+        // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands
+        if (options.CrashTest == "frame")
+            scene.Scheduler.Invoke(() => throw new InvalidOperationException("Crash test: an error thrown from inside a frame on purpose."), 0.5f);
+        if (options.CrashTest == "thread")
+            scene.Scheduler.Invoke(() => new Thread(() => throw new InvalidOperationException("Crash test: an error thrown on a worker thread on purpose.")) { IsBackground = true }.Start(), 0.5f);
         if (options.ShowScreen is { } show)
             scene.Scheduler.Invoke(() => LudoGame.Content.Screens.ScreenTour.Go(screen, scene, show), 0.1f);
         return scene;

@@ -10,15 +10,28 @@ internal sealed class CrashWatch : IDisposable
     private readonly string _version;
     private readonly Log _log;
     private readonly IPreferenceStore _preferences;
+    private readonly Action _stopLoop;
+    private readonly ManualResetEventSlim _shutDown = new();
+    private readonly ManualResetEventSlim _reportWritten = new();
     private int _reported;
 
-    public CrashWatch(FileLogSink fileLog, string version, Log log, IPreferenceStore preferences)
+    /// <param name="stopLoop">Asks the frame loop to end after its frame (the scene then shuts down and saves).</param>
+    public CrashWatch(FileLogSink fileLog, string version, Log log, IPreferenceStore preferences, Action stopLoop)
     {
         _fileLog = fileLog;
         _version = version;
         _log = log;
         _preferences = preferences;
+        _stopLoop = stopLoop;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+    }
+
+    /// <summary>Called on the main thread once the scene has shut down (and its components have saved). When another
+    /// thread is reporting an error, waits a little for its report, as the process ends when the main thread does.</summary>
+    public void SceneShutDown()
+    {
+        _shutDown.Set();
+        if (Volatile.Read(ref _reported) == 1) _reportWritten.Wait(TimeSpan.FromSeconds(5));
     }
 
     /// <summary>Reports an error that ended the frame loop; returns the process exit code.</summary>
@@ -36,8 +49,13 @@ internal sealed class CrashWatch : IDisposable
     private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
     {
         var error = e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString());
-        // the main thread may be writing to the store right now; saving is still worth a try
-        Report(error, Environment.CurrentManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture), _preferences.Save);
+        // the scene belongs to the main thread: it is asked to stop and save there, and this thread waits for that
+        Report(error, Environment.CurrentManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture), () =>
+        {
+            _stopLoop();
+            var shutDown = _shutDown.Wait(TimeSpan.FromSeconds(3));
+            return _preferences.Save() && shutDown;
+        });
     }
 
     private void Report(Exception error, string thread, Func<bool> save)
@@ -56,7 +74,13 @@ internal sealed class CrashWatch : IDisposable
         }
         var path = CrashReport.Write(_fileLog.Folder, _version, error, _fileLog.RecentLines(), saved, thread);
         CrashReport.Tell(Console.Error, path, error);
+        _reportWritten.Set();
     }
 
-    public void Dispose() => AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+    public void Dispose()
+    {
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+        _shutDown.Dispose();
+        _reportWritten.Dispose();
+    }
 }

@@ -28,7 +28,7 @@ public static class DesktopHost
         var preferences = new JsonFilePreferenceStore(dataPath, log);
         var platform = new DesktopPlatform(dataPath, options.Development, log) { TargetFrameRate = options.TargetFps };
         log.Info($"Tovarel {platform.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
-        using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences);
+        using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -78,6 +78,7 @@ public static class DesktopHost
         {
             // components save in their destroy handlers, so this runs however the loop ended
             scene?.Shutdown();
+            crashes.SceneShutDown();
             renderer?.Dispose();
             fonts.Dispose();
             sound.Dispose();

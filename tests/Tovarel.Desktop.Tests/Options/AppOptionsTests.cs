@@ -81,12 +81,13 @@ public sealed class OptionTableTests
         ["--font"] = "/f/x.ttf",
         ["--show"] = "ranking",
         ["--write-icon"] = "i.ico",
+        ["--crash-test"] = "thread",
     };
 
     private static string Dump(AppOptions o)
     {
         var h = o.ToHostOptions();
-        return $"{h.DataDirectory}|{h.WindowSize}|{h.ScreenshotPath}|{h.ScreenshotAfter}|{h.Frames}|{h.FontPath}|{o.ShowScreen}|{o.IconPath}";
+        return $"{h.DataDirectory}|{h.WindowSize}|{h.ScreenshotPath}|{h.ScreenshotAfter}|{h.Frames}|{h.FontPath}|{o.ShowScreen}|{o.IconPath}|{o.CrashTest}";
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public sealed class OptionTableTests
         foreach (var spec in AppOptions.Table.Where(o => o.ValueName is not null))
         {
             Assert.True(Samples.TryGetValue(spec.Name, out var value), $"no sample value for {spec.Name}");
-            string[] extra = spec.Name == "--after" ? ["--screenshot", "s.png"] : [];
+            string[] extra = spec.Name switch { "--after" => ["--screenshot", "s.png"], "--crash-test" => ["--dev"], _ => [] };
 
             Assert.True(AppOptions.TryParse([.. extra, spec.Name, value], out var spaced, out var e1), e1);
             Assert.True(AppOptions.TryParse([.. extra, $"{spec.Name}={value}"], out var joined, out var e2), e2);
@@ -110,7 +111,8 @@ public sealed class OptionTableTests
     [InlineData("--dev=yes", "--dev takes no value")]
     [InlineData("--window=", "--window")]
     [InlineData("--show=nowhere", "--show needs one of")]
-    [InlineData("--crash-test", "add --dev")]
+    [InlineData("--crash-test=frame", "add --dev")]
+    [InlineData("--crash-test=soon", "--crash-test needs frame or thread")]
     public void A_bad_equals_form_is_refused_like_the_spaced_one(string arg, string expected)
     {
         Assert.False(AppOptions.TryParse([arg], out _, out var error));

@@ -12,6 +12,7 @@ public static class Program
     /// <summary>Runs the game.</summary>
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         if (args.Length > 0 && args[0] == "simulate")
             return LudoGame.Simulation.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
         if (LudoGame.BotProbeCommand.IsRequested(args))

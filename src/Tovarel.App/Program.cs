@@ -12,6 +12,7 @@ public static class Program
     /// <summary>Runs the game.</summary>
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         if (args.Length > 0 && args[0] == "simulate")
             return LudoGame.Simulation.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
         if (LudoGame.BotProbeCommand.IsRequested(args))
@@ -36,9 +37,32 @@ public static class Program
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Tovarel {AppVersion.Current}");
+            return 0;
+        }
+        if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         var host = options.ToHostOptions();
         if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
+        host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
+        host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
         return DesktopHost.Run(host, services => BuildScene(services, options));
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, LudoGame.Content.IconFile.Build());
+            Console.Out.WriteLine($"Icon written to {Path.GetFullPath(path)}");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Tovarel: cannot write {path}: {ex.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The first screen, made with the desktop services.</summary>
@@ -53,6 +77,11 @@ public static class Program
             return scene;
         }
         var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
+        // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands
+        if (options.CrashTest == "frame")
+            scene.Scheduler.Invoke(() => throw new InvalidOperationException("Crash test: an error thrown from inside a frame on purpose."), 0.5f);
+        if (options.CrashTest == "thread")
+            scene.Scheduler.Invoke(() => new Thread(() => throw new InvalidOperationException("Crash test: an error thrown on a worker thread on purpose.")) { IsBackground = true }.Start(), 0.5f);
         if (options.ShowScreen is { } show)
             scene.Scheduler.Invoke(() => LudoGame.Content.Screens.ScreenTour.Go(screen, scene, show), 0.1f);
         return scene;

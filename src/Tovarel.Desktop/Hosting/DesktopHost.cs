@@ -20,10 +20,15 @@ public static class DesktopHost
         if (options.LogSink is { } extra) log.AddSink(extra);
 
         var dataPath = DataFolder.Resolve(options.DataDirectory);
-        if (!DataFolder.TryEnsure(dataPath, out var folderError))
+        var folderOk = DataFolder.TryEnsure(dataPath, out var folderError);
+        using var fileLog = FileLogSink.Open(dataPath);
+        fileLog.AttachTo(log);
+        if (!folderOk)
             log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
         var preferences = new JsonFilePreferenceStore(dataPath, log);
         var platform = new DesktopPlatform(dataPath, options.Development, log) { TargetFrameRate = options.TargetFps };
+        log.Info($"Tovarel {platform.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+        using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -65,10 +70,15 @@ public static class DesktopHost
                 log.Info($"Redraw check: {renderer.VerifyCounts.Compared} partial frames compared, {renderer.VerifyCounts.Differed} differed.");
             return code;
         }
+        catch (Exception ex) when (!Debugger.IsAttached)
+        {
+            return crashes.OnMainThread(ex, scene);
+        }
         finally
         {
             // components save in their destroy handlers, so this runs however the loop ended
             scene?.Shutdown();
+            crashes.SceneShutDown();
             renderer?.Dispose();
             fonts.Dispose();
             sound.Dispose();
@@ -101,7 +111,7 @@ public static class DesktopHost
             var nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (frame > 0 && nowActive != active) scene.SetApplicationPaused(!nowActive);
             active = nowActive;
-            FeedInput(scene, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
+            FeedInput(scene, options, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
             if (toggleFullscreen) ToggleFullscreen();
             var dt = (float)Math.Min(frameClock.Elapsed.TotalSeconds, 0.1);
             frameClock.Restart();
@@ -145,7 +155,7 @@ public static class DesktopHost
         return 0;
     }
 
-    private static void FeedInput(Scene scene, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
+    private static void FeedInput(Scene scene, HostOptions options, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
     {
         toggleFullscreen = saveScreenshot = false;
         var mouse = Raylib.GetMousePosition();
@@ -165,8 +175,8 @@ public static class DesktopHost
         {
             if (!KeyMap.TryMap((KeyboardKey)k, out var key)) continue;
             // the window's own keys: fullscreen and a screenshot into the data folder
-            if (key == Key.F11) toggleFullscreen = true;
-            if (key == Key.F12) saveScreenshot = true;
+            if (Array.IndexOf(options.FullscreenKeys, key) >= 0) toggleFullscreen = true;
+            if (Array.IndexOf(options.ScreenshotKeys, key) >= 0) saveScreenshot = true;
             scene.KeyDown(key);
         }
         foreach (var (r, key) in KeyMap.Pairs)

@@ -47,6 +47,12 @@ public sealed class HostOptions
     /// <summary>Called after every presented frame (benchmarks, tools).</summary>
     public Action<FrameStats>? FrameDone { get; set; }
 
+    /// <summary>Keys that switch fullscreen on and off (the game's key table sets them).</summary>
+    public Key[] FullscreenKeys { get; set; } = [Key.F11];
+
+    /// <summary>Keys that save a screenshot into the data folder.</summary>
+    public Key[] ScreenshotKeys { get; set; } = [Key.F12];
+
     /// <summary>Extra log receiver, besides the console.</summary>
     public Action<LogLine>? LogSink { get; set; }
 }

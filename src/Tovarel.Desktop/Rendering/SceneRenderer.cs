@@ -482,15 +482,13 @@ public sealed class SceneRenderer : IDisposable
             {
                 var x = (line.X + run.X) * scale;
                 var color = run.Color ?? baseColor;
-                var font = _fonts.Get(pixelSize, run.Bold);
-                var fakeBold = run.Bold && !_fonts.HasBoldFace;
                 var count = FillCodepoints(run.Text);
                 if (hasShadow)
                 {
                     var sc = ToRaylib(shadow, alpha * color.A);
-                    DrawRun(font, count, x + shadowOffset, y + shadowOffset, pixelSize, sc, run.Bold, fakeBold);
+                    DrawRun(count, x + shadowOffset, y + shadowOffset, pixelSize, sc, run.Bold);
                 }
-                DrawRun(font, count, x, y, pixelSize, ToRaylib(color, alpha), run.Bold, fakeBold);
+                DrawRun(count, x, y, pixelSize, ToRaylib(color, alpha), run.Bold);
                 if (run.Underline)
                 {
                     var thick = MathF.Max(1f, pixelSize * 0.07f);
@@ -507,18 +505,28 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // glyph by glyph at the same advances the layout measured, so runs end where the next one starts
-    private void DrawRun(Font font, int count, float x, float y, float size, Raylib_cs.Color c, bool bold, bool fakeBold)
+    // each character in the face that has it; one that no font has shows as a box, never as nothing
+    private void DrawRun(int count, float x, float y, float size, Raylib_cs.Color c, bool bold)
     {
         var pen = x;
         for (var i = 0; i < count; i++)
         {
             var cp = _codepoints[i];
+            var advance = _fonts.Advance(cp, bold) * size;
             if (cp != ' ' && cp != 0xA0)
             {
-                Raylib.DrawTextCodepoint(font, cp, new Vector2(pen, y), size, c);
-                if (fakeBold) Raylib.DrawTextCodepoint(font, cp, new Vector2(pen + 1, y), size, c);
+                if (_fonts.TryGetGlyphFont(cp, size, bold, out var font, out var fakeBold))
+                {
+                    Raylib.DrawTextCodepoint(font, cp, new Vector2(pen, y), size, c);
+                    if (fakeBold) Raylib.DrawTextCodepoint(font, cp, new Vector2(pen + 1, y), size, c);
+                }
+                else if (advance > 0)
+                {
+                    var line = MathF.Max(1f, size * (bold ? 0.09f : 0.06f));
+                    Raylib.DrawRectangleLinesEx(new Rectangle(pen + advance * 0.12f, y + size * 0.2f, advance * 0.76f, size * 0.74f), line, c);
+                }
             }
-            pen += _fonts.Advance(cp, bold) * size;
+            pen += advance;
         }
     }
 

@@ -4,84 +4,201 @@ using Tovarel.Engine;
 namespace Tovarel.Desktop;
 
 /// <summary>Fonts rasterised at the pixel sizes they are drawn at, for every character the game has shown so far.</summary>
-/// <remarks>Sizes are rounded to buckets so a window resize loads a few new atlases, not one per pixel.
-/// A character not yet loaded makes every atlas reload with it on the next use.</remarks>
+/// <remarks>Each character is drawn with the first face that has it: the player's font (<c>--font</c>), the bundled
+/// one, then system fonts found when a character needs them. A character no font has is drawn as an empty box.
+/// Sizes are rounded to buckets so a window resize loads a few new atlases, not one per pixel. A character not yet
+/// loaded makes its face's atlases reload with it on the next use.</remarks>
 public sealed class FontLibrary : IDisposable
 {
     /// <summary>Size the measurer's font is loaded at; large so its rounding errors stay small.</summary>
     public const int MeasureSize = 96;
 
-    private const int MaxPixelSize = 240;
-    private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
-    private readonly Dictionary<(int Codepoint, bool Bold), float> _advances = [];
-    private readonly HashSet<int> _codepoints = [];
-    private int[] _codepointArray = [];
-    private readonly Log _log;
+    /// <summary>Advance of the box drawn for a character no font has, as a fraction of the font size.</summary>
+    public const float BoxAdvance = 0.62f;
 
-    /// <summary>Looks up the font files (see <see cref="FontLocator"/>).</summary>
-    public FontLibrary(string? explicitPath, Log log)
+    /// <summary>Resource names of the bundled regular and bold faces.</summary>
+    public const string BundledRegular = "Fonts.DejaVuSans.ttf", BundledBold = "Fonts.DejaVuSans-Bold.ttf";
+
+    private const int MaxPixelSize = 240;
+    private const int None = -1;
+    private readonly List<Face> _faces = [];
+    private readonly Dictionary<int, int> _faceOf = [];
+    private readonly Dictionary<(int Face, int Size, bool Bold), Font> _fonts = [];
+    private readonly Dictionary<(int Codepoint, bool Bold), float> _advances = [];
+    private readonly Log _log;
+    private readonly Func<IReadOnlyList<string>> _systemFonts;
+    private IReadOnlyList<string>? _systemList;
+    private int _systemNext;
+    private readonly List<(string Path, Func<int, bool> Has, bool PostScript)> _probed = [];
+
+    private sealed class Face(FontFile regular, FontFile? bold)
     {
-        _log = log;
-        (RegularPath, BoldPath) = FontLocator.Find(explicitPath);
-        if (RegularPath is null)
-            log.Warning(string.IsNullOrWhiteSpace(explicitPath ?? Environment.GetEnvironmentVariable(FontLocator.EnvironmentVariable))
-                ? "No TrueType font found on this system; using raylib's built-in font."
-                : "The font file given does not exist; using raylib's built-in font.");
-        else
-            log.Info($"Font: {RegularPath}" + (BoldPath is null ? " (no bold face; bold is drawn twice)" : $", bold: {BoldPath}"));
-        for (var c = 32; c <= 126; c++) _codepoints.Add(c);
-        for (var c = 160; c <= 255; c++) _codepoints.Add(c);
-        foreach (var c in "–—‘’‚“”„…•·✓✔✗✕★☆←→↑↓×÷♪♫€£¥°±−≤≥⏸▶◀●○■□♥♦♣♠") _codepoints.Add(c);
-        _codepointArray = [.. _codepoints];
+        public FontFile Regular { get; } = regular;
+        public FontFile? Bold { get; } = bold;
+        public HashSet<int> Codepoints { get; } = [];
+        public int[] Array { get; set; } = [];
     }
 
-    private string? PathOf(bool bold) => bold ? BoldPath : RegularPath;
+    /// <summary>Sets up the faces: <paramref name="explicitPath"/> (else <c>TOVAREL_FONT</c>) first when it is a sound
+    /// font, then the bundled font; <paramref name="systemFonts"/> lists fallback files (default: the system's).</summary>
+    public FontLibrary(string? explicitPath, Log log, Func<IReadOnlyList<string>>? systemFonts = null)
+    {
+        _log = log;
+        _systemFonts = systemFonts ?? (() => FontLocator.SystemFonts(FontLocator.SystemFolders()));
+        if (FontLocator.Override(explicitPath) is { } chosen)
+        {
+            var regular = FontFile.TryLoad(chosen, out var error);
+            if (regular is null)
+            {
+                log.Warning($"Cannot use the font {chosen} ({error}); using the bundled font.");
+            }
+            else
+            {
+                FontFile? bold = null;
+                if (FontLocator.GuessBold(chosen) is { } boldPath)
+                {
+                    bold = FontFile.TryLoad(boldPath, out var boldError);
+                    if (bold is null) log.Warning($"Cannot use the bold font {boldPath} ({boldError}); bold is drawn twice.");
+                }
+                _faces.Add(new Face(regular, bold));
+                log.Info($"Font: {chosen}" + (bold is null ? " (no bold face; bold is drawn twice)" : $", bold: {bold.Name}"));
+            }
+        }
+        if (Bundled(BundledRegular) is { } bundled) _faces.Add(new Face(bundled, Bundled(BundledBold)));
+        else log.Error("The bundled font is missing or damaged; text uses the system's fonts.");
+        var common = new List<int>();
+        for (var c = 32; c <= 126; c++) common.Add(c);
+        for (var c = 160; c <= 255; c++) common.Add(c);
+        foreach (var c in "–—‘’‚“”„…•·✓✔✗✕★☆←→↑↓×÷♪♫€£¥°±−≤≥⏸▶◀●○■□♥♦♣♠") common.Add(c);
+        // the common set is loaded up front only where a face of ours has it; the system is searched when a character is shown
+        foreach (var c in common)
+            if (_faces.Any(f => f.Regular.Has(c))) Add(c);
+        foreach (var f in _faces) f.Array = [.. f.Codepoints];
+    }
 
-    /// <summary>The regular TTF in use, or null for raylib's font.</summary>
-    public string? RegularPath { get; }
-
-    /// <summary>The bold TTF, or null.</summary>
-    public string? BoldPath { get; }
-
-    /// <summary>True when bold has its own face (otherwise draw bold text twice, one pixel apart).</summary>
-    public bool HasBoldFace => BoldPath is not null;
+    private FontFile? Bundled(string resource)
+    {
+        using var s = typeof(FontLibrary).Assembly.GetManifestResourceStream(resource);
+        if (s is null) return null;
+        var bytes = new byte[s.Length];
+        s.ReadExactly(bytes);
+        var font = FontFile.TryParse(bytes, "bundled " + resource["Fonts.".Length..], out var error);
+        if (font is null) _log.Error($"The bundled font {resource} is damaged ({error}).");
+        return font;
+    }
 
     /// <summary>Number of atlases loaded so far (for the benchmark and logs).</summary>
     public int LoadCount { get; private set; }
 
-    /// <summary>Adds the characters of <paramref name="text"/>; true when some were new (atlases then reload).</summary>
+    /// <summary>The files of the faces in use, in the order characters are looked up.</summary>
+    public IReadOnlyList<string> FaceNames => [.. _faces.Select(f => f.Regular.Name)];
+
+    /// <summary>The face that draws <paramref name="codepoint"/>: an index into <see cref="FaceNames"/>, or -1 when no
+    /// font has it (it is drawn as a box).</summary>
+    public int FaceOf(int codepoint) => Resolve(codepoint);
+
+    /// <summary>Adds the characters of <paramref name="text"/>; true when some were new (their face's atlases then reload).</summary>
     public bool Ensure(string text)
     {
-        var added = false;
+        HashSet<Face>? changed = null;
         for (var i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp < 32) continue;
-            if (_codepoints.Add(cp)) added = true;
+            if (_faceOf.ContainsKey(cp)) continue;
+            changed ??= [];
+            if (Add(cp) is { } face) changed.Add(face);
         }
-        if (!added) return false;
-        _codepointArray = [.. _codepoints];
-        UnloadAll();
+        if (changed is null) return false;
+        foreach (var face in changed) Reload(face);
         return true;
     }
+
+    // the face of one character, found (and its atlases reloaded) the first time it is asked for
+    private int Resolve(int cp)
+    {
+        if (_faceOf.TryGetValue(cp, out var known)) return known;
+        if (Add(cp) is { } face) Reload(face);
+        return _faceOf[cp];
+    }
+
+    private void Reload(Face face)
+    {
+        face.Array = [.. face.Codepoints];
+        Unload(_faces.IndexOf(face));
+    }
+
+    private Face? Add(int cp)
+    {
+        // control characters take no room; a lone surrogate is no character and shows as a box
+        var index = cp is < 32 or (>= 0xD800 and <= 0xDFFF) ? None : FindFace(cp);
+        _faceOf[cp] = index;
+        if (index == None) return null;
+        _faces[index].Codepoints.Add(cp);
+        return _faces[index];
+    }
+
+    private int FindFace(int cp)
+    {
+        for (var i = 0; i < _faces.Count; i++)
+            if (_faces[i].Regular.Has(cp)) return i;
+        // marks and joiners that no face draws take no room rather than showing a box
+        if (IsInvisible(cp)) return None;
+        // raylib draws PostScript outlines (many CJK collections) badly, so TrueType outlines are preferred
+        foreach (var (path, has, postScript) in _probed.ToList())
+            if (!postScript && has(cp) && UseSystemFont(path) is { } known) return known;
+        _systemList ??= _systemFonts();
+        while (_systemNext < _systemList.Count)
+        {
+            var path = _systemList[_systemNext++];
+            if (FontFile.TryReadCoverage(path) is not { } probe) continue;
+            _probed.Add((path, probe.Has, probe.PostScript));
+            if (!probe.PostScript && probe.Has(cp) && UseSystemFont(path) is { } found) return found;
+        }
+        foreach (var (path, has, _) in _probed.ToList())
+            if (has(cp) && UseSystemFont(path) is { } known) return known;
+        return None;
+    }
+
+    // a system font is read whole and checked only once it is needed; a damaged one is left out with a warning
+    private int? UseSystemFont(string path)
+    {
+        _probed.RemoveAll(p => p.Path == path);
+        var font = FontFile.TryLoad(path, out var error);
+        if (font is null)
+        {
+            _log.Warning($"Skipping the damaged system font {path} ({error}).");
+            return null;
+        }
+        _faces.Add(new Face(font, null));
+        _log.Info($"Font for more characters: {path}");
+        return _faces.Count - 1;
+    }
+
+    private static bool IsInvisible(int cp) => cp < 32 || cp is 0x200B or 0x200C or 0x200D or 0x2060 or 0xFEFF || cp is >= 0xFE00 and <= 0xFE0F
+        || cp is >= 0xE0100 and <= 0xE01EF;
 
     /// <summary>How far a character moves the pen, as a fraction of the font size.</summary>
     /// <remarks>Measured once on the large measuring atlas: raylib rounds advances down to whole pixels per atlas,
     /// which at small sizes would make drawn text narrower than its layout. Layout and drawing both use this.</remarks>
     public unsafe float Advance(int codepoint, bool bold)
     {
-        var useBold = bold && HasBoldFace;
-        if (_advances.TryGetValue((codepoint, useBold), out var a)) return a;
-        var font = GetExact(MeasureSize, useBold);
-        var i = Raylib.GetGlyphIndex(font, codepoint);
-        var g = font.Glyphs[i];
-        float px = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
-        // raylib's own pixel font has no side bearings; it is drawn with one pixel of spacing per glyph
-        if (PathOf(useBold) is null) px += 1;
-        a = px / font.BaseSize;
-        _advances[(codepoint, useBold)] = a;
+        if (_advances.TryGetValue((codepoint, bold), out var a)) return a;
+        var face = Resolve(codepoint);
+        if (face == None)
+        {
+            a = IsInvisible(codepoint) ? 0 : BoxAdvance;
+        }
+        else
+        {
+            var font = Atlas(face, MeasureSize, bold);
+            var i = Raylib.GetGlyphIndex(font, codepoint);
+            var g = font.Glyphs[i];
+            float px = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+            a = px / font.BaseSize;
+        }
+        _advances[(codepoint, bold)] = a;
         return a;
     }
 
@@ -95,45 +212,58 @@ public sealed class FontLibrary : IDisposable
         return Math.Min(MaxPixelSize, (p + 8) / 16 * 16);
     }
 
-    /// <summary>The font for a drawn size in pixels (regular or bold face).</summary>
-    public Font Get(float pixels, bool bold) => GetExact(Bucket(pixels), bold && HasBoldFace);
-
-    /// <summary>The font rasterised at exactly <paramref name="size"/> pixels.</summary>
-    public Font GetExact(int size, bool bold)
+    /// <summary>The font that draws <paramref name="codepoint"/> at a size in pixels; false when no font has it.
+    /// <paramref name="fakeBold"/> asks for bold drawn twice, one pixel apart, where the face has no bold.</summary>
+    public bool TryGetGlyphFont(int codepoint, float pixels, bool bold, out Font font, out bool fakeBold)
     {
-        if (_fonts.TryGetValue((size, bold), out var f)) return f;
-        var path = bold ? BoldPath : RegularPath;
-        if (path is null)
+        var face = Resolve(codepoint);
+        fakeBold = false;
+        if (face == None)
         {
-            f = Raylib.GetFontDefault();
+            font = default;
+            return false;
+        }
+        fakeBold = bold && _faces[face].Bold is null;
+        font = Atlas(face, Bucket(pixels), bold);
+        return true;
+    }
+
+    private Font Atlas(int face, int size, bool bold)
+    {
+        var f = _faces[face];
+        var useBold = bold && f.Bold is not null;
+        if (_fonts.TryGetValue((face, size, useBold), out var font)) return font;
+        var file = useBold ? f.Bold! : f.Regular;
+        font = Raylib.LoadFontFromMemory(".ttf", file.Bytes, size, f.Array, f.Array.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            _log.Warning($"Cannot load the font {file.Name}; using raylib's built-in font for its characters.");
+            font = Raylib.GetFontDefault();
         }
         else
         {
-            f = Raylib.LoadFontEx(path, size, _codepointArray, _codepointArray.Length);
-            if (f.Texture.Id == 0 || f.GlyphCount == 0)
-            {
-                _log.Warning($"Cannot load the font {path}; using raylib's built-in font.");
-                f = Raylib.GetFontDefault();
-            }
-            else
-            {
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                LoadCount++;
-            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            LoadCount++;
         }
-        _fonts[(size, bold)] = f;
-        return f;
+        _fonts[(face, size, useBold)] = font;
+        return font;
     }
 
-    private void UnloadAll()
+    private void Unload(int face)
     {
         var def = Raylib.GetFontDefault();
-        foreach (var f in _fonts.Values)
-            if (f.Texture.Id != def.Texture.Id) Raylib.UnloadFont(f);
-        _fonts.Clear();
-        _advances.Clear();
+        foreach (var key in _fonts.Keys.Where(k => k.Face == face).ToList())
+        {
+            if (_fonts[key].Texture.Id != def.Texture.Id) Raylib.UnloadFont(_fonts[key]);
+            _fonts.Remove(key);
+        }
+        foreach (var key in _advances.Keys.Where(k => _faceOf.TryGetValue(k.Codepoint, out var f) && f == face).ToList())
+            _advances.Remove(key);
     }
 
     /// <inheritdoc/>
-    public void Dispose() => UnloadAll();
+    public void Dispose()
+    {
+        for (var i = 0; i < _faces.Count; i++) Unload(i);
+    }
 }

@@ -1,68 +1,84 @@
 namespace Tovarel.Desktop;
 
-/// <summary>Finds a sans-serif TTF (and its bold face) on Linux, Windows or macOS.</summary>
+/// <summary>Where fonts come from: a font the player names, the bundled one, and the system's fonts for characters
+/// the bundled font lacks.</summary>
 public static class FontLocator
 {
-    /// <summary>Environment variable naming a TTF to use instead of the system search.</summary>
+    /// <summary>Environment variable naming a TTF to use instead of the bundled font.</summary>
     public const string EnvironmentVariable = "TOVAREL_FONT";
 
-    private static readonly (string Regular, string Bold)[] LinuxFonts =
+    // sans faces with wide coverage first, so a fallback character looks like the text around it
+    private static readonly string[] Preferred =
     [
-        ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
-        ("/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf"),
-        ("/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"),
-        ("/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf"),
-        ("/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf"),
-        ("/usr/share/fonts/noto/NotoSans-Regular.ttf", "/usr/share/fonts/noto/NotoSans-Bold.ttf"),
-        ("/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf"),
-        ("/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf", "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf"),
+        "NotoSans-Regular", "DroidSansFallbackFull", "DroidSansFallback", "NotoSansCJK-Regular", "NotoSansCJKsc-Regular", "NotoSansSC-Regular", "segoeui", "seguisym", "msyh", "msgothic", "malgun", "YuGothM", "PingFang", "Hiragino Sans GB",
+        "AppleSDGothicNeo", "Arial Unicode", "NotoSansSymbols2-Regular", "NotoSansSymbols-Regular", "Symbola", "DejaVuSans",
     ];
 
-    private static readonly (string Regular, string Bold)[] MacFonts =
-    [
-        ("/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf"),
-        ("/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf"),
-        ("/System/Library/Fonts/Supplemental/Verdana.ttf", "/System/Library/Fonts/Supplemental/Verdana Bold.ttf"),
-    ];
-
-    private static readonly (string Regular, string Bold)[] WindowsFonts =
-    [
-        ("segoeui.ttf", "segoeuib.ttf"),
-        ("arial.ttf", "arialbd.ttf"),
-        ("verdana.ttf", "verdanab.ttf"),
-        ("tahoma.ttf", "tahomabd.ttf"),
-    ];
-
-    /// <summary>The regular and bold files to use; nulls when nothing was found (raylib's own font is used then).</summary>
-    public static (string? Regular, string? Bold) Find(string? explicitPath)
+    /// <summary>The font the player asked for (<paramref name="explicitPath"/>, else the environment variable), or null.</summary>
+    public static string? Override(string? explicitPath)
     {
         var chosen = explicitPath;
         if (string.IsNullOrWhiteSpace(chosen)) chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(chosen))
-            return File.Exists(chosen) ? (chosen, GuessBold(chosen)) : (null, null);
-        foreach (var (regular, bold) in Candidates())
-            if (File.Exists(regular)) return (regular, File.Exists(bold) ? bold : null);
-        return (null, null);
+        return string.IsNullOrWhiteSpace(chosen) ? null : chosen;
     }
 
-    private static IEnumerable<(string, string)> Candidates()
+    /// <summary>The folders the system keeps fonts in.</summary>
+    public static IEnumerable<string> SystemFolders()
     {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsWindows())
         {
-            var dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
-            foreach (var (r, b) in WindowsFonts) yield return (Path.Combine(dir, r), Path.Combine(dir, b));
+            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
         }
         else if (OperatingSystem.IsMacOS())
         {
-            foreach (var c in MacFonts) yield return c;
+            yield return "/System/Library/Fonts";
+            yield return "/Library/Fonts";
+            yield return Path.Combine(home, "Library", "Fonts");
         }
         else
         {
-            foreach (var c in LinuxFonts) yield return c;
+            yield return "/usr/share/fonts";
+            yield return "/usr/local/share/fonts";
+            yield return Path.Combine(home, ".local", "share", "fonts");
+            yield return Path.Combine(home, ".fonts");
         }
     }
 
-    private static string? GuessBold(string regular)
+    /// <summary>The system's font files in the order fallbacks are tried: wide sans faces first, the rest by name.</summary>
+    public static IReadOnlyList<string> SystemFonts(IEnumerable<string> folders)
+    {
+        var files = new List<string>();
+        foreach (var folder in folders)
+        {
+            try
+            {
+                if (!Directory.Exists(folder)) continue;
+                var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 6 };
+                foreach (var f in Directory.EnumerateFiles(folder, "*", options))
+                    if (Path.GetExtension(f).ToLowerInvariant() is ".ttf" or ".otf" or ".ttc") files.Add(f);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // a folder that cannot be listed adds nothing
+            }
+        }
+        int Rank(string f)
+        {
+            var name = Path.GetFileNameWithoutExtension(f);
+            var i = Array.FindIndex(Preferred, p => name.StartsWith(p, StringComparison.OrdinalIgnoreCase));
+            if (i >= 0) return i;
+            // bold, italic and monospaced faces only when nothing else has the character
+            var odd = name.Contains("Bold", StringComparison.OrdinalIgnoreCase) || name.Contains("Italic", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("Oblique", StringComparison.OrdinalIgnoreCase) || name.Contains("Mono", StringComparison.OrdinalIgnoreCase);
+            return odd ? Preferred.Length + 1 : Preferred.Length;
+        }
+        return [.. files.Distinct(StringComparer.Ordinal).OrderBy(Rank).ThenBy(f => f, StringComparer.Ordinal)];
+    }
+
+    /// <summary>The bold face beside a regular one, by the usual file names; null when there is none.</summary>
+    public static string? GuessBold(string regular)
     {
         var dir = Path.GetDirectoryName(regular) ?? "";
         var name = Path.GetFileNameWithoutExtension(regular);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tovarel.Engine;
@@ -8,6 +9,12 @@ namespace Tovarel.Engine;
 /// template elements and components (fields, arrays, lists, delegate targets) pointing at the copies.</summary>
 internal static class Cloner
 {
+    /// <summary>What of a component type is reached by reflection (see the annotation on <see cref="Component"/>).</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static Element Clone(Element template, Element parent)
@@ -60,7 +67,15 @@ internal static class Cloner
             f.SetValue(dst, Transform(f.GetValue(src), remap));
     }
 
-    private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type =>
+    private static FieldInfo[] Fields([DynamicallyAccessedMembers(ReflectedMembers)] Type type)
+    {
+        if (FieldCache.TryGetValue(type, out var known)) return known;
+        return FieldCache[type] = CollectFields(type);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class walked here lies between a component type and "
+        + "Component, so it is a component type itself, and the annotation on Component keeps its fields.")]
+    private static FieldInfo[] CollectFields([DynamicallyAccessedMembers(ReflectedMembers)] Type type)
     {
         var list = new List<FieldInfo>();
         for (var cur = type; cur is not null && cur != typeof(Component); cur = cur.BaseType)
@@ -73,7 +88,7 @@ internal static class Cloner
             }
         }
         return [.. list];
-    });
+    }
 
     private static object? Transform(object? value, Func<object?, object?> remap)
     {
@@ -90,9 +105,9 @@ internal static class Cloner
                     for (var i = 0; i < arr.Length; i++) copy.SetValue(Transform(arr.GetValue(i), remap), i);
                     return copy;
                 }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    var copy = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(type.GetGenericArguments()))!;
                     foreach (var item in list) copy.Add(Transform(item, remap));
                     return copy;
                 }

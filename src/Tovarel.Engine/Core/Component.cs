@@ -1,8 +1,12 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tovarel.Engine;
 
 /// <summary>Behaviour attached to one element, with the lifecycle Awake, OnEnable, Start, Update, OnDisable, OnDestroy.</summary>
+/// <remarks>The annotation keeps, in every component type of a trimmed build, what the cloner and the update check
+/// reach by reflection: the constructors, the fields and the methods.</remarks>
+[DynamicallyAccessedMembers(Cloner.ReflectedMembers)]
 public abstract class Component
 {
     private Element? _element;

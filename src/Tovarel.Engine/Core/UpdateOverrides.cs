@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tovarel.Engine;
@@ -8,9 +9,10 @@ internal static class UpdateOverrides
 {
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool Overrides(Type t) => Cache.GetOrAdd(t, static type =>
+    public static bool Overrides([DynamicallyAccessedMembers(Cloner.ReflectedMembers)] Type type)
     {
+        if (Cache.TryGetValue(type, out var known)) return known;
         var m = type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Component);
-    });
+        return Cache[type] = m is not null && m.DeclaringType != typeof(Component);
+    }
 }

@@ -57,7 +57,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJsonContext.Default.DictionaryStringString);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
@@ -81,7 +81,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         try
         {
             var bytes = File.ReadAllBytes(FilePath);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes);
+            var parsed = JsonSerializer.Deserialize(bytes, PreferenceJsonContext.Default.DictionaryStringString);
             if (parsed is not null)
             {
                 foreach (var (k, v) in parsed) _values[k] = v ?? "";

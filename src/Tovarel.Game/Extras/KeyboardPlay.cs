@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarel.Engine;
+using LudoGame.Keys;
 
 namespace LudoGame.Extras;
 
@@ -35,17 +36,17 @@ public sealed class KeyboardPlay : Component
     protected override void Update()
     {
         var input = Scene.Input;
-        var enter = input.GetKeyDown(Key.Enter);
+        var enter = KeyTable.Down(input, KeyAction.Move);
         if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy)
         {
             // a popup still fading out must not take a second yes
-            if (enter && popup.Element.GetComponent<FadeGroup>() is not { Alpha: < 1f }) confirmYes?.Click();
+            if (KeyTable.Down(input, KeyAction.Answer) && popup.Element.GetComponent<FadeGroup>() is not { Alpha: < 1f }) confirmYes?.Click();
             HideRing();
             return;
         }
         if (gameEnd.ActiveInHierarchy)
         {
-            if (enter && gameEnd.GetComponent<FadeGroup>() is not { Alpha: < 1f }) endBack?.Click();
+            if (KeyTable.Down(input, KeyAction.LeaveRanking) && gameEnd.GetComponent<FadeGroup>() is not { Alpha: < 1f }) endBack?.Click();
             HideRing();
             return;
         }
@@ -60,13 +61,13 @@ public sealed class KeyboardPlay : Component
         {
             _focused = null;
             HideRing();
-            if (enter || input.GetKeyDown(Key.Space)) RollForPerson();
+            if (KeyTable.Down(input, KeyAction.Roll)) RollForPerson();
             return;
         }
 
         if (_focused is null || !Contains(choice, _focused)) _focused = choice[0];
-        if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down)) Cycle(choice, 1);
-        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up)) Cycle(choice, -1);
+        if (KeyTable.Down(input, KeyAction.NextBead)) Cycle(choice, 1);
+        else if (KeyTable.Down(input, KeyAction.PreviousBead)) Cycle(choice, -1);
 
         var picked = DigitPick(input, choice);
         if (picked is not null) _focused = picked;
@@ -104,7 +105,7 @@ public sealed class KeyboardPlay : Component
     // 1 to 4 name the seat's beads in home order; a bead stacked with a movable one moves as that one would
     private BeadScript? DigitPick(InputState input, IReadOnlyList<BeadScript> choice)
     {
-        Key[] digits = [Key.D1, Key.D2, Key.D3, Key.D4];
+        var digits = KeyTable.KeysOf(KeyAction.PickBead);
         for (var j = 0; j < 4; j++)
         {
             if (!input.GetKeyDown(digits[j])) continue;

@@ -1,4 +1,5 @@
 using Tovarel.Engine;
+using LudoGame.Keys;
 
 namespace LudoGame.Extras;
 
@@ -28,7 +29,7 @@ public sealed class MatchClock : Component
         if (gamePanel.GetComponent<FadeGroup>() is { Alpha: < 1f }) return 1f;
         if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy) return 1f;
         float scale = hub.Options.matchSpeed;
-        if (Scene.Input.GetKey(Key.F) && turns.IsPlayerBot(turns.CurrentPlayerMainId))
+        if (KeyTable.Held(Scene.Input, KeyAction.FastBots) && turns.IsPlayerBot(turns.CurrentPlayerMainId))
         {
             IsFastForwarding = true;
             scale *= FastForward;

@@ -1,4 +1,5 @@
 using Tovarel.Engine;
+using LudoGame.Keys;
 
 namespace LudoGame;
 
@@ -43,7 +44,7 @@ public sealed class BackButton : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Scene.Input.GetKeyDown(Key.Back)) InvokeLast();
+        if (KeyTable.Down(Scene.Input, KeyAction.Back)) InvokeLast();
     }
 
     /// <inheritdoc/>

@@ -51,6 +51,12 @@ public static class AppProcess
     public static Result RunGameWith(string? display, Action<int> whileRunning, params string[] args)
         => Run(DotNet, [AppDll, .. args], display, TimeSpan.FromSeconds(90), whileRunning);
 
+    /// <summary>Runs any program (the SDK, a published game) on <paramref name="display"/> and waits for it.</summary>
+    public static Result RunProgram(string file, IEnumerable<string> args, string? display, TimeSpan timeout) => Run(file, args, display, timeout);
+
+    /// <summary>The dotnet host running the tests.</summary>
+    public static string DotNetHost => DotNet;
+
     private static Result Run(string file, IEnumerable<string> args, string? display, TimeSpan timeout, Action<int>? whileRunning = null)
     {
         var psi = new ProcessStartInfo(file)

@@ -25,4 +25,13 @@ public sealed class CommandLineTests
         Assert.Contains("--screenshot FILE", r.StdOut);
         Assert.Contains("--data-dir DIR", r.StdOut);
     }
+
+    [Fact]
+    public void Version_prints_the_version_and_exits_0()
+    {
+        var r = AppProcess.RunGame(null, "--version");
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("Tovarel 1.0.0", r.StdOut.Trim());
+    }
 }

@@ -28,7 +28,8 @@ public sealed class AnalyticsInitTests : IDisposable
         var (init, log) = StartWith(_root);
         Assert.True(init.app!.IsCollectionEnabled);
         Assert.Equal(["Analytics start-up completed"], log.Messages(LogLevel.Info));
-        Assert.Empty(Directory.GetFiles(Path.Combine(_root, "Analytics")));
+        // nothing is left in the data folder: no file, no empty folder
+        Assert.Empty(Directory.GetFileSystemEntries(_root));
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public static partial class MainScreenBuilder
         bg.Type = ImageType.Sliced;
         bg.Color = new Color(0.05f, 0.08f, 0.3f, 0.28f);
         bg.RaycastTarget = false;
-        var text = Text(box, "Text", "Space: roll · Enter: move\nTab, arrows, 1-4: choose a bead\nHold F: fast bots · Esc: menu",
+        var text = Text(box, "Text", Keys.KeyTable.MatchHint,
             22, Vector2.Zero, Vector2.Zero, ArtPalette.TextLight);
         // inside the white of the panel picture, whose shadow leaves its edges see-through
         text.Element.Stretch(26, 26, 26, 18);

@@ -15,7 +15,8 @@ public sealed class AnalyticsInit : Tovarel.Engine.Component
     protected override void Start()
     {
         var log = Services.Log;
-        var client = new LocalAnalyticsApp(Path.Combine(Services.Platform.PersistentDataPath, "Analytics"));
+        // the client keeps nothing, so it gets no folder of its own: it only checks that the data folder can be written
+        var client = new LocalAnalyticsApp(Services.Platform.PersistentDataPath);
         // the completion may run on a worker thread: it touches only the client, this field and the log
         StartUp = client.CheckAndFixDependenciesAsync().ContinueWith(task =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarel.Engine;
+using LudoGame.Keys;
 
 namespace LudoGame;
 
@@ -28,8 +29,11 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
     /// <summary>True until the panel is closed by a pick or a cancel.</summary>
     public bool IsOpen { get; private set; }
 
-    /// <summary>Opens the picker over everything else on <paramref name="scene"/>, starting in the user's pictures folder unless <paramref name="startFolder"/> is given.</summary>
-    public static ImagePickerPanel Open(Scene scene, int maxSize, Action<Picture>? onPicked, string? startFolder = null)
+    /// <summary>Opens the picker over everything else on <paramref name="scene"/>, starting in the user's pictures folder
+    /// with the usual places (home, Pictures, Desktop, Downloads, the drives) listed first, unless
+    /// <paramref name="startFolder"/> is given; <paramref name="places"/> replaces the system's places.</summary>
+    public static ImagePickerPanel Open(Scene scene, int maxSize, Action<Picture>? onPicked, string? startFolder = null,
+        IReadOnlyList<PickerEntry>? places = null)
     {
         var existing = scene.Root.GetComponentInChildren<ImagePickerPanel>();
         existing?.Close();
@@ -38,7 +42,8 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         root.AddComponent<DrawLayer>().Order = 10_000;
         root.AddComponent<Image>().Color = Backdrop;
         var panel = root.AddComponent<ImagePickerPanel>();
-        panel._model = new PictureFolderModel(startFolder ?? PictureFolderModel.DefaultStartFolder(), _rows);
+        panel._model = new PictureFolderModel(startFolder ?? PictureFolderModel.DefaultStartFolder(), _rows,
+            places ?? (startFolder is null ? PictureFolderModel.SystemPlaces() : null));
         panel._onPicked = onPicked;
         panel._maxSize = maxSize;
         panel.Build(root);
@@ -127,15 +132,16 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
 
     void IKeyboardFocusHandler.OnKey(Key key)
     {
-        switch (key)
+        if (KeyTable.Is(key, KeyAction.Back)) Cancel();
+        else if (KeyTable.Is(key, KeyAction.PickerUp) && _model.Filter.Length > 0)
         {
-            case Key.Back: Cancel(); break;
-            case Key.Backspace when _model.Filter.Length > 0: _model.Filter = _model.Filter[..^1]; Refresh(); break;
-            case Key.Backspace: GoUp(); break;
-            case Key.Enter when _model.Entries.Count > 0: Choose(_model.Entries[_model.Page * _model.PageSize]); break;
-            case Key.Down or Key.Right: TurnPage(1); break;
-            case Key.Up or Key.Left: TurnPage(-1); break;
+            _model.Filter = _model.Filter[..^1];
+            Refresh();
         }
+        else if (KeyTable.Is(key, KeyAction.PickerUp)) GoUp();
+        else if (KeyTable.Is(key, KeyAction.PickerOpen)) { if (_model.Entries.Count > 0) Choose(_model.Entries[_model.Page * _model.PageSize]); }
+        else if (KeyTable.Is(key, KeyAction.PickerNextPage)) TurnPage(1);
+        else if (KeyTable.Is(key, KeyAction.PickerPreviousPage)) TurnPage(-1);
     }
 
     void IKeyboardFocusHandler.OnChar(char c)
@@ -168,7 +174,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
             var (element, label, image) = _rowViews[i];
             element.SetActive(i < page.Count);
             if (i >= page.Count) continue;
-            label.Text = page[i].IsFolder ? page[i].Name + "/" : page[i].Name;
+            label.Text = page[i].IsPlace ? "→ " + page[i].Name : page[i].IsFolder ? page[i].Name + "/" : page[i].Name;
             image.Color = page[i].IsFolder ? FolderRow : Row;
         }
         _pageLabel.Text = $"{_model.Page + 1} / {_model.PageCount}";

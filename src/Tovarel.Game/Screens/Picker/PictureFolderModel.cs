@@ -8,12 +8,51 @@ public sealed class PictureFolderModel
     private List<PickerEntry> _visible = [];
     private string _filter = "";
 
-    /// <summary>Opens <paramref name="startFolder"/>, or the home folder when it cannot be read.</summary>
-    public PictureFolderModel(string startFolder, int pageSize = 8)
+    private readonly IReadOnlyList<PickerEntry> _places;
+    private bool _firstView = true;
+
+    /// <summary>Opens <paramref name="startFolder"/>, or the home folder when it cannot be read. The first view and
+    /// every top folder (a drive, the root) list <paramref name="places"/> first.</summary>
+    public PictureFolderModel(string startFolder, int pageSize = 8, IReadOnlyList<PickerEntry>? places = null)
     {
         PageSize = Math.Max(1, pageSize);
         CurrentFolder = "";
+        _places = places ?? [];
         if (!NavigateTo(startFolder)) NavigateTo(HomeFolder());
+        _firstView = false;
+    }
+
+    /// <summary>The usual places that exist on this machine: home, Pictures, Desktop, Downloads, then every ready
+    /// drive on Windows, or the root and mounted drives elsewhere.</summary>
+    public static IReadOnlyList<PickerEntry> SystemPlaces()
+    {
+        var home = HomeFolder();
+        var list = new List<(string Name, string Path)>
+        {
+            ("Home", home),
+            ("Pictures", Environment.GetFolderPath(Environment.SpecialFolder.MyPictures)),
+            ("Desktop", Environment.GetFolderPath(Environment.SpecialFolder.DesktopDirectory)),
+            ("Downloads", string.IsNullOrEmpty(home) ? "" : Path.Combine(home, "Downloads")),
+        };
+        if (!OperatingSystem.IsWindows()) list.Add(("/", "/"));
+        try
+        {
+            foreach (var drive in DriveInfo.GetDrives())
+            {
+                var root = drive.RootDirectory.FullName;
+                var wanted = OperatingSystem.IsWindows()
+                    || root.StartsWith("/media/", StringComparison.Ordinal) || root.StartsWith("/run/media/", StringComparison.Ordinal)
+                    || root.StartsWith("/mnt/", StringComparison.Ordinal) || root.StartsWith("/Volumes/", StringComparison.Ordinal);
+                if (wanted && drive.IsReady) list.Add((OperatingSystem.IsWindows() ? root : Path.GetFileName(root.TrimEnd('/')), root));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // no drive list: the folders above are still there
+        }
+        return [.. list.Where(p => p.Path.Length > 0 && Directory.Exists(p.Path))
+            .DistinctBy(p => Path.GetFullPath(p.Path))
+            .Select(p => new PickerEntry(p.Name, Path.GetFullPath(p.Path), true, IsPlace: true))];
     }
 
     /// <summary>The user's pictures folder (XDG, else ~/Pictures) when it exists, else the home folder.</summary>
@@ -40,7 +79,8 @@ public sealed class PictureFolderModel
     /// <summary>Number of pages (at least 1).</summary>
     public int PageCount => Math.Max(1, (_visible.Count + PageSize - 1) / PageSize);
 
-    /// <summary>Every line that passes the filter: folders first, then pictures, each by name.</summary>
+    /// <summary>Every line that passes the filter: the places (in the first view and at the top), then folders, then
+    /// pictures, each by name.</summary>
     public IReadOnlyList<PickerEntry> Entries => _visible;
 
     /// <summary>The lines of the page shown.</summary>
@@ -80,7 +120,9 @@ public sealed class PictureFolderModel
                 .Where(f => !IsHidden(f) && IsPicture(f.Name))
                 .OrderBy(f => f.Name, StringComparer.OrdinalIgnoreCase)
                 .Select(f => new PickerEntry(f.Name, f.FullName, false));
-            entries = [.. folders, .. files];
+            var top = _firstView || dir.Parent is null;
+            var places = top ? _places.Where(p => !SamePath(p.FullPath, dir.FullName)) : [];
+            entries = [.. places, .. folders, .. files];
             CurrentFolder = dir.FullName;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException)
@@ -104,6 +146,10 @@ public sealed class PictureFolderModel
     /// <summary>True for a PNG or JPEG file name.</summary>
     public static bool IsPicture(string fileName) =>
         PictureExtensions.Contains(Path.GetExtension(fileName), StringComparer.OrdinalIgnoreCase);
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.TrimEndingDirectorySeparator(a), Path.TrimEndingDirectorySeparator(b),
+            OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
     private static bool IsHidden(FileSystemInfo info) => info.Name.StartsWith('.');
 

@@ -79,7 +79,8 @@ public sealed class ExtrasHub : Component
 
     private void OnMatchStarted()
     {
-        _matchVsBots = lobby.VsBotOnly;
+        // the match's own mode: a match carried on from a save was not chosen in the lobby
+        _matchVsBots = ui.playerController.VsBotOnly;
         // a seat of the user played by the bot (tours, simulations) says nothing about the user
         _recording = !ui.playerController.userSeatPlayedByBot;
         if (_matchVsBots) ui.defaultBotLevel = Options.botLevel;

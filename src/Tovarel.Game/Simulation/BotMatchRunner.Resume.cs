@@ -27,7 +27,6 @@ public sealed partial class BotMatchRunner
             if (saved || ++settled != stopAt) return;
             saved = file.Write(MatchSnapshotJson.Write(keeper.Capture(dieHanded)).Span);
             if (!saved) throw new InvalidOperationException("the match could not be saved to " + file.FilePath);
-            rollsAtSave = _rolls;
         }
         void OnHanded(int _) => Settle(true);
         void OnScheduled() => Settle(false);
@@ -44,6 +43,9 @@ public sealed partial class BotMatchRunner
             var limit = _game.Scene.Clock.UnscaledTime + maxClockSeconds;
             while (!saved && !_ended && _game.Scene.Clock.UnscaledTime < limit) _game.Scene.Step(FrameSeconds);
             if (!saved) throw new InvalidOperationException($"the match had fewer than {stopAt} settled points");
+            // a save inside a roll's callback (a roll with no move, a third six) comes before the roll is counted; the
+            // count catches up within the same frame, and no later roll can end in it (a roll alone takes over a second)
+            rollsAtSave = _rolls;
         }
         finally
         {

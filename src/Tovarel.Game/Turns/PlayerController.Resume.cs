@@ -28,9 +28,13 @@ public sealed partial class PlayerController
         _numberOfContinuousSix = sixes;
     }
 
+    /// <summary>Raised when a match carried on from a save shows whose turn it is, before the die moves (main id).</summary>
+    public event Action<int>? TurnsContinued;
+
     /// <summary>Carries on from a settled point: the die goes to the seat holding it, or the hand-over is scheduled anew.</summary>
     public void ContinueTurns(bool dieHanded)
     {
+        TurnsContinued?.Invoke(CurrentPlayerMainId);
         if (dieHanded) Activate();
         else MakeReadyForNextRoll();
     }

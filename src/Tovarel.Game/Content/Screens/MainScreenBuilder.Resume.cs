@@ -24,7 +24,7 @@ public static partial class MainScreenBuilder
         var btn = card.Element.AddComponent<ButtonBehaviour>();
         Tint(btn, card, Color.White);
         named["lobby.continue"] = card.Element;
-        Text(card.Element, "Title", "Continue match", 46, new Vector2(0, 66), new Vector2(560, 60), ArtPalette.TextDark, bold: true);
+        Text(card.Element, "Title", "Continue match", 42, new Vector2(0, 62), new Vector2(560, 54), ArtPalette.TextDark, bold: true);
 
         var view = card.Element.AddComponent<ContinueCard>();
         view.keeper = keeper;
@@ -36,17 +36,17 @@ public static partial class MainScreenBuilder
         view.captions = new Label[4];
         for (var k = 0; k < 4; k++)
         {
-            var slot = Node(card.Element, $"Seat{k}", new Vector2(0, -18), new Vector2(130, 150));
-            var frame = Node(slot, "AvatarFrame", new Vector2(0, 12), new Vector2(86, 86));
+            var slot = Node(card.Element, $"Seat{k}", new Vector2(0, -14), new Vector2(130, 150));
+            var frame = Node(slot, "AvatarFrame", new Vector2(0, 10), new Vector2(80, 80));
             frame.AddComponent<ClipRect>();
-            Img(frame, "AvatarBack", Skin.Circle, Vector2.Zero, new Vector2(86, 86), ArtPalette.PanelShade);
-            var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(86, 86));
+            Img(frame, "AvatarBack", Skin.Circle, Vector2.Zero, new Vector2(80, 80), ArtPalette.PanelShade);
+            var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(80, 80));
             avatar.Circular = true;
             avatar.Element.Stretch();
             avatar.Element.AddComponent<FillRectTransformToParent>();
             view.avatars[k] = avatar;
-            view.rings[k] = Img(slot, "Ring", Skin.RingFrame, new Vector2(0, 12), new Vector2(96, 96));
-            view.captions[k] = Text(slot, "Home", "", 24, new Vector2(0, -56), new Vector2(130, 32), ArtPalette.TextMuted, bold: true);
+            view.rings[k] = Img(slot, "Ring", Skin.RingFrame, new Vector2(0, 10), new Vector2(90, 90));
+            view.captions[k] = Text(slot, "Home", "", 26, new Vector2(0, -52), new Vector2(130, 32), ArtPalette.TextMuted, bold: true);
             view.slots[k] = slot;
         }
         btn.OnClick.AddListener(view.OnClick);

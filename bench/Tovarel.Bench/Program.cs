@@ -26,6 +26,9 @@ public static class Program
                 MatchBench.Run(Console.Out);
                 ReportMemory();
                 return 0;
+            case "saves":
+                SaveBench.Run(Console.Out);
+                return 0;
         }
         var frames = 300;
         var runs = 3;

@@ -88,7 +88,8 @@ public sealed class ExtrasHub : Component
 
     private void OnMatchStarted()
     {
-        _matchVsBots = lobby.VsBotOnly;
+        // the match's own mode: a match carried on from a save was not chosen in the lobby
+        _matchVsBots = ui.playerController.VsBotOnly;
         // the set-up faded the lobby's music out; the soft arrangement fades in under it
         if (Options.musicInMatches) Marlo.Tools.AudioManager.Get?.PlaySoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         // a seat of the user played by the bot (tours, simulations) says nothing about the user

@@ -20,6 +20,9 @@ public sealed class SimulationOptions
     /// <summary>Use all cores.</summary>
     public bool Parallel { get; init; }
 
+    /// <summary>Also stop every match at a random settled point, save it, read it back and carry it on, and compare.</summary>
+    public bool Resume { get; init; }
+
     /// <summary>Print one line per match.</summary>
     public bool PerMatchLines { get; init; } = true;
 
@@ -30,7 +33,7 @@ public sealed class SimulationOptions
         error = "";
         int matches = 100, players = 4, seed = 1;
         string? seats = null;
-        bool parallel = false, quiet = false;
+        bool parallel = false, quiet = false, resume = false;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -49,6 +52,7 @@ public sealed class SimulationOptions
                     case "--seats": seats = Next(); break;
                     case "--parallel": parallel = true; break;
                     case "--quiet": quiet = true; break;
+                    case "--resume": resume = true; break;
                     default: error = $"unknown simulate option '{a}'"; return false;
                 }
             }
@@ -80,7 +84,7 @@ public sealed class SimulationOptions
             }
             if (levels.Count != players) { error = $"--seats needs {players} strategies, one per player"; return false; }
         }
-        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet };
+        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet, Resume = resume };
         return true;
     }
 

@@ -171,6 +171,13 @@ public sealed class Dice : Component
         if (diceFaces.Length > 0 && diceFaces[0] is { } rest) diceImg.Sprite = rest;
     }
 
+    /// <summary>Shows a face without rolling (a match carried on from a save).</summary>
+    public void ShowFace(int face)
+    {
+        LastResult = face;
+        if (face >= 0 && face < diceFaces.Length && diceFaces[face] is { } picture) diceImg.Sprite = picture;
+    }
+
     /// <summary>Shows the forcing dropdown while the dice switch is on.</summary>
     public void OnDiceDebugStateChange(bool state) => diceValueDropDown?.Element.SetActive(state);
 

@@ -71,6 +71,7 @@ public static partial class MainScreenBuilder
         _ = debug;
         WireLobbyButtons(named, lobby, settings, credits, profile);
         BuildExtras(root, services, named, ui, lobby, match, settings, gameEnd);
+        BuildResume(services, named, ui, lobby, LudoGame.Extras.ExtrasHub.Of(root));
 
         root.SetActive(true);
 

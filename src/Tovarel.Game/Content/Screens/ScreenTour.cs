@@ -7,7 +7,8 @@ public static class ScreenTour
 {
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
     public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home", "match-stack",
-        "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level"];
+        "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level",
+        "match-saved", "continue"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -83,6 +84,26 @@ public static class ScreenTour
                 StartMatch(screen, 4);
                 PlayByKeysUntilChoice(screen, scene);
                 return true;
+            case "match-saved":
+                {
+                    // bots play on to a settled point that is kept in the data folder, and the clock stops there
+                    var points = 0;
+                    screen.PlayerController.HandOverScheduled += () => points++;
+                    Freeze(screen, scene, () => points >= 40, 0.4f);
+                    return true;
+                }
+            case "continue":
+                {
+                    // the lobby's Continue match, tapped as a player would; the clock stops once the match is shown
+                    if (!scene.TapElement(screen.Named["lobby.continue"]))
+                    {
+                        scene.Services.Log.Error("No Continue match to tap in the lobby.");
+                        return false;
+                    }
+                    scene.Advance(0.4f);
+                    StopClock(scene);
+                    return true;
+                }
             default: return false;
         }
     }
@@ -93,6 +114,11 @@ public static class ScreenTour
         StartMatch(screen, 4);
         scene.RunUntilFast(until, 20000);
         scene.Advance(after);
+        StopClock(scene);
+    }
+
+    private static void StopClock(Scene scene)
+    {
         // the match clock would set its own speed again on the next frame
         if (scene.FindFirst<LudoGame.Extras.MatchClock>() is { } clock) clock.Enabled = false;
         scene.Clock.TimeScale = 0f;

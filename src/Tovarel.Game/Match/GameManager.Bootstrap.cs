@@ -27,9 +27,24 @@ public partial class GameManager
     /// <inheritdoc/>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) OfflineData.Get.SaveAllData();
+        if (paused) SaveAll();
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy() => OfflineData.Get.SaveAllData();
+    protected override void OnDestroy() => SaveAll();
+
+    // a save that fails is reported and the game goes on (or ends as asked): it never takes the game down
+    private void SaveAll()
+    {
+        try
+        {
+            OfflineData.Get.SaveAllData();
+        }
+#pragma warning disable CA1031 // whatever went wrong, the player keeps playing
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            Services.Log.Error($"Saving failed: {ex.Message}");
+        }
+    }
 }

@@ -168,4 +168,33 @@ public class PersistenceFlowTests
         Assert.Same(g.Screen.Profile.avatarViewItems[1].avatarImg.Sprite, g.Screen.Lobby.avatarImg.Sprite);
         Assert.NotNull(g.Screen.Lobby.avatarImg.Sprite);
     }
+
+    private sealed class FailingStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore _inner = new();
+        public string GetString(string key, string fallback = "") => _inner.GetString(key, fallback);
+        public void SetString(string key, string value) => _inner.SetString(key, value);
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+        public bool Save() => throw new IOException("disk gone");
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_logged_and_the_game_goes_on_through_focus_loss_and_close()
+    {
+        var store = new FailingStore();
+        store.SetString(OfflineData.key_UserData, Tovarel.Game.Tests.Profile.StoredRecordRecoveryTests.Record("musicVolume", "1e39"));
+        var g = new FlowGame(store);
+        g.Settle();
+
+        g.Scene.SetApplicationPaused(true);
+        g.Scene.SetApplicationPaused(false);
+        g.StartMatch(vsBots: true, players: 2);
+        Assert.True(g.MatchShown);
+        g.Scene.Shutdown();
+
+        Assert.True(g.Scene.IsShutDown);
+        Assert.Contains(g.Game.Log.Messages(LogLevel.Error), m => m.Contains("disk gone", StringComparison.Ordinal));
+        Assert.Equal(0.8f, OfflineData.Get.MusicVolume);
+    }
 }

@@ -24,6 +24,7 @@ public static class DesktopHost
             log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
         var preferences = new JsonFilePreferenceStore(dataPath, log);
         var platform = new DesktopPlatform(dataPath, options.Development, log) { TargetFrameRate = options.TargetFps };
+        using var signals = new ExitSignals(platform, log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -42,6 +43,8 @@ public static class DesktopHost
         if (options.WindowSize is null) FitToMonitor();
         if (options.Icon is { Pixels: not null } icon) SetIcon(icon);
         if (options.Fullscreen) GoFullscreen();
+        var clicks = QuickClickLatch.ForOpenWindow();
+        if (!clicks.Active) log.Info("Clicks shorter than a frame cannot be caught with this window library.");
 
         var fonts = new FontLibrary(options.FontPath, log);
         var sound = new RaylibSoundDevice(log);
@@ -60,7 +63,7 @@ public static class DesktopHost
         {
             scene = build(services);
             renderer = new SceneRenderer(scene, fonts, log) { PartialRedraw = !options.FullRedraw, VerifyPartial = options.CheckRedraw };
-            var code = Loop(scene, renderer, platform, options, log, startClock);
+            var code = Loop(scene, renderer, platform, options, log, startClock, clicks);
             if (options.CheckRedraw)
                 log.Info($"Redraw check: {renderer.VerifyCounts.Compared} partial frames compared, {renderer.VerifyCounts.Differed} differed.");
             return code;
@@ -77,7 +80,8 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock)
+    private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock,
+        QuickClickLatch clicks)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -101,7 +105,7 @@ public static class DesktopHost
             var nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (frame > 0 && nowActive != active) scene.SetApplicationPaused(!nowActive);
             active = nowActive;
-            FeedInput(scene, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
+            FeedInput(scene, clicks, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
             if (toggleFullscreen) ToggleFullscreen();
             var dt = (float)Math.Min(frameClock.Elapsed.TotalSeconds, 0.1);
             frameClock.Restart();
@@ -145,7 +149,7 @@ public static class DesktopHost
         return 0;
     }
 
-    private static void FeedInput(Scene scene, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
+    private static void FeedInput(Scene scene, QuickClickLatch clicks, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
     {
         toggleFullscreen = saveScreenshot = false;
         var mouse = Raylib.GetMousePosition();
@@ -155,8 +159,15 @@ public static class DesktopHost
             lastMouse = mouse;
             scene.PointerMove(canvas);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.PointerDown(canvas);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.PointerUp(canvas);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) scene.PointerDown(canvas);
+        if (released) scene.PointerUp(canvas);
+        if (clicks.TakeLostClick(pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            scene.PointerDown(canvas);
+            scene.PointerUp(canvas);
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) scene.Wheel(canvas, wheel);
 

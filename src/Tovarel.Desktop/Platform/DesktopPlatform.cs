@@ -26,8 +26,10 @@ public sealed class DesktopPlatform : IPlatform
     /// <summary>True while the window exists; sizes come from raylib only then.</summary>
     internal bool WindowOpen { get; set; }
 
-    /// <summary>Set by <see cref="Quit"/>; the loop ends after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>Set by <see cref="Quit"/> (from any thread); the loop ends after the current frame.</summary>
+    public bool QuitRequested => _quitRequested;
 
     /// <inheritdoc/>
     public int ScreenWidth => WindowOpen ? Raylib.GetScreenWidth() : 0;
@@ -74,7 +76,7 @@ public sealed class DesktopPlatform : IPlatform
     public bool MultiTouch { get; set; }
 
     /// <inheritdoc/>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
 
     /// <inheritdoc/>
     public bool OpenUrl(string url)

@@ -20,10 +20,14 @@ public static class DesktopHost
         if (options.LogSink is { } extra) log.AddSink(extra);
 
         var dataPath = DataFolder.Resolve(options.DataDirectory);
-        if (!DataFolder.TryEnsure(dataPath, out var folderError))
-            log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
+        var writable = DataFolder.TryEnsureWritable(dataPath, out var folderError);
+        if (!writable) log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
         var preferences = new JsonFilePreferenceStore(dataPath, log);
-        var platform = new DesktopPlatform(dataPath, options.Development, log) { TargetFrameRate = options.TargetFps };
+        var platform = new DesktopPlatform(dataPath, options.Development, log)
+        {
+            TargetFrameRate = options.TargetFps,
+            DataFolderProblem = writable ? null : folderError ?? "the folder cannot be written",
+        };
         using var signals = new ExitSignals(platform, log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

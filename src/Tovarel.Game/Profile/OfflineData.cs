@@ -141,24 +141,26 @@ public sealed class OfflineData : Singleton<OfflineData>
     /// <summary>A copy of all custom avatar file names, in order.</summary>
     public string[] GetAllCustomAvatarPaths() => [.. Users.customAvatarPaths!];
 
-    /// <summary>Writes both records and flushes the store.</summary>
-    public void SaveAllData()
+    /// <summary>Writes both records and flushes the store; false when something could not be kept.</summary>
+    public bool SaveAllData()
     {
         // one record that cannot be written must not keep the other, or the flush, from happening
-        WriteOrLog(SaveAppLifeData, key_AppLifeData);
-        WriteOrLog(SaveCurrentUserData, key_UserData);
-        Store.Save();
+        var life = WriteOrLog(SaveAppLifeData, key_AppLifeData);
+        var user = WriteOrLog(SaveCurrentUserData, key_UserData);
+        return Store.Save() && life && user;
     }
 
-    private void WriteOrLog(Action write, string key)
+    private bool WriteOrLog(Action write, string key)
     {
         try
         {
             write();
+            return true;
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException or System.Text.Json.JsonException)
         {
             _log?.Error($"The {key} record could not be written ({ex.Message}); the last stored one is kept");
+            return false;
         }
     }
 

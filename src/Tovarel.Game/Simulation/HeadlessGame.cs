@@ -28,7 +28,7 @@ public sealed class HeadlessGame
 
     /// <summary>Builds the game. Generators of this thread are seeded when <paramref name="seed"/> is given.</summary>
     public static HeadlessGame Create(int? seed = 1, IPreferenceStore? store = null, string? dataDir = null, bool development = false,
-        int screenWidth = 1280, int screenHeight = 800)
+        int screenWidth = 1280, int screenHeight = 800, string? dataFolderProblem = null)
     {
         GameSession.ResetThreadState();
         GameRandom.SeedNextGenerators(seed);
@@ -39,6 +39,7 @@ public sealed class HeadlessGame
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             PersistentDataPath = dataDir ?? Path.Combine(Path.GetTempPath(), "tovarel-headless-" + Environment.CurrentManagedThreadId),
+            DataFolderProblem = dataFolderProblem,
         };
         var services = new EngineServices { Platform = platform, Preferences = store ?? new MemoryPreferenceStore() };
         var log = MemoryLogSink.AttachTo(services.Log);

@@ -90,7 +90,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
                 var lost = new List<string>();
                 foreach (var (k, v) in members.Members)
                 {
-                    if (v.ValueKind == JsonValueKind.String) _values[k] = v.GetString()!;
+                    if (v.ValueKind == JsonValueKind.String && TryText(v) is { } text) _values[k] = text;
                     else lost.Add($"\"{k}\" is not text");
                 }
                 if (members.Damage is { } damage) lost.Add(damage);
@@ -105,6 +105,19 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         }
         _values.Clear();
         MoveAside(problem);
+    }
+
+    // bytes that are not UTF-8 inside a value cannot be read as text
+    private static string? TryText(JsonElement v)
+    {
+        try
+        {
+            return v.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     // the good values stay in use; the damaged original is copied aside before a save can replace it

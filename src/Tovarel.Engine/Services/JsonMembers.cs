@@ -61,7 +61,8 @@ public sealed class JsonMembers
             // anything after the object's end is damage too
             if (reader.Read()) throw new JsonException("text follows the end of the object");
         }
-        catch (JsonException ex)
+        // a name that is not valid UTF-8 cannot be turned into text
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             result.Damage = name is null ? ex.Message : $"{ex.Message} (after \"{name}\")";
         }

@@ -24,4 +24,13 @@ public sealed class GameOptions
         if (Array.IndexOf(Speeds, matchSpeed) < 0) matchSpeed = 1;
         if (!Enum.IsDefined(botLevel)) botLevel = BotLevel.Normal;
     }
+
+    internal static GameOptions Read(RecordReader r)
+    {
+        var o = new GameOptions();
+        r.Bool(nameof(colourBlindMarkers), ref o.colourBlindMarkers, false);
+        r.Int(nameof(matchSpeed), ref o.matchSpeed, 1, 4, 1);
+        r.Enum(nameof(botLevel), ref o.botLevel, BotLevel.Normal);
+        return o;
+    }
 }

@@ -30,7 +30,7 @@ public sealed class HeadlessGame
     /// <remarks>The match in progress is kept in the data folder only with <paramref name="keepMatch"/>: headless games
     /// share a scratch folder, where one game's unfinished match must not turn up in the next.</remarks>
     public static HeadlessGame Create(int? seed = 1, IPreferenceStore? store = null, string? dataDir = null, bool development = false,
-        int screenWidth = 1280, int screenHeight = 800, bool keepMatch = false)
+        int screenWidth = 1280, int screenHeight = 800, bool keepMatch = false, string? dataFolderProblem = null)
     {
         GameSession.ResetThreadState();
         GameRandom.SeedNextGenerators(seed);
@@ -41,6 +41,7 @@ public sealed class HeadlessGame
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             PersistentDataPath = dataDir ?? Path.Combine(Path.GetTempPath(), "tovarel-headless-" + Environment.CurrentManagedThreadId),
+            DataFolderProblem = dataFolderProblem,
         };
         var services = new EngineServices { Platform = platform, Preferences = store ?? new MemoryPreferenceStore() };
         var log = MemoryLogSink.AttachTo(services.Log);

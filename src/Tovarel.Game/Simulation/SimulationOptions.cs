@@ -5,6 +5,9 @@ namespace LudoGame.Simulation;
 /// <summary>Options of the simulate command.</summary>
 public sealed class SimulationOptions
 {
+    /// <summary>Most matches one run plays.</summary>
+    public const int MaxMatches = 1_000_000;
+
     /// <summary>Matches to play.</summary>
     public int Matches { get; init; } = 100;
 
@@ -68,6 +71,8 @@ public sealed class SimulationOptions
             }
         }
         if (players is < 2 or > 4) { error = "--players must be 2, 3 or 4"; return false; }
+        // every match's line is kept for the summary: a run past this would only end in running out of memory
+        if (matches > MaxMatches) { error = $"--matches can be at most {MaxMatches.ToString("N0", CultureInfo.InvariantCulture)} in one run; run several with other seeds for more"; return false; }
         var levels = new List<BotLevel>();
         if (seats is null) for (var k = 0; k < players; k++) levels.Add(BotLevel.Normal);
         else

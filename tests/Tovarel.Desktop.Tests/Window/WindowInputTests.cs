@@ -96,6 +96,68 @@ public sealed class WindowInputTests(VirtualDisplay display)
         }
     }
 
+    // touchpad taps can be shorter than a frame: the press and the release then arrive together
+    [InputFact]
+    public void A_click_shorter_than_a_frame_still_registers()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tovarel-tap-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = AppProcess.RunGameWith(display.Display, pid =>
+            {
+                var wid = WaitForWindow(pid);
+                Thread.Sleep(400);
+                Xdo("mousemove", "--window", wid, "400", "300");
+                Thread.Sleep(200);
+                for (var i = 0; i < 3; i++)
+                {
+                    // no pause at all between down and up: both reach the window in one event batch
+                    Xdo("mousedown", "1", "mouseup", "1");
+                    Thread.Sleep(200);
+                }
+            }, "--demo", "--dev", "--window", "800x600", "--data-dir", data, "--frames", "200");
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+            var clicks = r.StdOut.Split('\n').Count(l => l.Contains("demo: click on", StringComparison.Ordinal));
+            Assert.True(clicks == 3, $"{clicks} of 3 quick clicks registered:\n{r.StdOut}");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // logout, shutdown and kill send these; the game must end as if its window were closed, keeping what changed
+    [InputFact]
+    public void Ending_by_signal_saves_first_like_closing_the_window()
+    {
+        foreach (var signal in new[] { "TERM", "HUP", "INT" })
+        {
+            var data = Path.Combine(Path.GetTempPath(), "tovarel-signal-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var r = AppProcess.RunGameWith(display.Display, pid =>
+                {
+                    WaitForWindow(pid);
+                    Thread.Sleep(500);
+                    using var kill = Process.Start("kill", ["-" + signal, pid.ToString(CultureInfo.InvariantCulture)]);
+                    kill.WaitForExit();
+                }, "--window", "800x600", "--data-dir", data);
+
+                Assert.True(r.ExitCode == 0, $"SIG{signal}: exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+                var prefs = Path.Combine(data, "preferences.json");
+                Assert.True(File.Exists(prefs), $"SIG{signal}: nothing was saved\n{r.StdOut}\n{r.StdErr}");
+                var saved = File.ReadAllText(prefs);
+                Assert.Contains("UserDataConfig", saved);
+                Assert.Contains("AppLifeData", saved);
+            }
+            finally
+            {
+                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     private string WaitForWindow(int pid)
     {
         var until = DateTime.UtcNow.AddSeconds(30);

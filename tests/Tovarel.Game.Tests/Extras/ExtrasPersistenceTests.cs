@@ -130,4 +130,23 @@ public class ExtrasPersistenceTests
         Assert.Equal(0, hub.Stats.vsBots.played);
         Assert.Equal([1, 2, 0, 0, 0, 0], hub.Stats.facesWithBeadOut);
     }
+
+    [Theory]
+    [InlineData("{\"colourBlindMarkers\":true,\"matchSpeed\":4,\"botLevel\":\"hard\"}", "{\"vsBots\":{\"played\":5,\"won\":2,\"bestFinish\":1},\"facesWithBeadOut\":[1,2,3,4,5,6]}", "True 4 Normal | 5 2 1 | 1,2,3,4,5,6", "botLevel")]
+    [InlineData("{\"colourBlindMarkers\":null,\"matchSpeed\":4,\"botLevel\":2}", "{\"vsBots\":{\"played\":5,\"won\":2,\"bestFinish\":1},\"facesWithBeadOut\":[1,2,3,4,5,6]}", "False 4 Hard | 5 2 1 | 1,2,3,4,5,6", "colourBlindMarkers")]
+    [InlineData("{\"colourBlindMarkers\":true,\"matchSpeed\":4,\"botLevel\":2}", "{\"vsBots\":{\"played\":\"many\",\"won\":2,\"bestFinish\":1},\"facesWithBeadOut\":[1,2,3,4,5,6]}", "True 4 Hard | 0 2 1 | 1,2,3,4,5,6", "played")]
+    [InlineData("{\"colourBlindMarkers\":true,\"matchSpeed\":4,\"botLevel\":2}", "{\"vsBots\":{\"played\":5,\"won\":2,\"bestFinish\":1},\"facesWithBeadOut\":[1,2,null,4,5,6]}", "True 4 Hard | 5 2 1 | 1,2,0,4,5,6", "facesWithBeadOut[2]")]
+    public void A_damaged_option_or_count_costs_only_itself(string options, string stats, string expected, string named)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(ExtrasStore.OptionsKey, options);
+        store.SetString(ExtrasStore.StatsKey, stats);
+        var game = HeadlessGame.Create(1, store);
+        var hub = ExtrasHub.Of(game.Screen.Root)!;
+
+        var o = hub.Options;
+        var v = hub.Stats.vsBots;
+        Assert.Equal(expected, $"{o.colourBlindMarkers} {o.matchSpeed} {o.botLevel} | {v.played} {v.won} {v.bestFinish} | {string.Join(",", hub.Stats.facesWithBeadOut)}");
+        Assert.Contains(game.Log.Messages(LogLevel.Warning), m => m.Contains(named, StringComparison.Ordinal) && m.Contains("partly damaged", StringComparison.Ordinal));
+    }
 }

@@ -12,10 +12,10 @@ internal sealed class FlowGame
     public const float Frame = 1f / 60f;
 
     public FlowGame(IPreferenceStore? store = null, string? dataDir = null, int seed = 1, int width = 1280, int height = 800, bool development = false,
-        bool keepMatch = false)
+        bool keepMatch = false, string? dataFolderProblem = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Game = HeadlessGame.Create(seed, Store, dataDir, development, width, height, keepMatch);
+        Game = HeadlessGame.Create(seed, Store, dataDir, development, width, height, keepMatch, dataFolderProblem);
         _analytics = Scene.FindFirst<SDK.AnalyticsInit>();
     }
 

@@ -48,6 +48,7 @@ public static partial class MainScreenBuilder
         var profile = BuildProfile(root, named);
         var confirmation = BuildConfirmation(root, named);
         var debug = BuildDebug(root, match.Players);
+        BuildStorageNotice(root, named);
 
         var ui = new Element("UIManager", services).AddComponent<UIManager>();
         ui.gameManager = gameManager;

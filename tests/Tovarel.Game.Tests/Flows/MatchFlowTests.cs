@@ -220,6 +220,31 @@ public class MatchFlowTests
         Assert.Equal(0, g.Platform.QuitRequests);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.15f)]
+    [InlineData(0.25f)]
+    public void A_back_key_soon_after_yes_never_asks_to_leave_the_match_again(float after)
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players: 2);
+        g.Back();
+        Assert.Equal(LeaveQuestion, g.Question);
+
+        g.Tap("confirm.yes");
+        Assert.DoesNotContain(g.BackStack, a => a == (Action)g.Screen.GamePanel.OnClickBackFromGame);
+        g.Settle(after - FlowGame.Frame);
+        g.Back(settle: 1f);
+
+        // the question still fading out closes again, or the lobby asks about quitting: never the match question
+        Assert.NotEqual(LeaveQuestion, g.QuestionShown ? g.Question : null);
+
+        Assert.False(g.MatchShown);
+        Assert.True(g.LobbyMainShown);
+        Assert.Equal(g.Screen.Lobby.BackFromLobby, g.BackStack[0]);
+        Assert.DoesNotContain(g.BackStack, a => a == (Action)g.Screen.GamePanel.OnClickBackFromGame);
+    }
+
     [Fact]
     public void A_match_started_after_leaving_one_in_the_middle_of_a_move_starts_clean()
     {

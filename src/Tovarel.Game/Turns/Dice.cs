@@ -93,6 +93,8 @@ public sealed class Dice : Component
         SetDiceActivationStatus(false);
         IsRolling = true;
         var total = numberOfDiceSpriteSwitches * diceAnimationSpriteSwitchingDelay;
+        // a die tapped while it still grows in would punch around, and settle at, the small size it had then
+        Element.CompleteTweens();
         Element.PunchScale(new Vector3(0.4f), total, 2, 1f);
         _frame = 0;
         _lastFrameProgress = 0f;

@@ -193,6 +193,39 @@ public class MatchFlowTests
         Assert.DoesNotContain(g.Screen.Board.BeadHolder.GetComponentsInChildren<BeadScript>(), b => b.clickBeadArea!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    [InlineData(0.2f)]
+    public void A_die_tapped_while_it_grows_in_rolls_at_full_size_and_stays_whole(float after)
+    {
+        var g = new FlowGame();
+        g.Settle();
+        var turnOf = -1;
+        g.Screen.PlayerController.DieHandedTo += seat => turnOf = seat;
+        g.StartMatch(vsBots: false, players: 2, colour: 0);
+        Assert.True(g.Scene.RunUntil(() => turnOf >= 0, 5f));
+        var dice = g.Screen.PlayerController.players[turnOf].dice;
+        var rolled = false;
+        dice.Rolled += (_, _) => rolled = true;
+
+        g.Settle(after);
+        Assert.True(dice.Element.LocalScale.X < 1f, "the die is not growing in any more");
+        g.Tap($"match.dice{turnOf}");
+        var largest = 0f;
+        Assert.True(g.Scene.RunUntil(() =>
+        {
+            largest = MathF.Max(largest, dice.Element.LocalScale.X);
+            return rolled;
+        }, 5f));
+
+        // the roll's punch swings around the full size and ends there
+        Assert.True(largest > 1.2f, $"the punch peaked at {largest}");
+        Assert.Equal(1f, dice.Element.LocalScale.X, 1e-3f);
+        g.Settle(1f);
+        Assert.Equal(1f, dice.Element.LocalScale.X, 1e-3f);
+    }
+
     [Fact]
     public void Back_in_a_match_asks_and_no_keeps_playing_while_yes_returns_to_the_lobby()
     {

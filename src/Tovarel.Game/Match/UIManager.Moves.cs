@@ -134,7 +134,7 @@ public sealed partial class UIManager
         var cut = from.NeedToGetABeadCutAfterLeavingAnotherBead();
         if (cut is not null) BeadIsCut(cut, null);
         else from.RestructureIncompleteBeads();
-        if (bead.Element.LocalScale.X != 1f) bead.Element.LocalScale = Vector3.One;
+        bead.LeaveStackSize();
 
         var d = bead.GetTraveledDistance();
         var node = from;

@@ -77,6 +77,42 @@ public sealed class MoveResolutionTests
         Assert.Single(d.Arrivals);
     }
 
+    // seat 0's star at 9 is where each seat's distance below stands: 48 for seat 1, 35 for seat 2, 22 for seat 3
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(2, 3, 2)]
+    [InlineData(0, 3, 3)]
+    public void A_highlighted_bead_moved_out_of_a_stack_never_grows_past_its_highlight(int own, int seat1, int seat2)
+    {
+        var d = PersonFirst();
+        var mover = d.Place(0, 0, 9);
+        for (var j = 1; j <= own; j++) d.Place(0, j, 9);
+        for (var j = 0; j < seat1; j++) d.Place(1, j, 48);
+        for (var j = 0; j < seat2; j++) d.Place(2, j, 35);
+        d.Place(0, 3, 30);
+        d.Advance(0.3f);
+        d.Script(0, 2);
+        RollUserDie(d);
+        Assert.True(d.RunUntil(() => d.Ui.AwaitingChoice.Count == 2, 3f));
+        d.Advance(0.5f);
+        float Drawn() => mover.Element.LocalScale.X * mover.holderT!.LocalScale.X;
+        Assert.Equal(1.2f, Drawn(), 0.01f);
+
+        Assert.True(d.Scene.TapElement(mover.clickBeadArea!));
+        var largest = 0f;
+        for (var t = 0f; t < 0.6f; t += 1f / 60f)
+        {
+            largest = MathF.Max(largest, Drawn());
+            d.Scene.Step(1f / 60f);
+        }
+
+        Assert.True(largest <= 1.21f, $"the bead grew to {largest} of its size");
+        Assert.True(d.RunUntil(() => d.Arrivals.Count > 0, 2f));
+        Assert.Equal(11, mover.traveledDistance);
+        Assert.Equal(1f, mover.holderT!.LocalScale.X, 1e-3f);
+    }
+
     [Fact]
     public void A_cut_bead_runs_home_and_the_turn_hears_of_it_only_then()
     {

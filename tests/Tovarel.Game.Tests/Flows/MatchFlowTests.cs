@@ -58,6 +58,30 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void Every_place_of_a_four_player_ranking_shows_its_own_medal()
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players: 4);
+        g.PlayToRanking();
+
+        var medals = g.Screen.GameEnd.rankItems.Select(r => r!.Element.Find("Medal")!.GetComponent<Image>()!.Sprite).ToList();
+        Assert.All(medals, m => Assert.NotNull(m));
+        Assert.Equal(4, medals.Distinct().Count());
+        // a picture, not an empty square: a disc of colour with a white number on it
+        var fourth = medals[3]!.Pixels!;
+        int opaque = 0, white = 0;
+        for (var i = 0; i < fourth.Length; i += 4)
+        {
+            if (fourth[i + 3] < 250) continue;
+            opaque++;
+            if (fourth[i] > 240 && fourth[i + 1] > 240 && fourth[i + 2] > 240) white++;
+        }
+        var area = fourth.Length / 4;
+        Assert.InRange(opaque, area / 5, area * 3 / 4);
+        Assert.InRange(white, area / 100, opaque / 3);
+    }
+
+    [Fact]
     public void Pass_and_play_seats_carry_the_user_name_and_numbered_player_names()
     {
         var g = new FlowGame();

@@ -109,7 +109,7 @@ public sealed class WindowInputTests(VirtualDisplay display)
             var r = AppProcess.RunGameWith(display.Display, pid =>
             {
                 var wid = WaitForWindow(pid);
-                Thread.Sleep(1500);
+                Thread.Sleep(3000);
                 // the play-against-bots button: 80 units below the centre of a 1080-unit-high canvas in 800 pixels
                 Xdo("mousemove", "--window", wid, "640", "459");
                 Thread.Sleep(150);
@@ -121,7 +121,7 @@ public sealed class WindowInputTests(VirtualDisplay display)
                 Xdo("keydown", "Escape");
                 Thread.Sleep(100);
                 Xdo("keyup", "Escape");
-            }, "--window", "1280x800", "--data-dir", Path.Combine(dir, "data"), "--screenshot", shot, "--after", "5");
+            }, "--window", "1280x800", "--data-dir", Path.Combine(dir, "data"), "--screenshot", shot, "--after", "6");
 
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
             Assert.True(PngCodec.TryDecode(File.ReadAllBytes(shot), out var w, out var h, out var px, out var err), err);

@@ -58,15 +58,20 @@ public static class ElementTweens
     public static ActionTween JumpTo(this Element e, Vector3 to, float height, int jumps, float duration)
         => T(e).Register(new ActionTween(new Jump(e, to, height, jumps)), e, duration);
 
+    /// <summary>Jump to a local position: like <see cref="JumpTo"/> in the parent's space (<paramref name="height"/> in its units),
+    /// so it still lands on <paramref name="to"/> when the parent moves or scales meanwhile.</summary>
+    public static ActionTween LocalJumpTo(this Element e, Vector3 to, float height, int jumps, float duration)
+        => T(e).Register(new ActionTween(new Jump(e, to, height, jumps, local: true)), e, duration);
+
     /// <summary>A decaying oscillation of the scale around its current value, ending where it started.</summary>
     public static ActionTween PunchScale(this Element e, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
         => T(e).Register(new ActionTween(new Punch(e, punch, vibrato, elasticity)), e, duration).SetEase(Ease.Linear);
 
-    private sealed class Jump(Element e, Vector3 to, float height, int jumps) : ActionTween.Body
+    private sealed class Jump(Element e, Vector3 to, float height, int jumps, bool local = false) : ActionTween.Body
     {
-        private Vector3 _from = e.WorldPosition;
+        private Vector3 _from = local ? e.LocalPosition : e.WorldPosition;
 
-        public override void Capture() => _from = e.WorldPosition;
+        public override void Capture() => _from = local ? e.LocalPosition : e.WorldPosition;
 
         public override void Apply(float t, float eased)
         {
@@ -75,7 +80,8 @@ public static class ElementTweens
             var s = seg - MathF.Floor(seg);
             if (t >= 1f) s = 0f;
             p.Y += height * 4f * s * (1f - s);
-            e.WorldPosition = p;
+            if (local) e.LocalPosition = p;
+            else e.WorldPosition = p;
         }
     }
 

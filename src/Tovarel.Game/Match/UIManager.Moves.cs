@@ -124,7 +124,7 @@ public sealed partial class UIManager
     public void PositionBeadOutFromHomeBase(BeadScript bead)
     {
         var target = bead.StartNode!;
-        Track(bead.Element.MoveTo(target.Element.WorldPosition, StepDuration)
+        Track(bead.Element.LocalMoveTo(SpotOf(target), StepDuration)
             .OnComplete(() => OnCompleteBeadMove(bead, target, 1)));
     }
 
@@ -137,7 +137,7 @@ public sealed partial class UIManager
         var cut = from.NeedToGetABeadCutAfterLeavingAnotherBead();
         if (cut is not null) BeadIsCut(cut, null);
         else from.RestructureIncompleteBeads();
-        if (bead.Element.LocalScale.X != 1f) bead.Element.LocalScale = Vector3.One;
+        bead.LeaveStackSize();
 
         var d = bead.GetTraveledDistance();
         var node = from;
@@ -154,7 +154,7 @@ public sealed partial class UIManager
                 if (next is null) return;
                 e.LocalScale = e.LocalScale with { Y = 0.85f };
                 e.ScaleYTo(1f, StepDuration).SetEase(Ease.OutBack, 10f);
-                e.JumpTo(next.Element.WorldPosition, jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
+                e.LocalJumpTo(SpotOf(next), jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
                 d++;
                 node = next;
             });
@@ -169,8 +169,16 @@ public sealed partial class UIManager
         Track(seq);
     }
 
-    // a quarter of a square, whatever the board's scale on screen
-    private float JumpHeight() => 0.25f * GameManager.DistanceBetweenTwoNodes * beadHolderT.WorldScale.Y;
+    // a quarter of a square, in the board's own units
+    private static float JumpHeight() => 0.25f * GameManager.DistanceBetweenTwoNodes;
+
+    // Moves run in the bead holder's space, where a square's spot never changes: the window may be resized, or the
+    // board laid out again, while a bead is on its way, and it must still end exactly on its square.
+    private Vector3 SpotOf(TrackNode node)
+    {
+        Matrix4x4.Invert(beadHolderT.WorldMatrix, out var toHolder);
+        return Vector3.Transform(node.Element.WorldPosition, toHolder);
+    }
 
     /// <summary>A move ended: updates the bead, then resolves a finish, a cut or an ordinary arrival.</summary>
     public void OnCompleteBeadMove(BeadScript bead, TrackNode newlyReachedNode, int traveledDistance)
@@ -243,7 +251,7 @@ public sealed partial class UIManager
                 var back = walk.BackNode;
                 if (back is null) return;
                 walk = back;
-                e.MoveTo(back.Element.WorldPosition, BackStepDuration).SetEase(Ease.Linear);
+                e.LocalMoveTo(SpotOf(back), BackStepDuration).SetEase(Ease.Linear);
             });
             seq.AppendInterval(BackStepDuration);
         }
@@ -260,7 +268,7 @@ public sealed partial class UIManager
         {
             _runningHome.Remove(bead);
             bead.ResetIt();
-            Track(e.MoveTo(bead.HomeBaseNode!.Element.WorldPosition, StepDuration).OnComplete(() => onComplete?.Invoke()));
+            Track(e.LocalMoveTo(SpotOf(bead.HomeBaseNode!), StepDuration).OnComplete(() => onComplete?.Invoke()));
         });
         Track(seq);
     }

@@ -92,6 +92,8 @@ public sealed class Dice : Component
         SetDiceActivationStatus(false);
         IsRolling = true;
         var total = numberOfDiceSpriteSwitches * diceAnimationSpriteSwitchingDelay;
+        // a die tapped while it still grows in would punch around, and settle at, the small size it had then
+        Element.CompleteTweens();
         // the rattle is heard in real seconds while the roll runs on the match clock
         var scale = Scene.Clock.TimeScale;
         AudioManager.Get?.Play(AudioItem.DiceRoll, scale > 0f ? total / scale : total);

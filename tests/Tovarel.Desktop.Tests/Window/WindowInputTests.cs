@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tovarel.Engine;
 
 namespace Tovarel.Desktop.Tests.Window;
 
@@ -155,6 +156,50 @@ public sealed class WindowInputTests(VirtualDisplay display)
             {
                 if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
             }
+        }
+    }
+
+    // backing out of the selection panel while it still fades in must leave the lobby's main panel on screen
+    [InputFact]
+    public void A_quick_back_from_the_selection_panel_leaves_the_lobby_shown()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tovarel-quickback-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(dir, "lobby.png");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var r = AppProcess.RunGameWith(display.Display, pid =>
+            {
+                var wid = WaitForWindow(pid);
+                Thread.Sleep(3000);
+                // the play-against-bots button: 80 units below the centre of a 1080-unit-high canvas in 800 pixels
+                Xdo("mousemove", "--window", wid, "640", "459");
+                Thread.Sleep(150);
+                Xdo("mousedown", "1");
+                Thread.Sleep(100);
+                Xdo("mouseup", "1");
+                // Escape about a tenth of a second into the selection panel's 0.3 s fade
+                Thread.Sleep(40);
+                Xdo("keydown", "Escape");
+                Thread.Sleep(100);
+                Xdo("keyup", "Escape");
+            }, "--window", "1280x800", "--data-dir", Path.Combine(dir, "data"), "--screenshot", shot, "--after", "6");
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+            Assert.True(PngCodec.TryDecode(File.ReadAllBytes(shot), out var w, out var h, out var px, out var err), err);
+            // the green play button of the main panel is back (a blank gradient has no green)
+            var green = 0;
+            var y = (int)(h / 2 + (80 - 40) * h / 1080.0);
+            for (var x = w / 2 - 150; x < w / 2 + 150; x++)
+            {
+                var i = (y * w + x) * 4;
+                if (px[i + 1] > 150 && px[i] < 120 && px[i + 2] < 150) green++;
+            }
+            Assert.True(green > 150, $"play-vs-computer button: {green} green pixels\n{r.StdOut}");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
 

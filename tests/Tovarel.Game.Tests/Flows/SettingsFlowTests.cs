@@ -183,6 +183,36 @@ public class SettingsFlowTests
         Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
     }
 
+    // the last caption lies below the card, on the dimmed backdrop, until scrolled to; scrolled down, the first ones
+    // lie under the card's title
+    [Theory]
+    [InlineData(1280, 800, false, "Set of ball")]
+    [InlineData(800, 600, false, "Set of ball")]
+    [InlineData(1280, 800, true, "Young people playing together")]
+    [InlineData(800, 600, true, "Young people playing together")]
+    public void A_caption_out_of_sight_opens_nothing(int width, int height, bool scrolled, string caption)
+    {
+        var g = new FlowGame(width: width, height: height);
+        g.Settle();
+        g.TapAndSettle("lobby.credits");
+        var viewport = g.Screen.Named["credits.article"].Parent!;
+        if (scrolled)
+        {
+            for (var i = 0; i < 20; i++) g.Scene.Wheel(FlowGame.Centre(viewport), -1f);
+            g.Scene.Step(FlowGame.Frame);
+        }
+        var point = PointOn(g.Screen.Credits.articleTxt!, caption);
+        Assert.False(DrawList.WorldBounds(viewport).Contains(point), "the caption is in sight");
+
+        g.Scene.PointerMove(point);
+        g.Scene.PointerDown(point);
+        g.Scene.Step(FlowGame.Frame);
+        g.Scene.PointerUp(point);
+        g.Settle();
+
+        Assert.Empty(g.Platform.OpenedUrls);
+    }
+
     private static Vector2 PointOn(Label label, string text)
     {
         var layout = label.GetLayout();

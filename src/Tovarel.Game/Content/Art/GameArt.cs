@@ -33,7 +33,7 @@ public static class GameArt
     private static readonly Lazy<Dictionary<string, Picture>> _icons = new(() => Art.IconArt.Names.ToDictionary(n => n, n => Art.IconArt.Icon(n)));
     private static readonly Lazy<Picture[]> _baseSquares = new(() => [.. Enumerable.Range(0, 5).Select(Art.UiArt.BaseSquare)]);
     private static readonly Lazy<Picture[]> _rankBgs = new(() => [.. ArtPalette.Seats.Select(Art.UiArt.RankBg)]);
-    private static readonly Lazy<Picture[]> _medals = new(() => [.. Enumerable.Range(1, 3).Select(Art.UiArt.Medal)]);
+    private static readonly Lazy<Picture[]> _medals = new(() => [.. Enumerable.Range(1, 4).Select(Art.UiArt.Medal)]);
     private static readonly Lazy<Picture[]> _confetti = new(Art.UiArt.Confetti);
     private static readonly Lazy<Picture> _crown = new(Art.UiArt.Crown);
     private static readonly Lazy<Picture> _trophy = new(Art.UiArt.Trophy);
@@ -128,7 +128,7 @@ public static class GameArt
     /// <summary>Ranking row backgrounds by colour type, sliced (border 40), 256 x 96.</summary>
     public static IReadOnlyList<Picture> RankColoredBgs => _rankBgs.Value;
 
-    /// <summary>Medals for places 1 to 3 (gold, silver, bronze), 128 x 128, index 0 = first place.</summary>
+    /// <summary>Medals for places 1 to 4 (gold, silver, bronze, slate), 128 x 128, index 0 = first place.</summary>
     public static IReadOnlyList<Picture> Medals => _medals.Value;
 
     /// <summary>White: confetti pieces for tinting, 32 x 32.</summary>

@@ -31,7 +31,7 @@ public static partial class MainScreenBuilder
         keys.hub = hub;
         keys.gamePanel = match.Panel.Element;
         keys.gameEnd = gameEnd.Element;
-        keys.confirmYes = named["confirm.yes"].GetComponent<Button>();
+        keys.confirmNo = named["confirm.no"].GetComponent<Button>();
         keys.endBack = named["end.back"].GetComponent<Button>();
         keys.focusRing = BuildFocusRing(match.Board.BeadHolder, named);
         BuildKeyHint(match.Panel.Element, named);

@@ -57,7 +57,8 @@ public static class ScreenTour
                 return true;
             case "ranking":
                 screen.PlayerController.userSeatPlayedByBot = true;
-                StartMatch(screen, 3);
+                // every row of the ranking, fourth place too
+                StartMatch(screen, 4);
                 var ended = false;
                 screen.UIManager.MatchEnded += _ => ended = true;
                 scene.RunUntilFast(() => ended, 20000);

@@ -55,7 +55,7 @@ public static class Skin
     /// <summary>Ranking row backgrounds by colour type.</summary>
     public static IReadOnlyList<Picture> RankBackgrounds => GameArt.RankColoredBgs;
 
-    /// <summary>Medal for a place (0 = first); null after the third.</summary>
+    /// <summary>Medal for a place (0 = first); null after the fourth.</summary>
     public static Picture? Medal(int place) => place < GameArt.Medals.Count ? GameArt.Medals[place] : null;
 
     /// <summary>A white icon by name (settings, info, profile, back, close, plus, trash, check, crown, music, sound...).</summary>

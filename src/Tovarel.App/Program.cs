@@ -52,6 +52,9 @@ public static class Program
             Demo.DemoScene.Build(scene, options.Development);
             return scene;
         }
+        var art = new LudoGame.Content.ArtCache(Path.Combine(platform.PersistentDataPath, "ArtCache"), services.Log);
+        LudoGame.Content.GameArt.UseCache(art);
+        _ = Task.Run(art.RemoveStale);
         var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
         if (options.ShowScreen is { } show)
             scene.Scheduler.Invoke(() => LudoGame.Content.Screens.ScreenTour.Go(screen, scene, show), 0.1f);

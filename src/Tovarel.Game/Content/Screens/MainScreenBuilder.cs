@@ -16,8 +16,8 @@ public static partial class MainScreenBuilder
     /// <summary>Builds the main screen under the scene's root.</summary>
     public static MainScreen Build(Scene scene)
     {
-        // every picture at once on all cores: several times faster than making them one by one below
-        GameArt.Preload();
+        // every picture on the other cores, the lobby's first; the first frame waits only for what it shows
+        GameArt.StartPreload();
         var root = new Element("Main", scene.Root).Stretch();
         root.SetActive(false);
 

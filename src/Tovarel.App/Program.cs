@@ -37,8 +37,25 @@ public static class Program
             return 0;
         }
         var host = options.ToHostOptions();
+        if (!options.Demo) StartEarlyWork(options);
         if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
         return DesktopHost.Run(host, services => BuildScene(services, options));
+    }
+
+    private static LudoGame.Content.ArtCache? _art;
+
+    /// <summary>Starts loading or drawing the pictures and synthesizing the sounds on worker threads, so they are ready
+    /// or nearly so when the window has opened; returns the picture cache (its log is set once the window's log exists).</summary>
+    public static LudoGame.Content.ArtCache StartEarlyWork(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (_art is { } started) return started;
+        var art = _art = new LudoGame.Content.ArtCache(Path.Combine(DataFolder.Resolve(options.DataDirectory), "ArtCache"), null);
+        LudoGame.Content.GameArt.UseCache(art);
+        LudoGame.Content.GameArt.StartPreload();
+        _ = Task.Run(() => LudoGame.GameSounds.Click);
+        _ = Task.Run(art.RemoveStale);
+        return art;
     }
 
     /// <summary>The first screen, made with the desktop services.</summary>
@@ -52,9 +69,7 @@ public static class Program
             Demo.DemoScene.Build(scene, options.Development);
             return scene;
         }
-        var art = new LudoGame.Content.ArtCache(Path.Combine(platform.PersistentDataPath, "ArtCache"), services.Log);
-        LudoGame.Content.GameArt.UseCache(art);
-        _ = Task.Run(art.RemoveStale);
+        StartEarlyWork(options).Log = services.Log;
         var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
         if (options.ShowScreen is { } show)
             scene.Scheduler.Invoke(() => LudoGame.Content.Screens.ScreenTour.Go(screen, scene, show), 0.1f);

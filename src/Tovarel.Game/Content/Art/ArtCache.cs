@@ -14,14 +14,15 @@ public sealed class ArtCache
     private const string ChecksumChunk = "tvSh";
     private const int ChecksumLength = 32 + 16;
 
-    private readonly Log? _log;
+    private Log? _log;
+    private readonly List<(LogLevel Level, string Message)> _untold = [];
     private readonly string _version;
     private readonly object _gate = new();
     private readonly List<Task> _writes = [];
     private bool _writeFailed;
 
     /// <param name="folder">where the files go; made when first needed</param>
-    /// <param name="log">where problems are told; none when null</param>
+    /// <param name="log">where problems are told; when null they wait for <see cref="Log"/></param>
     /// <param name="version">the art code's version; by default the build of the code that draws the pictures</param>
     public ArtCache(string folder, Log? log, string? version = null)
     {
@@ -33,6 +34,35 @@ public sealed class ArtCache
     /// <summary>The cache folder.</summary>
     public string Folder { get; }
 
+    /// <summary>Where problems are told; lines from before it was set are told when it is.</summary>
+    public Log? Log
+    {
+        get => _log;
+        set
+        {
+            (LogLevel, string)[] untold;
+            lock (_gate)
+            {
+                _log = value;
+                if (value is null) return;
+                untold = [.. _untold];
+                _untold.Clear();
+            }
+            foreach (var (level, message) in untold) value.Write(level, message);
+        }
+    }
+
+    private void Tell(LogLevel level, string message)
+    {
+        Log? log;
+        lock (_gate)
+        {
+            log = _log;
+            if (log is null) _untold.Add((level, message));
+        }
+        log?.Write(level, message);
+    }
+
     /// <summary>The cached picture when its file is sound, else the one <paramref name="make"/> draws, written for next time
     /// in the background.</summary>
     public Picture GetOrMake(string name, int width, int height, Func<Picture> make)
@@ -40,7 +70,7 @@ public sealed class ArtCache
         ArgumentNullException.ThrowIfNull(make);
         var path = PathFor(name, width, height);
         if (TryLoad(path, name, width, height, out var reason) is { } kept) return kept;
-        if (reason is not null) _log?.Info($"Kept picture {Path.GetFileName(path)} not used ({reason}); drawing it again.");
+        if (reason is not null) Tell(LogLevel.Info, $"Kept picture {Path.GetFileName(path)} not used ({reason}); drawing it again.");
         var made = make();
         lock (_gate) _writes.Add(Task.Run(() => Store(path, made)));
         return made;
@@ -71,7 +101,7 @@ public sealed class ArtCache
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log?.Info($"Cannot tidy the kept pictures in {Folder}: {ex.Message}");
+            Tell(LogLevel.Info, $"Cannot tidy the kept pictures in {Folder}: {ex.Message}");
         }
     }
 
@@ -142,7 +172,7 @@ public sealed class ArtCache
                 if (_writeFailed) return;
                 _writeFailed = true;
             }
-            _log?.Warning($"Cannot keep the generated pictures in {Folder} ({ex.Message}); they are drawn again at each start.");
+            Tell(LogLevel.Warning, $"Cannot keep the generated pictures in {Folder} ({ex.Message}); they are drawn again at each start.");
         }
     }
 

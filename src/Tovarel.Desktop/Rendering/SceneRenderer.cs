@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
         _fonts = fonts;
         _log = log;
         _textures = new TextureCache(log);
+        if (_probe.Decided) TellCopy();
     }
 
     /// <summary>Textures uploaded so far.</summary>
@@ -175,10 +176,12 @@ public sealed class SceneRenderer : IDisposable
         }
         _probe.Read(px[0], px[1], px[2]);
         Raylib.MemFree(px);
-        _log.Info(_probe.Kept
-            ? "The window keeps its last frame between swaps: only the changed parts are copied to it."
-            : "The window does not keep its last frame between swaps: every frame is copied to it whole.");
+        TellCopy();
     }
+
+    private void TellCopy() => _log.Info(_probe.Kept
+        ? "The window keeps its last frame between swaps: only the changed parts are copied to it."
+        : "The window does not keep its last frame between swaps: every frame is copied to it whole.");
 
     // development check: after a copy of the changed parts only, the window must show exactly the canvas
     private unsafe void VerifyWindow(int w, int h)

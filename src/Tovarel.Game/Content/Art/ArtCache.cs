@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 using Tovarel.Engine;
 
@@ -12,7 +11,8 @@ public sealed class ArtCache
 {
     // ancillary, private, safe to copy: readers that do not know it skip it
     private const string ChecksumChunk = "tvSh";
-    private const int ChecksumLength = 32 + 16;
+    // CRC-32 of the pixels, then the border as four floats
+    private const int ChecksumLength = 4 + 16;
 
     private Log? _log;
     private readonly List<(LogLevel Level, string Message)> _untold = [];
@@ -121,7 +121,12 @@ public sealed class ArtCache
     }
 
     private string Key(string name, int width, int height)
-        => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{_version}|{name}|{width}x{height}")))[..16];
+    {
+        // FNV-1a: stable across runs and machines, unlike string hash codes
+        var h = 14695981039346656037UL;
+        foreach (var b in Encoding.UTF8.GetBytes($"{_version}|{name}|{width}x{height}")) h = (h ^ b) * 1099511628211UL;
+        return h.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private static string CodeVersion()
     {
@@ -151,7 +156,7 @@ public sealed class ArtCache
         if (!TryReadChecksum(png, out var sum, out var border)) { reason = "no sound checksum"; return null; }
         if (!PngCodec.TryDecode(png, out var w, out var h, out var rgba, out var error)) { reason = error; return null; }
         if (w != width || h != height) { reason = $"size {w}x{h}"; return null; }
-        if (!SHA256.HashData(rgba).AsSpan().SequenceEqual(sum)) { reason = "pixels do not match their checksum"; return null; }
+        if (PixelSum(rgba) != sum) { reason = "pixels do not match their checksum"; return null; }
         return new Picture(width, height, rgba, name) { Border = border };
     }
 
@@ -180,12 +185,12 @@ public sealed class ArtCache
     private static byte[] WithChecksum(byte[] png, Picture picture)
     {
         var data = new byte[ChecksumLength];
-        SHA256.HashData(picture.Pixels, data);
+        BinaryPrimitives.WriteUInt32BigEndian(data, PixelSum(picture.Pixels!));
         var (l, b, r, t) = picture.Border;
-        BinaryPrimitives.WriteSingleBigEndian(data.AsSpan(32), l);
-        BinaryPrimitives.WriteSingleBigEndian(data.AsSpan(36), b);
-        BinaryPrimitives.WriteSingleBigEndian(data.AsSpan(40), r);
-        BinaryPrimitives.WriteSingleBigEndian(data.AsSpan(44), t);
+        BinaryPrimitives.WriteSingleBigEndian(data.AsSpan(4), l);
+        BinaryPrimitives.WriteSingleBigEndian(data.AsSpan(8), b);
+        BinaryPrimitives.WriteSingleBigEndian(data.AsSpan(12), r);
+        BinaryPrimitives.WriteSingleBigEndian(data.AsSpan(16), t);
         var type = Encoding.ASCII.GetBytes(ChecksumChunk);
         var end = png.Length - 12;
         var result = new byte[png.Length + 12 + ChecksumLength];
@@ -198,9 +203,11 @@ public sealed class ArtCache
         return result;
     }
 
-    private static bool TryReadChecksum(byte[] png, out byte[] sum, out (float, float, float, float) border)
+    private static uint PixelSum(byte[] rgba) => PngCodec.Crc32([], rgba);
+
+    private static bool TryReadChecksum(byte[] png, out uint sum, out (float, float, float, float) border)
     {
-        sum = [];
+        sum = 0;
         border = default;
         var type = Encoding.ASCII.GetBytes(ChecksumChunk);
         for (var pos = 8; pos + 12 <= png.Length;)
@@ -211,9 +218,9 @@ public sealed class ArtCache
             {
                 var data = png.AsSpan(pos + 8, len);
                 if (len != ChecksumLength || BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + len)) != PngCodec.Crc32(type, data)) return false;
-                sum = data[..32].ToArray();
-                border = (BinaryPrimitives.ReadSingleBigEndian(data[32..]), BinaryPrimitives.ReadSingleBigEndian(data[36..]),
-                    BinaryPrimitives.ReadSingleBigEndian(data[40..]), BinaryPrimitives.ReadSingleBigEndian(data[44..]));
+                sum = BinaryPrimitives.ReadUInt32BigEndian(data);
+                border = (BinaryPrimitives.ReadSingleBigEndian(data[4..]), BinaryPrimitives.ReadSingleBigEndian(data[8..]),
+                    BinaryPrimitives.ReadSingleBigEndian(data[12..]), BinaryPrimitives.ReadSingleBigEndian(data[16..]));
                 return true;
             }
             pos += 12 + len;

@@ -48,6 +48,8 @@ public sealed class TextureCache : IDisposable
         }
         picture.BackendHandle = new TextureHandle(tex);
         _uploaded.Add(picture);
+        // the texture holds the pixels now; a picture that can make them again does so if they are wanted later
+        if (tex.Id != 0) picture.ReleasePixels();
         return tex.Id;
     }
 

@@ -16,8 +16,8 @@ public static partial class MainScreenBuilder
     /// <summary>Builds the main screen under the scene's root.</summary>
     public static MainScreen Build(Scene scene)
     {
-        // every picture at once on all cores: several times faster than making them one by one below
-        GameArt.Preload();
+        // pictures are made when first drawn or read; the window starts making them all before it opens (headless
+        // games never need them)
         var root = new Element("Main", scene.Root).Stretch();
         root.SetActive(false);
 

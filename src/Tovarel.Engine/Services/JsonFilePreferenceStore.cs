@@ -10,7 +10,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     public const string FileName = "preferences.json";
 
     // far beyond anything the game writes; a larger file is damage, not settings
-    private const long MaxFileBytes = 16 * 1024 * 1024;
+    private const long MaxFileBytes = 64 * 1024 * 1024;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly Log _log;

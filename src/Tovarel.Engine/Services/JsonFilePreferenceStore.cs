@@ -33,7 +33,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     /// <summary>Full path of the preference file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Where an unreadable file was moved at load, or null.</summary>
+    /// <summary>Where an unreadable file was moved, or a partly damaged one copied, at load; or null.</summary>
     public string? MovedAsidePath { get; private set; }
 
     /// <inheritdoc/>

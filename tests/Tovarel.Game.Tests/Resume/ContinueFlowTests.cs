@@ -19,6 +19,7 @@ public sealed class ContinueFlowTests : IDisposable
         var t = new ResumeTable(_dir, 31);
         t.Flow.StartMatch(true, players, colour: 2);
         Assert.True(t.PlayUntil(() => t.Settled >= settled));
+        t.Keeper.FlushWrites();
         return t;
     }
 
@@ -84,6 +85,7 @@ public sealed class ContinueFlowTests : IDisposable
         Assert.Equal(2, PlayerController.NumberOfPlayerPlaying);
         Assert.False(File.Exists(SavePath));
         Assert.True(t.PlayUntil(() => t.Settled >= 2));
+        t.Keeper.FlushWrites();
         Assert.NotEqual(saved, File.ReadAllText(SavePath));
     }
 

@@ -35,6 +35,8 @@ public sealed class MatchResumeTests : IDisposable
         Assert.True(first.PlayUntil(() => first.Settled >= stopAt));
         Assert.Null(first.Ranking);
         var board = first.Beads();
+        // the process dies here, once the save of this settled point has reached the disk
+        first.Keeper.FlushWrites();
 
         var again = new ResumeTable(_dir, seed + 1000);
         Assert.True(again.Flow.Screen.Named["lobby.continue"].ActiveInHierarchy, "no Continue match in the lobby");

@@ -21,6 +21,7 @@ public sealed class SaveFileTests : IDisposable
         var t = new ResumeTable(_dir, 21);
         t.Flow.StartMatch(true, 4);
         Assert.True(t.PlayUntil(() => t.Settled >= 120));
+        t.Keeper.FlushWrites();
         return File.ReadAllText(SavePath);
     }
 
@@ -80,6 +81,7 @@ public sealed class SaveFileTests : IDisposable
         t.Flow.StartMatch(true, 2);
         Assert.False(t.Flow.QuestionShown);
         Assert.True(t.PlayUntil(() => t.Settled >= 3));
+        t.Keeper.FlushWrites();
         Assert.True(File.Exists(SavePath));
         Assert.Equal(bad, File.ReadAllText(aside));
     }

@@ -4,16 +4,9 @@ using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Resume;
 
-public sealed class MatchResumeTests : IDisposable
+public sealed class MatchResumeTests : ResumeFolder
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-resume-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
-
-    private string SaveFile => Path.Combine(_dir, MatchSaveFile.FileName);
+    private string SaveFile => Path.Combine(Dir, MatchSaveFile.FileName);
 
     // a match stopped at a settled point as if the process were killed there, the game started anew with its
     // generators seeded otherwise, and the match continued from the lobby: every roll and the ranking as without the stop
@@ -26,11 +19,11 @@ public sealed class MatchResumeTests : IDisposable
     [InlineData(4, false, 16, 21)]
     public void A_resumed_match_ends_exactly_as_the_uninterrupted_one(int players, bool vsBots, int seed, int stopAt)
     {
-        var whole = new ResumeTable(null, seed, keepMatch: false);
+        var whole = Table(null, seed, keepMatch: false);
         whole.Flow.StartMatch(vsBots, players, colour: seed % 4);
         Assert.True(whole.PlayToEnd(), "the uninterrupted match did not end");
 
-        var first = new ResumeTable(_dir, seed);
+        var first = Table(Dir, seed);
         first.Flow.StartMatch(vsBots, players, colour: seed % 4);
         Assert.True(first.PlayUntil(() => first.Settled >= stopAt));
         Assert.Null(first.Ranking);
@@ -38,7 +31,7 @@ public sealed class MatchResumeTests : IDisposable
         // the process dies here, once the save of this settled point has reached the disk
         first.Keeper.FlushWrites();
 
-        var again = new ResumeTable(_dir, seed + 1000);
+        var again = Table(Dir, seed + 1000);
         Assert.True(again.Flow.Screen.Named["lobby.continue"].ActiveInHierarchy, "no Continue match in the lobby");
         again.Flow.TapAndSettle("lobby.continue", 0.02f);
         Assert.True(again.Flow.MatchShown);

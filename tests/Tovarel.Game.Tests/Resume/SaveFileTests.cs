@@ -4,21 +4,12 @@ using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Resume;
 
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : ResumeFolder
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-savefile-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
-
-    private string SavePath => Path.Combine(_dir, MatchSaveFile.FileName);
-
     // a real save of a four-seat match against bots, part way through
     private string RealSave()
     {
-        var t = new ResumeTable(_dir, 21);
+        var t = Table(Dir, 21);
         t.Flow.StartMatch(true, 4);
         Assert.True(t.PlayUntil(() => t.Settled >= 120));
         t.Keeper.FlushWrites();
@@ -69,10 +60,10 @@ public sealed class SaveFileTests : IDisposable
         var bad = Bad(kind, RealSave());
         File.WriteAllText(SavePath, bad);
 
-        var t = new ResumeTable(_dir, 22);
+        var t = Table(Dir, 22);
 
         Assert.False(File.Exists(SavePath));
-        var aside = Assert.Single(Directory.GetFiles(_dir, MatchSaveFile.FileName + ".unreadable-*"));
+        var aside = Assert.Single(Directory.GetFiles(Dir, MatchSaveFile.FileName + ".unreadable-*"));
         Assert.Equal(bad, File.ReadAllText(aside));
         Assert.Contains(t.Flow.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be continued") && l.Message.Contains(aside));
         Assert.False(t.Flow.Screen.Named["lobby.continue"].ActiveInHierarchy);
@@ -101,7 +92,7 @@ public sealed class SaveFileTests : IDisposable
         });
         File.WriteAllText(SavePath, good);
 
-        var t = new ResumeTable(_dir, 23);
+        var t = Table(Dir, 23);
 
         Assert.True(t.Flow.Screen.Named["lobby.continue"].ActiveInHierarchy);
         t.Flow.TapAndSettle("lobby.continue", 0.02f);
@@ -119,10 +110,10 @@ public sealed class SaveFileTests : IDisposable
         if (!previousSave) File.Delete(SavePath);
         File.WriteAllText(SavePath + ".tmp", good[..(good.Length / 3)]);
 
-        var t = new ResumeTable(_dir, 24);
+        var t = Table(Dir, 24);
 
         Assert.False(File.Exists(SavePath + ".tmp"));
-        Assert.Empty(Directory.GetFiles(_dir, "*.unreadable-*"));
+        Assert.Empty(Directory.GetFiles(Dir, "*.unreadable-*"));
         Assert.Equal(previousSave, t.Flow.Screen.Named["lobby.continue"].ActiveInHierarchy);
         if (previousSave) Assert.Equal(good, File.ReadAllText(SavePath));
     }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using LudoGame;
 using LudoGame.Resume;
 using Tovarel.Engine;
 
@@ -98,6 +99,41 @@ public sealed class SaveFileTests : ResumeFolder
         t.Flow.TapAndSettle("lobby.continue", 0.02f);
         var square = t.Ui.RouteNode(1, 3)!;
         Assert.Equal(4, square.TotalBead);
+    }
+
+    [Fact]
+    public void A_seat_picture_that_is_gone_costs_only_itself()
+    {
+        File.WriteAllText(SavePath, Edit(RealSave(), r =>
+        {
+            Seat(r, 2)["avatarType"] = "Custom";
+            Seat(r, 2)["avatarIndex"] = 7;
+        }));
+
+        var t = Table(Dir, 25);
+        t.Flow.TapAndSettle("lobby.continue", 0.02f);
+
+        var seat = t.Flow.Screen.PlayerController.players[2];
+        Assert.Same(t.Flow.Screen.AvatarPool.GetAvatarSprite(AvatarType.Other, 0), seat.ProfileData.avatarSprite);
+        Assert.Contains(t.Flow.Game.Log.Messages(LogLevel.Warning), m => m.Contains("avatar Custom 7 of seat 2 is not available"));
+        Assert.True(t.PlayUntil(() => t.Settled >= 5));
+        Assert.Null(t.Ranking);
+    }
+
+    [Fact]
+    public void A_folder_that_refuses_the_save_is_reported_once_and_the_match_goes_on()
+    {
+        Directory.CreateDirectory(Dir);
+        var blocker = Path.Combine(Dir, "plain-file");
+        File.WriteAllText(blocker, "not a folder");
+        var t = Table(Path.Combine(blocker, "data"), 26);
+
+        t.Flow.StartMatch(true, 2);
+        Assert.True(t.PlayUntil(() => t.Settled >= 30));
+        t.Keeper.FlushWrites();
+
+        Assert.Single(t.Flow.Game.Log.Messages(LogLevel.Error), m => m.StartsWith("Cannot save the match", StringComparison.Ordinal));
+        Assert.True(t.Flow.MatchShown);
     }
 
     // a kill while the new save is written leaves its temporary file beside the previous save

@@ -42,4 +42,29 @@ public sealed class MatchResumeTests : ResumeFolder
         Assert.Equal(whole.Ranking, again.Ranking);
         Assert.False(File.Exists(SaveFile), "a finished match leaves no save");
     }
+
+    [Theory]
+    [InlineData(2, "normal,hard")]
+    [InlineData(3, "hard,random,normal")]
+    [InlineData(4, "random,normal,hard,normal")]
+    public void Simulate_with_resume_reports_every_resumed_match_equal_to_its_uninterrupted_run(int players, string seats)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = LudoGame.Simulation.SimulateCommand.Run(
+            ["--matches", "4", "--players", players.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "8", "--seats", seats, "--resume"],
+            output, errors);
+
+        Assert.True(code == 0, output.ToString() + errors);
+        Assert.Contains("resumed matches equal to the uninterrupted runs (same seeds, rankings and rolls): 4 of 4", output.ToString());
+        Assert.Equal(4, output.ToString().Split('\n').Count(l => l.StartsWith("match ", StringComparison.Ordinal) && l.EndsWith(": same", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Simulate_keeps_matches_in_a_folder_only_when_resuming()
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, LudoGame.Simulation.SimulateCommand.Run(["--matches", "1", "--save-dir", Dir], new StringWriter(), errors));
+        Assert.Contains("--save-dir needs --resume", errors.ToString());
+    }
 }

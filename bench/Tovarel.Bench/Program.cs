@@ -20,16 +20,22 @@ public static class Program
                 BotBench.Run(Console.Out);
                 HardBotBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10_000);
                 return 0;
+            case "sounds":
+                return SoundBench.Run(Console.Out, args.Length > 1 ? args[1] : "sounds");
             case "matches":
                 MatchBench.Run(Console.Out);
                 ReportMemory();
+                return 0;
+            case "saves":
+                SaveBench.Run(Console.Out);
                 return 0;
         }
         var frames = 300;
         var runs = 3;
         var (w, h) = (1280, 720);
+        (int W, int H)? large = (1920, 1080);
         string? child = null;
-        string[] cases = ["empty", "lobby", "match", "match-whole", "ranking"];
+        string[] cases = ["empty", "lobby-first", "lobby", "match", "match-whole", "ranking"];
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,19 +46,23 @@ public static class Program
                     var p = args[++i].Split('x');
                     (w, h) = (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture));
                     break;
+                case "--large":
+                    var q = args[++i].Split('x');
+                    large = q.Length == 2 ? (int.Parse(q[0], CultureInfo.InvariantCulture), int.Parse(q[1], CultureInfo.InvariantCulture)) : null;
+                    break;
                 case "--child": child = args[++i]; break;
                 case "--cases": cases = args[++i].Split(','); break;
                 default:
-                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--cases empty,lobby,match,match-whole,ranking]");
+                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--large WxH|none] [--cases empty,lobby-first,lobby,match,match-whole,ranking]");
                     return 2;
             }
         }
         if (frames <= WarmupFrames) frames = WarmupFrames + 1;
         return child switch
         {
-            null => Parent(frames, runs, w, h, cases),
+            null => Parent(frames, runs, (w, h), large, cases),
             "empty" => EmptyWindow(frames, w, h),
-            "app" or "lobby" => GameScreen(frames, w, h, null),
+            "app" or "lobby" or "lobby-first" => GameScreen(frames, w, h, null),
             "match" => GameScreen(frames, w, h, "match-busy"),
             "match-whole" => GameScreen(frames, w, h, "match-busy", "--full-redraw"),
             "ranking" => GameScreen(frames, w, h, "ranking"),
@@ -67,38 +77,97 @@ public static class Program
             $"peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, GC collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
     }
 
-    private static int Parent(int frames, int runs, int w, int h, string[] cases)
+    private static readonly string BenchData = Path.Combine(Path.GetTempPath(), "tovarel-bench");
+
+    private static int Parent(int frames, int runs, (int W, int H) window, (int W, int H)? large, string[] cases)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.Error.WriteLine("No DISPLAY: run under xvfb-run -a -s \"-screen 0 1280x900x24\".");
+            Console.Error.WriteLine("No DISPLAY: run under xvfb-run -a -s \"-screen 0 1920x1200x24\".");
             return 1;
         }
-        Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, window {w}x{h}, 60 fps cap, vsync hint, no MSAA");
-        Console.WriteLine($"{"case",-12} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
-        foreach (var kind in cases)
-        {
-            var results = new List<Sample>();
-            for (var r = 0; r < runs; r++)
-                if (RunChild(kind, frames, w, h) is { } s) results.Add(s);
-            if (results.Count == 0)
+        Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, 60 fps cap, vsync hint, no MSAA");
+        Console.WriteLine("lobby-first starts without the kept pictures (as a first start does); the other cases start with them");
+        Console.WriteLine($"{"case",-22} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"dropped",8} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
+        var sizes = new List<(int W, int H)> { window };
+        if (large is { } l && l != window) sizes.Add(l);
+        var results = new Dictionary<(string, int), Sample>();
+        foreach (var size in sizes)
+            foreach (var kind in cases)
             {
-                Console.WriteLine($"{kind,-12} failed");
-                continue;
+                // the large window only repeats what its size changes
+                if (size != window && kind is not ("empty" or "lobby" or "match")) continue;
+                if (Measure(kind, frames, runs, size) is { } m) results[(kind, size.W)] = m;
             }
-            static double Median(IEnumerable<double> v)
-            {
-                var a = v.OrderBy(x => x).ToArray();
-                return a[a.Length / 2];
-            }
-            Console.WriteLine($"{kind,-12} {Median(results.Select(x => x.StartupMs)),15:F0} ms {Median(results.Select(x => x.WorkMs)),15:F3} ms " +
-                              $"{Median(results.Select(x => x.CpuMs)),15:F2} ms {Median(results.Select(x => x.WallMs)),8:F2} ms {Median(results.Select(x => x.AllocBytes)),14:F0} bytes {Median(results.Select(x => x.GcPerMinute)),8:F1} {Median(results.Select(x => x.PeakMb)),8:F0} {Median(results.Select(x => x.Painted)),8:P0}");
-        }
-        Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser");
+        Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser; a dropped frame came over 1.5 frame times after the one before");
+        Console.WriteLine();
+        Ratios(results, window, large);
+        Console.WriteLine();
+        MatchBench.Run(Console.Out);
         return 0;
     }
 
-    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb, double Painted);
+    private static Sample? Measure(string kind, int frames, int runs, (int W, int H) size)
+    {
+        var samples = new List<Sample>();
+        for (var r = 0; r < runs; r++)
+        {
+            // a first start finds no kept pictures; the runs after it find what it kept
+            if (kind == "lobby-first") ForgetKeptPictures();
+            if (RunChild(kind, frames, size.W, size.H) is { } s) samples.Add(s);
+        }
+        var label = $"{kind} {size.W}x{size.H}";
+        if (samples.Count == 0)
+        {
+            Console.WriteLine($"{label,-22} failed");
+            return null;
+        }
+        static double Median(IEnumerable<double> v)
+        {
+            var a = v.OrderBy(x => x).ToArray();
+            return a[a.Length / 2];
+        }
+        var m = new Sample(Median(samples.Select(x => x.StartupMs)), Median(samples.Select(x => x.WorkMs)), Median(samples.Select(x => x.CpuMs)),
+            Median(samples.Select(x => x.WallMs)), Median(samples.Select(x => x.AllocBytes)), Median(samples.Select(x => x.GcPerMinute)),
+            Median(samples.Select(x => x.PeakMb)), Median(samples.Select(x => x.Painted)), samples.Max(x => x.Dropped));
+        Console.WriteLine($"{label,-22} {m.StartupMs,15:F0} ms {m.WorkMs,15:F3} ms {m.CpuMs,15:F2} ms {m.WallMs,8:F2} ms {m.Dropped,8:F0} {m.AllocBytes,14:F0} bytes {m.GcPerMinute,8:F1} {m.PeakMb,8:F0} {m.Painted,8:P0}");
+        return m;
+    }
+
+    private static void ForgetKeptPictures()
+    {
+        var kept = Path.Combine(BenchData, "ArtCache");
+        if (Directory.Exists(kept)) Directory.Delete(kept, recursive: true);
+    }
+
+    // each goal against the empty window of the same size in this run
+    private static void Ratios(Dictionary<(string, int), Sample> r, (int W, int H) window, (int W, int H)? large)
+    {
+        Console.WriteLine("against the empty window (floor) in this run:");
+        void Line(string what, string kind, int width, Func<Sample, double> value, string goal)
+        {
+            if (!r.TryGetValue((kind, width), out var s) || !r.TryGetValue(("empty", width), out var floor)) return;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-44} {value(s) / value(floor),6:F2}x   goal {goal}"));
+        }
+        Line($"start, first ({window.W}x{window.H})", "lobby-first", window.W, s => s.StartupMs, "<= 1.5x");
+        Line($"start, with kept pictures ({window.W}x{window.H})", "lobby", window.W, s => s.StartupMs, "<= 1.2x");
+        Line("peak memory, lobby (first start)", "lobby-first", window.W, s => s.PeakMb, "<= 1.5x");
+        Line("peak memory, lobby", "lobby", window.W, s => s.PeakMb, "<= 1.5x");
+        Line("peak memory, live match", "match", window.W, s => s.PeakMb, "<= 1.5x");
+        Line($"CPU per frame, lobby {window.W}x{window.H}", "lobby", window.W, s => s.CpuMs, "");
+        Line($"CPU per frame, live match {window.W}x{window.H}", "match", window.W, s => s.CpuMs, "<= 1.3x");
+        if (large is { } l)
+        {
+            Line($"CPU per frame, lobby {l.W}x{l.H}", "lobby", l.W, s => s.CpuMs, "");
+            Line($"CPU per frame, live match {l.W}x{l.H}", "match", l.W, s => s.CpuMs, "<= 1.0x");
+        }
+        foreach (var width in new[] { window.W, large?.W ?? 0 })
+            if (r.TryGetValue(("match", width), out var m))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  live match {width} wide: {m.Dropped:F0} dropped frames (worst run), {m.GcPerMinute:F1} GC per minute, {m.AllocBytes:F0} bytes allocated per frame"));
+    }
+
+    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb, double Painted, double Dropped);
 
     private static Sample? RunChild(string kind, int frames, int w, int h)
     {
@@ -120,7 +189,7 @@ public static class Program
             else if (line.StartsWith("stats ", StringComparison.Ordinal))
             {
                 var v = line[6..].Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
-                sample = new Sample(startup, v[0], v[1], v[2], v[3], v.Length > 4 ? v[4] : 0, v.Length > 5 ? v[5] : 0, v.Length > 6 ? v[6] : 1);
+                sample = new Sample(startup, v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
             }
         }
         p.WaitForExit();
@@ -138,6 +207,8 @@ public static class Program
         private int _gc0;
 
         private double _painted;
+        private long _last;
+        private int _dropped;
 
         public void Frame(int frame, double workSeconds, double paintedShare = 1)
         {
@@ -149,11 +220,14 @@ public static class Program
                 _alloc0 = GC.GetAllocatedBytesForCurrentThread();
                 _gc0 = GC.CollectionCount(0);
             }
+            var now = Stopwatch.GetTimestamp();
             if (frame > WarmupFrames)
             {
                 _work += workSeconds;
                 _painted += paintedShare;
+                if (Stopwatch.GetElapsedTime(_last, now).TotalSeconds > 1.5 / 60) _dropped++;
             }
+            _last = now;
             if (frame != frames) return;
             var n = frames - WarmupFrames;
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpu0).TotalMilliseconds / n;
@@ -162,7 +236,7 @@ public static class Program
             var gcPerMinute = (GC.CollectionCount(0) - _gc0) / Math.Max(1e-9, wall * n / 60000.0);
             using var self = Process.GetCurrentProcess();
             var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0} {gcPerMinute:F2} {peak:F0} {_painted / n:F4}"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0} {gcPerMinute:F2} {peak:F0} {_painted / n:F4} {_dropped}"));
         }
     }
 
@@ -193,7 +267,7 @@ public static class Program
     {
         var meter = new Meter(frames);
         string[] args = ["--window", $"{w}x{h}", "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", Path.Combine(Path.GetTempPath(), "tovarel-bench")];
+            "--data-dir", BenchData];
         if (show is not null) args = [.. args, "--show", show];
         args = [.. args, .. extra];
         if (!AppOptions.TryParse(args, out var options, out var error))
@@ -201,6 +275,7 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        Tovarel.App.Program.StartEarlyWork(options);
         var host = options.ToHostOptions();
         double up = 0, draw = 0;
         host.FrameDone = s =>

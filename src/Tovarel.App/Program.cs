@@ -44,6 +44,7 @@ public static class Program
         }
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         var host = options.ToHostOptions();
+        if (!options.Demo) StartEarlyWork(options);
         if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
         host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
         host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
@@ -65,6 +66,22 @@ public static class Program
         }
     }
 
+    private static LudoGame.Content.ArtCache? _art;
+
+    /// <summary>Starts loading or drawing the pictures and synthesizing the sounds on worker threads, so they are ready
+    /// or nearly so when the window has opened; returns the picture cache (its log is set once the window's log exists).</summary>
+    public static LudoGame.Content.ArtCache StartEarlyWork(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (_art is { } started) return started;
+        var art = _art = new LudoGame.Content.ArtCache(Path.Combine(DataFolder.Resolve(options.DataDirectory), "ArtCache"), null);
+        LudoGame.Content.GameArt.UseCache(art);
+        LudoGame.Content.GameArt.StartPreload();
+        _ = Task.Run(() => LudoGame.GameSounds.Click);
+        _ = Task.Run(art.RemoveStale);
+        return art;
+    }
+
     /// <summary>The first screen, made with the desktop services.</summary>
     public static Scene BuildScene(EngineServices services, AppOptions options)
     {
@@ -76,6 +93,7 @@ public static class Program
             Demo.DemoScene.Build(scene, options.Development);
             return scene;
         }
+        StartEarlyWork(options).Log = services.Log;
         var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
         // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands
         if (options.CrashTest == "frame")

@@ -40,37 +40,23 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         for (var i = 0; i < _sources.Count; i++) _sources[i].Tick();
     }
 
-    private unsafe SoundHandle? HandleOf(SoundClip clip)
+    private ClipHandle HandleOf(SoundClip clip)
     {
-        if (!IsAudible) return null;
-        if (clip.BackendHandle is SoundHandle h) return h;
-        var bytes = WavWriter.Mono16(clip.Samples, clip.SampleRate);
-        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
-        Sound sound = default;
-        if (Raylib.IsWaveValid(wave))
-        {
-            sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-        }
-        // music streams keep reading their file while they play, so the bytes live in native memory
-        var wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(wav, bytes.Length));
-        h = new SoundHandle(sound, (nint)wav, bytes.Length);
+        if (clip.BackendHandle is ClipHandle h) return h;
+        h = new ClipHandle(clip);
         clip.BackendHandle = h;
         _loadedClips.Add(clip);
         return h;
     }
 
-    internal Sound? SoundOf(SoundClip clip) => HandleOf(clip)?.Sound;
+    internal Sound? SoundOf(SoundClip clip) => IsAudible ? HandleOf(clip).Sound() : null;
 
-    internal unsafe Music? MusicOf(SoundClip clip)
+    /// <summary>The clip as a stream, or null while its samples are still being made (ask again next frame).</summary>
+    internal Music? MusicOf(SoundClip clip, out bool pending)
     {
-        if (HandleOf(clip) is not { } h) return null;
-        fixed (byte* type = ".wav\0"u8)
-        {
-            var m = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)h.Wav, h.WavLength);
-            return Raylib.IsMusicValid(m) ? m : null;
-        }
+        pending = false;
+        if (!IsAudible) return null;
+        return HandleOf(clip).Music(out pending);
     }
 
     /// <inheritdoc/>
@@ -80,11 +66,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         foreach (var s in _sources) s.Release();
         foreach (var c in _loadedClips)
         {
-            if (c.BackendHandle is SoundHandle h)
-            {
-                if (Raylib.IsSoundValid(h.Sound)) Raylib.UnloadSound(h.Sound);
-                unsafe { NativeMemory.Free((void*)h.Wav); }
-            }
+            if (c.BackendHandle is ClipHandle h) h.Free();
             c.BackendHandle = null;
         }
         _sources.Clear();
@@ -93,7 +75,68 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         IsAudible = false;
     }
 
-    private sealed record SoundHandle(Sound Sound, nint Wav, int WavLength);
+    // a clip's WAV bytes and decoded sound, made when first needed; a long clip's bytes are made on a worker thread
+    private sealed class ClipHandle(SoundClip clip)
+    {
+        private Task<byte[]>? _bytes;
+        private Sound _sound;
+        private bool _hasSound;
+        private nint _wav;
+        private int _wavLength;
+
+        public Sound Sound()
+        {
+            if (_hasSound) return _sound;
+            var bytes = _bytes is { IsCompletedSuccessfully: true } t ? t.Result : WavWriter.Mono16(clip.Samples, clip.SampleRate);
+            var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+            if (Raylib.IsWaveValid(wave))
+            {
+                _sound = Raylib.LoadSoundFromWave(wave);
+                Raylib.UnloadWave(wave);
+            }
+            _hasSound = true;
+            return _sound;
+        }
+
+        public unsafe Music? Music(out bool pending)
+        {
+            pending = false;
+            if (_wav == 0)
+            {
+                // synthesis and encoding stay off the frame: the stream starts once both are done
+                _bytes ??= EncodeInBackground(clip);
+                if (!_bytes.IsCompleted)
+                {
+                    pending = true;
+                    return null;
+                }
+                if (!_bytes.IsCompletedSuccessfully) return null;
+                var bytes = _bytes.Result;
+                // music streams keep reading their file while they play, so the bytes live in native memory
+                var wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+                bytes.CopyTo(new Span<byte>(wav, bytes.Length));
+                _wav = (nint)wav;
+                _wavLength = bytes.Length;
+                _bytes = Task.FromResult(Array.Empty<byte>()); // the native copy is all a stream needs
+            }
+            fixed (byte* type = ".wav\0"u8)
+            {
+                var m = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)_wav, _wavLength);
+                return Raylib.IsMusicValid(m) ? m : null;
+            }
+        }
+
+        private static Task<byte[]> EncodeInBackground(SoundClip clip) =>
+            clip.Prepare().ContinueWith(_ => WavWriter.Mono16(clip.Samples, clip.SampleRate), TaskScheduler.Default);
+
+        public unsafe void Free()
+        {
+            if (_hasSound && Raylib.IsSoundValid(_sound)) Raylib.UnloadSound(_sound);
+            _hasSound = false;
+            if (_wav != 0) NativeMemory.Free((void*)_wav);
+            _wav = 0;
+        }
+    }
 
     private sealed class Source : ISoundSource
     {
@@ -106,8 +149,12 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         private SoundClip? _musicClip;
         private bool _hasMusic;
         private bool _looping;
+        private bool _pending;
         private float _volume = 1f;
+        private float _pitch = 1f;
         private double _startedAt = double.NaN;
+        private double _playedAt = double.NaN;
+        private double _stoppedAt = double.NaN;
 
         public Source(RaylibSoundDevice device) => _device = device;
 
@@ -117,7 +164,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
             set
             {
                 if (ReferenceEquals(_clip, value)) return;
-                Stop();
+                Silence();
                 _clip = value;
             }
         }
@@ -128,35 +175,87 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
             set
             {
                 _volume = Math.Clamp(value, 0f, 1f);
-                if (_hasAlias) Raylib.SetSoundVolume(_alias, _volume);
-                if (_hasMusic) Raylib.SetMusicVolume(_music, _volume);
+                ApplyVolume();
+            }
+        }
+
+        public float Pitch
+        {
+            get => _pitch;
+            set
+            {
+                _pitch = Math.Clamp(value, 0.5f, 2f);
+                if (_hasAlias) Raylib.SetSoundPitch(_alias, _pitch);
+                if (_hasMusic) Raylib.SetMusicPitch(_music, _pitch);
             }
         }
 
         public bool Loop { get; set; }
 
+        public float FadeSeconds { get; set; }
+
+        private bool Fading => FadeSeconds > 0f && (_device.Now - _playedAt < FadeSeconds || !double.IsNaN(_stoppedAt));
+
+        private void ApplyVolume()
+        {
+            var v = _volume * (FadeSeconds > 0f ? SoundFade.Gain(_device.Now, _playedAt, _stoppedAt, FadeSeconds) : 1f);
+            if (_hasAlias) Raylib.SetSoundVolume(_alias, v);
+            if (_hasMusic) Raylib.SetMusicVolume(_music, v);
+        }
+
         public void Play()
         {
             if (_clip is null) return;
-            Stop();
-            _startedAt = _device.Now;
+            Silence();
+            _startedAt = _playedAt = _device.Now;
             _looping = Loop;
             if (_looping)
             {
-                // a stream loops without the gap a restarted sound would leave
-                if (!PrepareMusic()) return;
-                Raylib.SetMusicVolume(_music, _volume);
-                Raylib.PlayMusicStream(_music);
+                _pending = true;
+                StartPendingMusic();
                 return;
             }
             if (!PrepareAlias()) return;
-            Raylib.SetSoundVolume(_alias, _volume);
+            ApplyVolume();
+            Raylib.SetSoundPitch(_alias, _pitch);
             Raylib.PlaySound(_alias);
+        }
+
+        // a stream loops without the gap a restarted sound would leave
+        private void StartPendingMusic()
+        {
+            if (!PrepareMusic(out var wait))
+            {
+                _pending = wait;
+                return;
+            }
+            _pending = false;
+            // the fade counts from when the sound is first heard
+            _playedAt = _device.Now;
+            ApplyVolume();
+            Raylib.SetMusicPitch(_music, _pitch);
+            Raylib.PlayMusicStream(_music);
         }
 
         public void Stop()
         {
+            if (double.IsNaN(_startedAt)) return;
             _startedAt = double.NaN;
+            _pending = false;
+            if (FadeSeconds > 0f && _hasMusic && _looping)
+            {
+                // reported stopped now; the stream goes on feeding while it fades away
+                _stoppedAt = _device.Now;
+                return;
+            }
+            Silence();
+        }
+
+        private void Silence()
+        {
+            _startedAt = double.NaN;
+            _stoppedAt = double.NaN;
+            _pending = false;
             if (_hasAlias) Raylib.StopSound(_alias);
             if (_hasMusic) Raylib.StopMusicStream(_music);
         }
@@ -166,23 +265,34 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
             get
             {
                 if (double.IsNaN(_startedAt) || _clip is null) return false;
-                if (_looping) return !_hasMusic || !ReferenceEquals(_musicClip, _clip) || Raylib.IsMusicStreamPlaying(_music);
+                if (_looping) return _pending || !_hasMusic || !ReferenceEquals(_musicClip, _clip) || Raylib.IsMusicStreamPlaying(_music);
                 if (_hasAlias && ReferenceEquals(_aliasClip, _clip)) return Raylib.IsSoundPlaying(_alias);
-                return _device.Now - _startedAt < _clip.Duration;
+                return _device.Now - _startedAt < _clip.Duration / _pitch;
             }
         }
 
-        // streams need feeding every frame
+        // streams need feeding every frame; fades move on every frame
         internal void Tick()
         {
-            if (_hasMusic && _looping && !double.IsNaN(_startedAt)) Raylib.UpdateMusicStream(_music);
+            if (_pending) StartPendingMusic();
+            if (!_hasMusic || !_looping) return;
+            var fadingOut = !double.IsNaN(_stoppedAt);
+            if (double.IsNaN(_startedAt) && !fadingOut) return;
+            if (fadingOut && SoundFade.IsSilent(_device.Now, _stoppedAt, FadeSeconds))
+            {
+                Silence();
+                return;
+            }
+            if (Fading) ApplyVolume();
+            Raylib.UpdateMusicStream(_music);
         }
 
-        private bool PrepareMusic()
+        private bool PrepareMusic(out bool pending)
         {
+            pending = false;
             if (_hasMusic && ReferenceEquals(_musicClip, _clip)) return true;
             ReleaseMusic();
-            if (_clip is null || _device.MusicOf(_clip) is not { } m) return false;
+            if (_clip is null || _device.MusicOf(_clip, out pending) is not { } m) return false;
             _music = m;
             _musicClip = _clip;
             _hasMusic = true;

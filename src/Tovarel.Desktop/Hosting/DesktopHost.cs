@@ -20,15 +20,19 @@ public static class DesktopHost
         if (options.LogSink is { } extra) log.AddSink(extra);
 
         var dataPath = DataFolder.Resolve(options.DataDirectory);
-        var folderOk = DataFolder.TryEnsure(dataPath, out var folderError);
+        var writable = DataFolder.TryEnsureWritable(dataPath, out var folderError);
         using var fileLog = FileLogSink.Open(dataPath);
         fileLog.AttachTo(log);
-        if (!folderOk)
-            log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
+        if (!writable) log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
         var preferences = new JsonFilePreferenceStore(dataPath, log);
-        var platform = new DesktopPlatform(dataPath, options.Development, log) { TargetFrameRate = options.TargetFps };
+        var platform = new DesktopPlatform(dataPath, options.Development, log)
+        {
+            TargetFrameRate = options.TargetFps,
+            DataFolderProblem = writable ? null : folderError ?? "the folder cannot be written",
+        };
         log.Info($"Tovarel {platform.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
         using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
+        using var signals = new ExitSignals(platform, log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -47,6 +51,8 @@ public static class DesktopHost
         if (options.WindowSize is null) FitToMonitor();
         if (options.Icon is { Pixels: not null } icon) SetIcon(icon);
         if (options.Fullscreen) GoFullscreen();
+        var clicks = QuickClickLatch.ForOpenWindow();
+        if (!clicks.Active) log.Info("Clicks shorter than a frame cannot be caught with this window library.");
 
         var fonts = new FontLibrary(options.FontPath, log);
         var sound = new RaylibSoundDevice(log);
@@ -65,7 +71,7 @@ public static class DesktopHost
         {
             scene = build(services);
             renderer = new SceneRenderer(scene, fonts, log) { PartialRedraw = !options.FullRedraw, VerifyPartial = options.CheckRedraw };
-            var code = Loop(scene, renderer, platform, options, log, startClock);
+            var code = Loop(scene, renderer, platform, options, log, startClock, clicks);
             if (options.CheckRedraw)
                 log.Info($"Redraw check: {renderer.VerifyCounts.Compared} partial frames compared, {renderer.VerifyCounts.Differed} differed.");
             return code;
@@ -87,7 +93,8 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock)
+    private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock,
+        QuickClickLatch clicks)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -111,7 +118,7 @@ public static class DesktopHost
             var nowActive = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (frame > 0 && nowActive != active) scene.SetApplicationPaused(!nowActive);
             active = nowActive;
-            FeedInput(scene, options, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
+            FeedInput(scene, options, clicks, ref lastMouse, out var toggleFullscreen, out var saveScreenshot);
             if (toggleFullscreen) ToggleFullscreen();
             var dt = (float)Math.Min(frameClock.Elapsed.TotalSeconds, 0.1);
             frameClock.Restart();
@@ -155,7 +162,7 @@ public static class DesktopHost
         return 0;
     }
 
-    private static void FeedInput(Scene scene, HostOptions options, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
+    private static void FeedInput(Scene scene, HostOptions options, QuickClickLatch clicks, ref Vector2 lastMouse, out bool toggleFullscreen, out bool saveScreenshot)
     {
         toggleFullscreen = saveScreenshot = false;
         var mouse = Raylib.GetMousePosition();
@@ -165,8 +172,15 @@ public static class DesktopHost
             lastMouse = mouse;
             scene.PointerMove(canvas);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) scene.PointerDown(canvas);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) scene.PointerUp(canvas);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) scene.PointerDown(canvas);
+        if (released) scene.PointerUp(canvas);
+        if (clicks.TakeLostClick(pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            scene.PointerDown(canvas);
+            scene.PointerUp(canvas);
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) scene.Wheel(canvas, wheel);
 

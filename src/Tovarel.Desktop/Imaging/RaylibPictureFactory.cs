@@ -21,6 +21,8 @@ public sealed class RaylibPictureFactory : IPictureFactory
         {
             return new PictureLoad(null, $"cannot read {path}: {ex.Message}");
         }
+        // the decoder reads whatever a file claims and can block on a pipe: only plain PNG and JPEG files of a sane size reach it
+        if (!PictureHeader.Check(path, out _, out _, out var refused)) return new PictureLoad(null, $"cannot open {path}: {refused}");
         var img = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(img))
         {

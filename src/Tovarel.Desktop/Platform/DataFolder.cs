@@ -36,4 +36,25 @@ public static class DataFolder
             return false;
         }
     }
+
+    /// <summary>Creates the folder and proves a file can be written and removed there; false with <paramref name="error"/> when not.</summary>
+    public static bool TryEnsureWritable(string path, out string? error)
+    {
+        if (!TryEnsure(path, out error)) return false;
+        var probe = Path.Combine(path, ".write-check-" + Environment.ProcessId);
+        try
+        {
+            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                fs.WriteByte(0);
+                fs.Flush(flushToDisk: true);
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
 }

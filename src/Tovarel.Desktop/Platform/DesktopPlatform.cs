@@ -53,6 +53,9 @@ public sealed class DesktopPlatform : IPlatform
     public DateTime UtcNow => DateTime.UtcNow;
 
     /// <inheritdoc/>
+    public string? DataFolderProblem { get; internal set; }
+
+    /// <inheritdoc/>
     public int TargetFrameRate
     {
         get => _targetFrameRate;

@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
         _fonts = fonts;
         _log = log;
         _textures = new TextureCache(log);
+        if (_probe.Decided) TellCopy();
     }
 
     /// <summary>Textures uploaded so far.</summary>
@@ -74,16 +75,24 @@ public sealed class SceneRenderer : IDisposable
 
         var w = _screenW = Raylib.GetScreenWidth();
         var h = _screenH = Raylib.GetScreenHeight();
+        // the frame that reads the probe still copies whole, over the probe's pixel
+        var probing = !_probe.Decided;
+        if (_probe.WantsRead) ReadProbe();
+        var sizeChanged = (w, h) != _presented;
+        _presented = (w, h);
         if (!PartialRedraw || !EnsureCanvas(w, h, out var fresh))
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             DrawItems(items, null);
             LastPaintedPixels = (long)w * h;
             LastPaintedShare = 1;
+            LastCopiedShare = 1;
             return;
         }
         Raylib.BeginTextureMode(_canvas);
-        if (_damage.IsFull || fresh)
+        _painted.Clear();
+        var whole = _damage.IsFull || fresh;
+        if (whole)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             DrawItems(items, null);
@@ -97,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
                 var px = ToPixelRect(region, w, h);
                 if (px.Width <= 0 || px.Height <= 0) continue;
                 LastPaintedPixels += (long)px.Width * px.Height;
+                _painted.Add(px);
                 _region = px;
                 _activeClip = null;
                 ApplyScissor();
@@ -109,12 +119,92 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib.EndTextureMode();
         LastPaintedShare = (double)LastPaintedPixels / Math.Max(1L, (long)w * h);
-        if (VerifyPartial && !_damage.IsFull && !fresh) Verify(items, w, h);
-        // one copy of the whole canvas: far cheaper than painting the frame again
+        if (VerifyPartial && !whole) Verify(items, w, h);
+        Present(w, h, !probing && _probe.MayCopyDamagedOnly(whole, sizeChanged));
+    }
+
+    /// <summary>Share of the window copied from the canvas in the last frame.</summary>
+    public double LastCopiedShare { get; private set; }
+
+    /// <summary>Whether only the changed rectangles are copied to the window (known after the first frames).</summary>
+    public bool CopiesDamagedOnly => _probe.Decided && _probe.Kept;
+
+    private readonly BackBufferProbe _probe = Environment.GetEnvironmentVariable("TOVAREL_FULL_COPY") is null ? new() : BackBufferProbe.AssumeLost();
+    private readonly List<PixelRect> _painted = [];
+    private (int W, int H) _presented;
+
+    // The window gets the canvas's changed rectangles when its back buffer still holds the last frame, else all of it.
+    private void Present(int w, int h, bool damagedOnly)
+    {
         Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _canvas.Id);
         Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
-        NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeRlgl.ColorBufferBit);
+        if (damagedOnly)
+        {
+            long copied = 0;
+            foreach (var r in _painted)
+            {
+                // framebuffer rows count from the bottom
+                int y0 = h - (r.Y + r.Height), y1 = h - r.Y;
+                NativeRlgl.BlitFramebuffer(r.X, y0, r.X + r.Width, y1, r.X, y0, r.X + r.Width, y1, NativeRlgl.ColorBufferBit);
+                copied += (long)r.Width * r.Height;
+            }
+            LastCopiedShare = (double)copied / Math.Max(1L, (long)w * h);
+        }
+        else
+        {
+            NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeRlgl.ColorBufferBit);
+            LastCopiedShare = 1;
+        }
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
+        if (VerifyPartial && damagedOnly) VerifyWindow(w, h);
+        if (_probe.ToLeave is { } c)
+        {
+            // bottom-left pixel; the next frames copy the whole canvas over it until the answer is known
+            Raylib.DrawRectangle(0, h - 1, 1, 1, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+            _probe.Left();
+        }
+    }
+
+    private unsafe void ReadProbe()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var px = Rlgl.ReadScreenPixels(1, 1);
+        if (px is null)
+        {
+            _probe.Read(0, 0, 0);
+            return;
+        }
+        _probe.Read(px[0], px[1], px[2]);
+        Raylib.MemFree(px);
+        TellCopy();
+    }
+
+    private void TellCopy() => _log.Info(_probe.Kept
+        ? "The window keeps its last frame between swaps: only the changed parts are copied to it."
+        : "The window does not keep its last frame between swaps: every frame is copied to it whole.");
+
+    // development check: after a copy of the changed parts only, the window must show exactly the canvas
+    private unsafe void VerifyWindow(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var shown = Raylib.LoadImageFromScreen();
+        var kept = Raylib.LoadImageFromTexture(_canvas.Texture);
+        var count = 0;
+        if (shown.Width == w && shown.Height == h)
+        {
+            var a = (uint*)shown.Data;
+            var b = (uint*)kept.Data;
+            // the screen image runs from the top, the texture from the bottom
+            for (var y = 0; y < h; y++)
+                for (var x = 0; x < w; x++)
+                    if (((a[y * w + x] ^ b[(h - 1 - y) * w + x]) & 0x00FFFFFF) != 0) count++;
+        }
+        Raylib.UnloadImage(shown);
+        Raylib.UnloadImage(kept);
+        _verified++;
+        if (count == 0) return;
+        _differed++;
+        _log.Warning($"The window differs from the kept canvas in {count} pixels after copying only the changed parts.");
     }
 
     /// <summary>Development check: after every partial frame, paint the frame whole aside and compare the pixels.</summary>
@@ -353,7 +443,10 @@ public sealed class SceneRenderer : IDisposable
         var world = e.WorldMatrix;
         var r = e.Rect;
         var pic = img.Sprite;
-        var tex = pic is null ? 0u : img.Circular ? _textures.GetCircular(pic) : _textures.Get(pic);
+        // the part of the picture shown; a round picture is masked on that part, so it fills its frame's circle
+        var src = img.SourceRect(r.Width, r.Height);
+        var tex = pic is null ? 0u : img.Circular ? _textures.GetCircular(pic, src) : _textures.Get(pic);
+        if (img.Circular) src = new Rect(0, 0, 1, 1);
         if (pic is null || tex == 0)
         {
             if (pic is null && !img.DrawWhenEmpty) return;
@@ -380,7 +473,7 @@ public sealed class SceneRenderer : IDisposable
             var cy = r.Y + r.Height / 2;
             r = new Rect(cx - w / 2, cy - h / 2, w, h);
         }
-        Quad(world, r.X, r.Y, r.XMax, r.YMax, tex, 0, 0, 1, 1, color);
+        Quad(world, r.X, r.Y, r.XMax, r.YMax, tex, src.X, src.Y, src.XMax, src.YMax, color);
     }
 
     private static bool HasBorder(Picture p) => p.Border.Left > 0 || p.Border.Right > 0 || p.Border.Top > 0 || p.Border.Bottom > 0;

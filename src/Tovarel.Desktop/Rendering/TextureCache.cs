@@ -48,43 +48,69 @@ public sealed class TextureCache : IDisposable
         }
         picture.BackendHandle = new TextureHandle(tex);
         _uploaded.Add(picture);
+        // the texture holds the pixels now; a picture that can make them again does so if they are wanted later
+        if (tex.Id != 0) picture.ReleasePixels();
         return tex.Id;
     }
 
-    /// <summary>Texture of the picture with everything outside its inscribed ellipse made transparent (soft edge).</summary>
-    public uint GetCircular(Picture picture)
+    /// <summary>Texture of the part <paramref name="crop"/> of the picture (fractions from its top-left corner) with
+    /// everything outside its inscribed ellipse made transparent (soft edge).</summary>
+    public uint GetCircular(Picture picture, Rect crop)
     {
-        if (!_round.TryGetValue(picture, out var round))
+        if (picture.Pixels is null) return Get(picture);
+        var (x0, y0, w, h) = CropPixels(picture, crop);
+        if (!_round.TryGetValue(picture, out var round) || round.X != x0 || round.Y != y0 || round.Width != w || round.Height != h)
         {
-            round = picture.Pixels is null ? picture : RoundCopy(picture);
-            _round.Add(picture, round);
+            if (round is not null) Unload(round.Picture);
+            round = new RoundCrop(x0, y0, w, h, RoundCopy(picture, x0, y0, w, h));
+            _round.AddOrUpdate(picture, round);
         }
-        return Get(round);
+        return Get(round.Picture);
     }
 
-    private static Picture RoundCopy(Picture p)
+    private static (int X, int Y, int W, int H) CropPixels(Picture p, Rect crop)
+    {
+        var x0 = Math.Clamp((int)MathF.Round(crop.X * p.Width), 0, p.Width - 1);
+        var y0 = Math.Clamp((int)MathF.Round(crop.Y * p.Height), 0, p.Height - 1);
+        var w = Math.Clamp((int)MathF.Round(crop.Width * p.Width), 1, p.Width - x0);
+        var h = Math.Clamp((int)MathF.Round(crop.Height * p.Height), 1, p.Height - y0);
+        return (x0, y0, w, h);
+    }
+
+    private static Picture RoundCopy(Picture p, int left, int top, int width, int height)
     {
         var src = p.Pixels!;
-        var dst = (byte[])src.Clone();
-        float cx = p.Width / 2f, cy = p.Height / 2f;
+        var dst = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+            Buffer.BlockCopy(src, ((top + y) * p.Width + left) * 4, dst, y * width * 4, width * 4);
+        float cx = width / 2f, cy = height / 2f;
         var edge = 1.5f / Math.Min(cx, cy);
-        for (var y = 0; y < p.Height; y++)
+        for (var y = 0; y < height; y++)
         {
             var dy = (y + 0.5f - cy) / cy;
-            for (var x = 0; x < p.Width; x++)
+            for (var x = 0; x < width; x++)
             {
                 var dx = (x + 0.5f - cx) / cx;
                 var r = MathF.Sqrt(dx * dx + dy * dy);
                 var cover = Math.Clamp((1f - r) / edge + 0.5f, 0f, 1f);
                 if (cover >= 1f) continue;
-                var i = (y * p.Width + x) * 4 + 3;
+                var i = (y * width + x) * 4 + 3;
                 dst[i] = (byte)(dst[i] * cover);
             }
         }
-        return new Picture(p.Width, p.Height, dst, p.Name + "-round");
+        return new Picture(width, height, dst, p.Name + "-round");
     }
 
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Picture, Picture> _round = [];
+    private void Unload(Picture p)
+    {
+        if (p.BackendHandle is TextureHandle { Texture.Id: not 0 } h) Raylib.UnloadTexture(h.Texture);
+        p.BackendHandle = null;
+        _uploaded.Remove(p);
+    }
+
+    private sealed record RoundCrop(int X, int Y, int Width, int Height, Picture Picture);
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Picture, RoundCrop> _round = [];
 
     /// <inheritdoc/>
     public void Dispose()

@@ -199,7 +199,7 @@ public sealed class DamageTracker
                 s.Content = img.Sprite;
                 s.Tint = img.DrawColor;
                 s.Second = img.GradientBottom is { } g ? g * img.StateTint : default;
-                s.Extra = (long)img.Type | (img.PreserveAspect ? 16L : 0) | (img.Circular ? 32L : 0) | (img.DrawWhenEmpty ? 64L : 0)
+                s.Extra = (long)img.Type | (img.PreserveAspect ? 16L : 0) | (img.Circular ? 32L : 0) | (img.DrawWhenEmpty ? 64L : 0) | (img.Cover ? 128L : 0)
                           | ((long)BitConverter.SingleToInt32Bits(img.SliceScale) << 8);
                 s.Opaque = OpaqueArea(img, it, s.World, margin);
                 break;

@@ -35,6 +35,9 @@ public sealed class Label : Graphic
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) so the text fits its rectangle.</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>Text that does not fit its rectangle (at the smallest size, when shrinking) is cut and ends with an ellipsis.</summary>
+    public bool Truncate { get; set; }
+
     /// <summary>Smallest size <see cref="ShrinkToFit"/> goes down to.</summary>
     public float MinFontSize { get; set; } = 14f;
 
@@ -56,8 +59,8 @@ public sealed class Label : Graphic
         var size = Element.Size;
         var width = Wrap ? size.X : float.PositiveInfinity;
         var key = (_text, width, FontSize, RichText, Wrap, LineSpacing, Bold, size.X, Alignment);
-        if (_layout is not null && _layoutKey == key && !ShrinkToFit) return _layout;
-        if (_layout is not null && _layoutKey == key && ShrinkToFit && _layout.FitHeight == size.Y) return _layout;
+        var fitsHeight = ShrinkToFit || Truncate;
+        if (_layout is not null && _layoutKey == key && (!fitsHeight || _layout.FitHeight == size.Y)) return _layout;
         var measurer = Services.Text;
         var fs = FontSize;
         var layout = TextLayout.Build(_text, RichText, fs, Bold, width, LineSpacing, measurer);
@@ -69,6 +72,8 @@ public sealed class Label : Graphic
                 layout = TextLayout.Build(_text, RichText, fs, Bold, width, LineSpacing, measurer);
             }
         }
+        if (Truncate && size.X > 0 && size.Y > 0 && (layout.Height > size.Y + 0.5f || layout.Width > size.X + 0.5f))
+            layout.Truncate(size.X, size.Y, measurer);
         // lines align inside the rectangle, so each line of a centred label is centred
         layout.AlignLines(size.X, Alignment);
         layout.FitHeight = size.Y;

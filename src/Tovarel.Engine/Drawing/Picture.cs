@@ -10,9 +10,30 @@ public sealed class Picture
         if (pixels is not null && pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(pixels));
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
         Name = name;
     }
+
+    /// <summary>A picture of a known size whose pixels <paramref name="make"/> produces on first use (from any thread,
+    /// once, and again after <see cref="ReleasePixels"/>); its pixels and border are those of the made picture.</summary>
+    public static Picture MadeOnUse(int width, int height, Func<Picture> make, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return new Picture(width, height, make, name);
+    }
+
+    private Picture(int width, int height, Func<Picture> make, string name)
+        : this(width, height, (byte[]?)null, name)
+    {
+        _make = make;
+        _gate = new object();
+    }
+
+    private readonly Func<Picture>? _make;
+    private readonly object? _gate;
+    private byte[]? _pixels;
+    private (float, float, float, float) _border;
+    private bool _made;
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
@@ -21,13 +42,50 @@ public sealed class Picture
     public int Height { get; }
 
     /// <summary>RGBA pixels, rows from the top; null when only the backend holds them.</summary>
-    public byte[]? Pixels { get; }
+    public byte[]? Pixels => _make is null ? _pixels : Made();
+
+    /// <summary>Whether the pixels are in memory now (a made picture that was never made, or was released, is not).</summary>
+    public bool HasPixelsInMemory => _pixels is not null;
+
+    /// <summary>Makes the pixels now unless they are already in memory.</summary>
+    public void Make() => _ = Pixels;
+
+    /// <summary>Drops the pixels from memory when they can be made again on demand (their texture holds them);
+    /// false for a picture whose pixels were given.</summary>
+    public bool ReleasePixels()
+    {
+        if (_make is null) return false;
+        lock (_gate!) _pixels = null;
+        return true;
+    }
+
+    private byte[] Made()
+    {
+        lock (_gate!)
+        {
+            if (_pixels is not null) return _pixels;
+            var made = _make!();
+            if (made.Width != Width || made.Height != Height || made.Pixels is not { } px)
+                throw new InvalidOperationException($"Picture '{Name}' was made {made.Width}x{made.Height}, not {Width}x{Height}.");
+            _border = made.Border;
+            _made = true;
+            return _pixels = px;
+        }
+    }
 
     /// <summary>A name for logs and debugging.</summary>
     public string Name { get; }
 
     /// <summary>Border in pixels (left, bottom, right, top) kept unscaled when drawn sliced.</summary>
-    public (float Left, float Bottom, float Right, float Top) Border { get; init; }
+    public (float Left, float Bottom, float Right, float Top) Border
+    {
+        get
+        {
+            if (_make is not null && !_made) Make();
+            return _border;
+        }
+        init => _border = value;
+    }
 
     /// <summary>Backend texture (owned by the renderer).</summary>
     public object? BackendHandle { get; set; }

@@ -260,6 +260,55 @@ public sealed class TextLayout
         AlignLines(widest, TextAlign.Left);
     }
 
+    /// <summary>The ellipsis that ends cut text.</summary>
+    public const string Ellipsis = "\u2026";
+
+    /// <summary>Cuts the text to a box: lines that reach below <paramref name="maxHeight"/> go (one line always stays),
+    /// and the last line kept, like any line wider than <paramref name="maxWidth"/>, ends with an ellipsis that fits.</summary>
+    public void Truncate(float maxWidth, float maxHeight, ITextMeasurer measurer)
+    {
+        var kept = Lines.Count;
+        while (kept > 1 && Lines[kept - 1].Top + Lines[kept - 1].Height > maxHeight + 0.5f) kept--;
+        var dropped = kept < Lines.Count;
+        if (dropped) Lines.RemoveRange(kept, Lines.Count - kept);
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            var line = Lines[i];
+            if (line.Width > maxWidth + 0.5f || (dropped && i == Lines.Count - 1)) EndWithEllipsis(line, maxWidth, measurer);
+        }
+        Finish();
+    }
+
+    // drops whole characters (text elements) from the end until the line and its ellipsis fit
+    private void EndWithEllipsis(TextLine line, float maxWidth, ITextMeasurer m)
+    {
+        var runs = line.Runs;
+        if (runs.Count == 0) return;
+        var bold = runs[^1].Bold;
+        var room = maxWidth - m.MeasureWidth(Ellipsis, FontSize, bold);
+        while (runs.Count > 0)
+        {
+            var last = runs[^1];
+            var text = last.Text.TrimEnd(' ');
+            if (text.Length > 0 && last.X + m.MeasureWidth(text, FontSize, last.Bold) <= room)
+            {
+                runs[^1] = last with { Text = text, Width = m.MeasureWidth(text, FontSize, last.Bold) };
+                break;
+            }
+            if (text.Length == 0) { runs.RemoveAt(runs.Count - 1); continue; }
+            var starts = StringInfo.ParseCombiningCharacters(text);
+            text = text[..starts[^1]];
+            if (text.Length == 0) runs.RemoveAt(runs.Count - 1);
+            else runs[^1] = last with { Text = text, Width = m.MeasureWidth(text, FontSize, last.Bold) };
+        }
+        var x = runs.Count > 0 ? runs[^1].X + runs[^1].Width : 0f;
+        var tail = runs.Count > 0 ? runs[^1] : new TextRun("", 0, 0, bold, null, false, null);
+        var w = m.MeasureWidth(Ellipsis, FontSize, tail.Bold);
+        if (runs.Count > 0) runs[^1] = tail with { Text = tail.Text + Ellipsis, Width = tail.Width + w };
+        else runs.Add(tail with { Text = Ellipsis, Width = w });
+        line.Width = x + w;
+    }
+
     /// <summary>Width of the box the lines are aligned in (the widest line unless <see cref="AlignLines"/> gave another).</summary>
     public float BoxWidth { get; private set; }
 

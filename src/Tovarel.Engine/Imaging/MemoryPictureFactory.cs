@@ -13,6 +13,7 @@ public sealed class MemoryPictureFactory : IPictureFactory
         try
         {
             if (!File.Exists(path)) return new PictureLoad(null, $"file not found: {path}");
+            if (!PictureHeader.Check(path, out _, out _, out var refused)) return new PictureLoad(null, $"cannot open {path}: {refused}");
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

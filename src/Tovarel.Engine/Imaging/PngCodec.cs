@@ -50,7 +50,8 @@ public static class PngCodec
 
     private static uint[]? _crcTable;
 
-    private static uint Crc32(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
+    /// <summary>The CRC-32 a PNG chunk stores: over the chunk type <paramref name="a"/> followed by its data <paramref name="b"/>.</summary>
+    public static uint Crc32(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
     {
         var table = _crcTable ??= MakeTable();
         var c = 0xFFFFFFFFu;

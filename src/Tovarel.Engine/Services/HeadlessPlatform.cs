@@ -24,6 +24,9 @@ public sealed class HeadlessPlatform : IPlatform
     /// <inheritdoc/>
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "tovarel-headless");
 
+    /// <inheritdoc/>
+    public string? DataFolderProblem { get; set; }
+
     /// <summary>The time returned by <see cref="UtcNow"/>.</summary>
     public DateTime FixedUtcNow { get; set; } = new(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc);
 

@@ -21,6 +21,9 @@ public interface IPlatform
     /// <summary>Folder for lasting files (custom avatars, the preference file).</summary>
     string PersistentDataPath { get; }
 
+    /// <summary>Why the data folder cannot be written (so nothing will be kept), or null when it can.</summary>
+    string? DataFolderProblem => null;
+
     /// <summary>The current UTC time of the machine.</summary>
     DateTime UtcNow { get; }
 

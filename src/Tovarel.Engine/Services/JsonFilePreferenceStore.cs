@@ -9,6 +9,9 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     /// <summary>Name of the file inside the data folder.</summary>
     public const string FileName = "preferences.json";
 
+    // far beyond anything the game writes; a larger file is damage, not settings
+    private const long MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly Func<DateTime> _utcNow;
@@ -80,18 +83,21 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         string? problem;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            var parsed = JsonSerializer.Deserialize(bytes, PreferenceJsonContext.Default.DictionaryStringString);
-            if (parsed is not null)
+            if (!PlainFile.Check(FilePath, MaxFileBytes, out problem)) throw new IOException(problem);
+            var members = JsonMembers.Read(File.ReadAllBytes(FilePath));
+            if (members.IsObject)
             {
-                foreach (var (k, v) in parsed) _values[k] = v ?? "";
+                var lost = new List<string>();
+                foreach (var (k, v) in members.Members)
+                {
+                    if (v.ValueKind == JsonValueKind.String && TryText(v) is { } text) _values[k] = text;
+                    else lost.Add($"\"{k}\" is not text");
+                }
+                if (members.Damage is { } damage) lost.Add(damage);
+                if (lost.Count > 0) CopyAside(string.Join("; ", lost));
                 return;
             }
-            problem = "the file holds no JSON object";
-        }
-        catch (JsonException ex)
-        {
-            problem = ex.Message;
+            problem = members.Damage ?? "the file holds no JSON object";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -101,11 +107,47 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         MoveAside(problem);
     }
 
-    private void MoveAside(string problem)
+    // bytes that are not UTF-8 inside a value cannot be read as text
+    private static string? TryText(JsonElement v)
+    {
+        try
+        {
+            return v.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    // the good values stay in use; the damaged original is copied aside before a save can replace it
+    private void CopyAside(string problem)
+    {
+        var aside = AsideName();
+        try
+        {
+            File.Copy(FilePath, aside);
+            MovedAsidePath = aside;
+            _log.Warning($"Preferences file {FilePath} is partly damaged ({problem}); every readable value is kept, the original was copied to {aside}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _unreadableFileInPlace = true;
+            _log.Warning($"Preferences file {FilePath} is partly damaged ({problem}) and could not be copied aside ({ex.Message}); it is left as it is.");
+        }
+    }
+
+    private string AsideName()
     {
         var aside = $"{FilePath}.unreadable-{_utcNow():yyyyMMdd-HHmmss}";
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = $"{FilePath}.unreadable-{_utcNow():yyyyMMdd-HHmmss}-{n}";
+        return aside;
+    }
+
+    private void MoveAside(string problem)
+    {
+        var aside = AsideName();
         try
         {
             File.Move(FilePath, aside);

@@ -56,42 +56,87 @@ public static class ElementTweens
 
     /// <summary>Jump to a world position: straight travel plus <paramref name="jumps"/> arcs of <paramref name="height"/> world units.</summary>
     public static ActionTween JumpTo(this Element e, Vector3 to, float height, int jumps, float duration)
-        => T(e).Register(new ActionTween(new Jump(e, to, height, jumps)), e, duration);
+        => T(e).Register(Jump.Of(e, to, height, jumps), e, duration);
+
+    /// <summary>Jump to a local position: like <see cref="JumpTo"/> in the parent's space (<paramref name="height"/> in its units),
+    /// so it still lands on <paramref name="to"/> when the parent moves or scales meanwhile.</summary>
+    public static ActionTween LocalJumpTo(this Element e, Vector3 to, float height, int jumps, float duration)
+        => T(e).Register(Jump.Of(e, to, height, jumps, local: true), e, duration);
 
     /// <summary>A decaying oscillation of the scale around its current value, ending where it started.</summary>
     public static ActionTween PunchScale(this Element e, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-        => T(e).Register(new ActionTween(new Punch(e, punch, vibrato, elasticity)), e, duration).SetEase(Ease.Linear);
+        => T(e).Register(Punch.Of(e, punch, vibrato, elasticity), e, duration).SetEase(Ease.Linear);
 
-    private sealed class Jump(Element e, Vector3 to, float height, int jumps) : ActionTween.Body
+    // the shapes' states are reused once their tween has ended, like the tweens' own
+    private sealed class Jump : ActionTween.Body
     {
-        private Vector3 _from = e.WorldPosition;
+        [ThreadStatic] private static Stack<Jump>? _free;
+        private Element _e = null!;
+        private Vector3 _to, _from;
+        private float _height;
+        private int _jumps;
+        private bool _local;
 
-        public override void Capture() => _from = e.WorldPosition;
+        public static Jump Of(Element e, Vector3 to, float height, int jumps, bool local = false)
+        {
+            var j = _free is { Count: > 0 } free ? free.Pop() : new Jump();
+            (j._e, j._to, j._height, j._jumps, j._local) = (e, to, height, jumps, local);
+            j._from = local ? e.LocalPosition : e.WorldPosition;
+            return j;
+        }
+
+        public override void Capture() => _from = _local ? _e.LocalPosition : _e.WorldPosition;
 
         public override void Apply(float t, float eased)
         {
-            var p = Vector3.Lerp(_from, to, eased);
-            var seg = t * Math.Max(1, jumps);
+            var p = Vector3.Lerp(_from, _to, eased);
+            var seg = t * Math.Max(1, _jumps);
             var s = seg - MathF.Floor(seg);
             if (t >= 1f) s = 0f;
-            p.Y += height * 4f * s * (1f - s);
-            e.WorldPosition = p;
+            p.Y += _height * 4f * s * (1f - s);
+            if (_local) _e.LocalPosition = p;
+            else _e.WorldPosition = p;
+        }
+
+        public override void Release()
+        {
+            _e = null!;
+            var free = _free ??= new Stack<Jump>();
+            if (free.Count < 64) free.Push(this);
         }
     }
 
-    private sealed class Punch(Element e, Vector3 punch, int vibrato, float elasticity) : ActionTween.Body
+    private sealed class Punch : ActionTween.Body
     {
-        private Vector3 _base = e.LocalScale;
+        [ThreadStatic] private static Stack<Punch>? _free;
+        private Element _e = null!;
+        private Vector3 _punch, _base;
+        private int _vibrato;
+        private float _elasticity;
 
-        public override void Capture() => _base = e.LocalScale;
+        public static Punch Of(Element e, Vector3 punch, int vibrato, float elasticity)
+        {
+            var p = _free is { Count: > 0 } free ? free.Pop() : new Punch();
+            (p._e, p._punch, p._vibrato, p._elasticity, p._base) = (e, punch, vibrato, elasticity, e.LocalScale);
+            return p;
+        }
+
+        public override void Capture() => _base = _e.LocalScale;
 
         public override void Apply(float t, float eased)
         {
-            if (t >= 1f) { e.LocalScale = _base; return; }
+            if (t >= 1f) { _e.LocalScale = _base; return; }
             // vibrato half-waves that shrink to nothing; elasticity scales the swings below the start value
-            var swing = MathF.Sin(t * MathF.PI * Math.Max(1, vibrato));
-            if (swing < 0) swing *= elasticity;
-            e.LocalScale = _base + punch * (swing * (1f - t));
+            var swing = MathF.Sin(t * MathF.PI * Math.Max(1, _vibrato));
+            if (swing < 0) swing *= _elasticity;
+            _e.LocalScale = _base + _punch * (swing * (1f - t));
+        }
+
+        public override void Release()
+        {
+            _e = null!;
+            var free = _free ??= new Stack<Punch>();
+            if (free.Count < 64) free.Push(this);
         }
     }
 

@@ -2,155 +2,90 @@ namespace Tovarel.Engine;
 
 /// <summary>A value animated between two times on the clock. Its state is computed from absolute times,
 /// so one large clock step and many small ones give the same result.</summary>
+/// <remarks>This is a handle: once the tween has ended and its manager let it go, its state serves another tween and
+/// the handle reads as ended (inactive, complete or not as it ended); changing or stopping it then does nothing.</remarks>
 public abstract class Tween
 {
-    private const double Epsilon = 1e-9;
-    private Action? _onComplete;
-    private bool _started;
+    private protected Tween(TweenCore core)
+    {
+        Core = core;
+        core.Handle = this;
+    }
+
+    // the live state, or a shared ended stand-in once the state went back to its pool
+    internal TweenCore Core;
+
+    private TweenCore? Live => Core.Ended ? null : Core;
 
     /// <summary>Object the tween animates, used by the per-target lookups.</summary>
-    public object? Target { get; internal set; }
+    public object? Target
+    {
+        get => Core.Target;
+        internal set { if (Live is { } c) c.Target = value; }
+    }
 
     /// <summary>Seconds of one loop.</summary>
-    public float Duration { get; internal set; }
+    public float Duration => Core.Duration;
 
     /// <summary>Seconds before the tween starts.</summary>
-    public float Delay { get; internal set; }
+    public float Delay
+    {
+        get => Core.Delay;
+        internal set { if (Live is { } c) c.Delay = value; }
+    }
 
     /// <summary>Number of loops; -1 loops forever.</summary>
-    public int Loops { get; internal set; } = 1;
+    public int Loops
+    {
+        get => Core.Loops;
+        internal set { if (Live is { } c) c.Loops = value; }
+    }
 
     /// <summary>How loops repeat.</summary>
-    public LoopType LoopType { get; internal set; }
+    public LoopType LoopType
+    {
+        get => Core.LoopType;
+        internal set { if (Live is { } c) c.LoopType = value; }
+    }
 
     /// <summary>Ease curve.</summary>
-    public Ease Ease { get; internal set; } = Ease.OutQuad;
+    public Ease Ease
+    {
+        get => Core.Ease;
+        internal set { if (Live is { } c) c.Ease = value; }
+    }
 
     /// <summary>Overshoot of back eases.</summary>
-    public float Overshoot { get; internal set; } = EaseCurve.DefaultOvershoot;
+    public float Overshoot
+    {
+        get => Core.Overshoot;
+        internal set { if (Live is { } c) c.Overshoot = value; }
+    }
 
     /// <summary>Runs on unscaled time.</summary>
-    public bool Unscaled { get; internal set; }
+    public bool Unscaled => Core.Unscaled;
 
     /// <summary>False once the tween completed or was killed.</summary>
-    public bool IsActive { get; private set; } = true;
+    public bool IsActive => Core.IsActive;
 
     /// <summary>True once the tween ran to its end (or was completed).</summary>
-    public bool IsComplete { get; private set; }
-
-    internal double StartTime;
-    internal TweenManager? Manager;
-    internal Sequence? Parent;
+    public bool IsComplete => Core.IsComplete;
 
     /// <summary>Delay plus all loops; infinite for endless loops.</summary>
-    public double FullDuration => Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
+    public double FullDuration => Core.FullDuration;
 
-    internal bool HasCompletionCallback => _onComplete is not null;
+    internal void SetOnComplete(Action? action) => Live?.SetOnComplete(action);
 
-    internal void SetOnComplete(Action? action) => _onComplete += action;
-
-    /// <summary>Called once when the start value must be read (at the end of the delay).</summary>
-    protected virtual void CaptureStart() { }
-
-    /// <summary>True when the start value was given explicitly.</summary>
-    protected bool StartGiven { get; set; }
-
-    /// <summary>Applies the state at loop <paramref name="iteration"/>, raw position <paramref name="t"/> and eased value <paramref name="eased"/>.</summary>
-    protected abstract void Apply(float t, float eased, int iteration);
-
-    /// <summary>Target element destroyed: the tween stops silently.</summary>
-    internal virtual bool TargetGone => Target switch
+    internal void SetUnscaled(bool unscaled)
     {
-        Element e => e.GoingAway,
-        Component c => c.Destroyed || c.Element.GoingAway,
-        _ => false,
-    };
-
-    internal void EnsureStarted()
-    {
-        if (_started) return;
-        _started = true;
-        if (!StartGiven) CaptureStart();
-    }
-
-    // Moves the tween to elapsed seconds since its creation (delay included).
-    internal virtual void Goto(double elapsed)
-    {
-        if (!IsActive) return;
-        var e = elapsed - Delay;
-        if (e < -Epsilon) return;
-        if (e < 0) e = 0;
-        EnsureStarted();
-        var total = Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
-        if (e >= total - Epsilon) { Finish(); return; }
-        var iter = (int)Math.Floor(e / Duration);
-        var local = (float)((e - iter * (double)Duration) / Duration);
-        ApplyAt(local, iter);
-    }
-
-    private void ApplyAt(float t, int iter)
-    {
-        if (LoopType == LoopType.Yoyo && (iter & 1) == 1) t = 1f - t;
-        Apply(t, EaseCurve.Evaluate(Ease, t, Overshoot), LoopType == LoopType.Incremental ? iter : 0);
-    }
-
-    private void Finish()
-    {
-        var last = Loops < 0 ? CurrentLoopGuess() : Math.Max(0, Loops - 1);
-        ApplyAt(1f, last);
-        IsActive = false;
-        IsComplete = true;
-        _onComplete?.Invoke();
-    }
-
-    private int CurrentLoopGuess()
-    {
-        if (Manager is null || Duration <= 0) return 0;
-        var e = Manager.Now(Unscaled) - StartTime - Delay;
-        return Math.Max(0, (int)Math.Floor(e / Duration));
+        if (Live is not { } c) return;
+        if (c.Manager is not null && c.Parent is null) c.Manager.SwitchClock(c, unscaled);
+        else c.Unscaled = unscaled;
     }
 
     /// <summary>Jumps to the end state and runs the completion callback.</summary>
-    public void Complete()
-    {
-        if (!IsActive) return;
-        if (Parent is not null) { Parent.Complete(); return; }
-        EnsureStarted();
-        OnCompleteNow();
-    }
-
-    /// <summary>Completes this tween (and, for sequences, its content).</summary>
-    protected virtual void OnCompleteNow() => Finish();
+    public void Complete() => Core.Complete();
 
     /// <summary>Stops the tween where it is; no callback runs.</summary>
-    public void Kill()
-    {
-        if (Parent is not null) { Parent.Kill(); return; }
-        IsActive = false;
-    }
-
-    internal void MarkDone() => IsActive = false;
-
-    // Ends the tween as completed and runs its callback.
-    internal void RunCompletion()
-    {
-        IsActive = false;
-        IsComplete = true;
-        _onComplete?.Invoke();
-    }
-
-    internal void ResetForReplay()
-    {
-        IsActive = true;
-        IsComplete = false;
-    }
-
-    // Absolute time of this tween's next moment that matters (start capture, completion), or +inf.
-    internal virtual double NextEventTime(double now)
-    {
-        if (!IsActive) return double.PositiveInfinity;
-        if (!_started && Delay > 0 && !StartGiven) return StartTime + Delay;
-        var end = StartTime + FullDuration;
-        return end;
-    }
+    public void Kill() => Core.Kill();
 }

@@ -6,7 +6,7 @@ namespace Tovarel.Engine;
 public sealed class TweenManager
 {
     private readonly Clock _clock;
-    private readonly List<Tween> _tweens = [];
+    private readonly List<TweenCore> _tweens = [];
 
     internal TweenManager(Clock clock) => _clock = clock;
 
@@ -15,7 +15,7 @@ public sealed class TweenManager
 
     internal double Now(bool unscaled) => _clock.Now(unscaled);
 
-    internal T Register<T>(T tween, object? target, float duration) where T : Tween
+    private TCore Register<TCore>(TCore tween, object? target, float duration) where TCore : TweenCore
     {
         tween.Target = target;
         tween.Duration = duration;
@@ -25,9 +25,11 @@ public sealed class TweenManager
         return tween;
     }
 
-    internal void Remove(Tween tween) => _tweens.Remove(tween);
+    internal ActionTween Register(ActionTween.Body body, object? target, float duration) => new(Register(ActionCore.Of(body), target, duration));
 
-    internal void SwitchClock(Tween tween, bool unscaled)
+    internal void Remove(TweenCore tween) => _tweens.Remove(tween);
+
+    internal void SwitchClock(TweenCore tween, bool unscaled)
     {
         if (tween.Unscaled == unscaled) return;
         tween.Unscaled = unscaled;
@@ -36,10 +38,10 @@ public sealed class TweenManager
 
     /// <summary>Tween of any value.</summary>
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, object? target = null)
-        => Register(new ValueTween<T>(getter, setter, end, lerp), target, duration);
+        => new(Register(ValueCore<T>.Of(getter, setter, end, lerp), target, duration));
 
     internal ValueTween<T> To<T>(object owner, Func<object, T> getter, Action<object, T> setter, T end, float duration, Func<T, T, float, T> lerp)
-        => Register(new ValueTween<T>(owner, getter, setter, end, lerp), owner, duration);
+        => new(Register(ValueCore<T>.Of(owner, getter, setter, end, lerp), owner, duration));
 
     /// <summary>Tween of a float.</summary>
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null)
@@ -47,10 +49,10 @@ public sealed class TweenManager
 
     /// <summary>Tween driven by a function of raw and eased progress.</summary>
     public ActionTween Custom(Action<float, float> apply, float duration, object? target = null, Action? capture = null)
-        => Register(new ActionTween(apply, capture), target, duration);
+        => new(Register(ActionCore.Of(apply, capture), target, duration));
 
     /// <summary>A new empty sequence, playing from now.</summary>
-    public Sequence Sequence(object? target = null) => Register(new Sequence(), target, 0f);
+    public Sequence Sequence(object? target = null) => new(Register(SequenceCore.Make(), target, 0f));
 
     /// <summary>A tween that does nothing for <paramref name="seconds"/>, then completes (use with OnComplete).</summary>
     public ActionTween Delay(float seconds, object? target = null) => Custom(static (_, _) => { }, seconds, target);
@@ -84,6 +86,7 @@ public sealed class TweenManager
     public void KillAll()
     {
         foreach (var t in _tweens) t.Kill();
+        foreach (var t in _tweens) t.Recycle();
         _tweens.Clear();
     }
 
@@ -98,7 +101,15 @@ public sealed class TweenManager
             if (t.TargetGone) { t.Kill(); continue; }
             t.Goto(_clock.Now(t.Unscaled) - t.StartTime);
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        // ended tweens leave, and their states go back to the pools
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive) _tweens[kept++] = t;
+            else t.Recycle();
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     internal void NextEventTimes(out double scaled, out double unscaled)

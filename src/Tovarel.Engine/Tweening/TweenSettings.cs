@@ -29,8 +29,7 @@ public static class TweenSettings
     /// <summary>Runs on unscaled time (true) or scaled game time (false).</summary>
     public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
     {
-        if (tween.Manager is not null && tween.Parent is null) tween.Manager.SwitchClock(tween, unscaled);
-        else tween.Unscaled = unscaled;
+        tween.SetUnscaled(unscaled);
         return tween;
     }
 

@@ -1,13 +1,17 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Tovarel.Engine;
 
 /// <summary>A one-line text field: a tap gives it the keyboard focus, typed characters are added up to the
-/// character limit, Backspace removes the last one, and Enter or losing the focus ends the edit.</summary>
+/// character limit, Backspace removes the last one, and Enter or losing the focus ends the edit. Characters are
+/// whole text elements (an emoji with its modifiers is one), and text wider than the field scrolls to the caret.</summary>
 public class InputField : Selectable, IKeyboardFocusHandler
 {
     private string _text = "";
     [NotCloned] private bool _editing;
+    [NotCloned] private char _pendingHigh;
+    [NotCloned] private Vector2? _labelHome;
 
     /// <summary>Listeners called with the text after every change.</summary>
     public UIEvent<string> OnValueChanged { get; private set; } = new();
@@ -24,7 +28,7 @@ public class InputField : Selectable, IKeyboardFocusHandler
     /// <summary>Graphic shown at the end of the text while the field has the focus (made on first use when absent).</summary>
     public Image? Caret { get; set; }
 
-    /// <summary>Most characters the text may hold (0: no limit).</summary>
+    /// <summary>Most characters (text elements) the text may hold (0: no limit).</summary>
     public int CharacterLimit { get; set; }
 
     /// <summary>The text; setting it cuts it to the limit and notifies the value listeners when it changes.</summary>
@@ -84,7 +88,8 @@ public class InputField : Selectable, IKeyboardFocusHandler
         switch (key)
         {
             case Key.Backspace when _text.Length > 0:
-                SetText(_text[..^1], notify: true);
+                var starts = StringInfo.ParseCombiningCharacters(_text);
+                SetText(_text[..starts[^1]], notify: true);
                 break;
             case Key.Enter:
                 DeactivateInputField();
@@ -96,9 +101,23 @@ public class InputField : Selectable, IKeyboardFocusHandler
     public void OnChar(char c)
     {
         if (!_editing || !IsInteractable) return;
-        if (char.IsControl(c)) return;
-        if (CharacterLimit > 0 && _text.Length >= CharacterLimit) return;
-        SetText(_text + c, notify: true);
+        // a character outside the basic plane arrives as two halves: keep the first until its partner comes
+        if (char.IsHighSurrogate(c)) { _pendingHigh = c; return; }
+        string next;
+        if (char.IsLowSurrogate(c))
+        {
+            if (_pendingHigh == '\0') return;
+            next = string.Concat(_text, new string([_pendingHigh, c]));
+        }
+        else
+        {
+            if (char.IsControl(c)) { _pendingHigh = '\0'; return; }
+            next = _text + c;
+        }
+        _pendingHigh = '\0';
+        // a modifier or joiner that becomes part of the last character still fits
+        if (CharacterLimit > 0 && new StringInfo(next).LengthInTextElements > CharacterLimit) return;
+        SetText(next, notify: true);
     }
 
     /// <inheritdoc/>
@@ -122,7 +141,11 @@ public class InputField : Selectable, IKeyboardFocusHandler
     private void SetText(string? value, bool notify)
     {
         value ??= "";
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+        {
+            var starts = StringInfo.ParseCombiningCharacters(value);
+            if (starts.Length > CharacterLimit) value = value[..starts[CharacterLimit]];
+        }
         if (value == _text) { Refresh(); return; }
         _text = value;
         Refresh();
@@ -131,12 +154,16 @@ public class InputField : Selectable, IKeyboardFocusHandler
 
     private void Refresh()
     {
-        if (TextLabel is not null) TextLabel.Text = _text;
+        if (TextLabel is not null)
+        {
+            TextLabel.Text = _text;
+            Scroll(TextLabel);
+        }
         if (Placeholder is not null) Placeholder.Enabled = _text.Length == 0;
         if (_editing && Caret is null && TextLabel is not null) Caret = MakeCaret(TextLabel);
         if (Caret is null) return;
         Caret.Enabled = _editing;
-        if (_editing && TextLabel is not null) PlaceCaret(TextLabel, Caret);
+        if (_editing && TextLabel is not null) PlaceCaret(TextLabel, Caret, _labelHome);
     }
 
     private static Image MakeCaret(Label label)
@@ -148,7 +175,7 @@ public class InputField : Selectable, IKeyboardFocusHandler
         return img;
     }
 
-    private static void PlaceCaret(Label label, Image caret)
+    private static void PlaceCaret(Label label, Image caret, Vector2? labelHome)
     {
         // after the last character of the last line, one line high
         var layout = label.GetLayout();
@@ -166,6 +193,19 @@ public class InputField : Selectable, IKeyboardFocusHandler
         e.AnchorMin = e.AnchorMax = label.Element.Pivot;
         e.Pivot = new Vector2(0, 1);
         e.SizeDelta = new Vector2(Math.Max(2f, layout.FontSize * 0.08f), lineHeight);
-        e.AnchoredPosition = new Vector2(x + 1f, top);
+        // a caret beside the label follows the label's scroll; one inside it moves with it anyway
+        var scrolled = caret.Element.Parent == label.Element ? Vector2.Zero : label.Element.AnchoredPosition - (labelHome ?? label.Element.AnchoredPosition);
+        e.AnchoredPosition = new Vector2(x + 1f, top) + scrolled;
+    }
+
+    // a one-line text wider than its label slides left while editing so its end and the caret stay in view
+    // (the label's parent clips what slides out); otherwise it shows from its start
+    private void Scroll(Label label)
+    {
+        if (label.Wrap) return;
+        var home = _labelHome ??= label.Element.AnchoredPosition;
+        var room = label.Element.Size.X - Math.Max(2f, label.FontSize * 0.08f) - 2f;
+        var overflow = _editing ? Math.Max(0f, label.PreferredWidth - room) : 0f;
+        label.Element.AnchoredPosition = home - new Vector2(overflow, 0);
     }
 }

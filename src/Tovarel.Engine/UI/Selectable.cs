@@ -106,7 +106,8 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>Recomputes the state from the interactable flag and the pointer, and shows it.</summary>
     public void RefreshState()
     {
-        var state = !IsInteractable ? SelectionState.Disabled
+        // a group that only stops input (a panel fading out) keeps its controls' looks
+        var state = !_interactable || !IsActiveAndEnabled ? SelectionState.Disabled
             : _held ? SelectionState.Pressed
             : _hovered ? SelectionState.Hover
             : SelectionState.Normal;

@@ -61,9 +61,9 @@ public static class BotProbeCommand
                     break;
                 case "--bead-traveled":
                     var n = Value();
-                    if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+                    if (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < 0 || v > GameManager.MaxDistanceToTravel)
                     {
-                        error = $"--bead-traveled needs a whole number, got '{n}'";
+                        error = $"--bead-traveled needs a whole number from 0 to {GameManager.MaxDistanceToTravel}, got '{n}'";
                         return false;
                     }
                     traveled = v;
@@ -80,13 +80,18 @@ public static class BotProbeCommand
                     var list = Value();
                     if (!TryParseList(list, out distances))
                     {
-                        error = $"--distances needs whole numbers separated by commas, got '{list}'";
+                        error = $"--distances needs whole numbers of 0 or more separated by commas, got '{list}'";
                         return false;
                     }
                     break;
                 case "--cut-profit":
                     cutProfit = true;
                     break;
+                case "--dev":
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return false;
             }
         }
         if (type is null)
@@ -111,7 +116,7 @@ public static class BotProbeCommand
         var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         var result = new int[parts.Length];
         for (var i = 0; i < parts.Length; i++)
-            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out result[i])) return false;
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out result[i]) || result[i] < 0) return false;
         values = result;
         return true;
     }

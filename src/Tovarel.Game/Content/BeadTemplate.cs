@@ -10,13 +10,18 @@ public static class BeadTemplate
 
     /// <summary>Builds a bead under <paramref name="parent"/> with the given pictures
     /// (<paramref name="beadSprites"/> indexed by <see cref="ColorType"/>).</summary>
-    public static BeadScript Build(Element parent, Picture?[] beadSprites, Picture? shadow, Picture? movableIndicator)
+    public static BeadScript Build(Element parent, Picture?[] beadSprites, Picture? shadow, Picture? movableIndicator, Picture? finishPlate = null)
     {
         ArgumentNullException.ThrowIfNull(beadSprites);
         var root = Child("Bead", parent, Size, Vector2.Zero);
         var layer = root.AddComponent<DrawLayer>();
         var bead = root.AddComponent<BeadScript>();
         var holder = Child("Holder", root, Size, Vector2.Zero);
+        // under everything else; shown only while the bead stands on its finish square
+        var plate = Child(TrackNode.FinishPlateName, holder, Size, Vector2.Zero);
+        Picture(plate, finishPlate);
+        plate.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.95f);
+        plate.SetActive(false);
         var shadowE = Child("Shadow", holder, Size * 0.8f, new Vector2(0, -Size * 0.3f));
         Picture(shadowE, shadow);
         var ring = Child("MovableIndicator", holder, Size * 1.1f, Vector2.Zero);

@@ -38,6 +38,7 @@ public sealed class ExtrasHub : Component
         Options = _store.LoadOptions();
         Stats = _store.LoadStats();
         ui.defaultBotLevel = Options.botLevel;
+        if (Options.musicInMatches) Marlo.Tools.AudioManager.Get?.PrepareSoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         ui.MatchStarted += OnMatchStarted;
         ui.MatchEnded += OnMatchEnded;
         var user = ui.playerController.players[0];
@@ -48,6 +49,14 @@ public sealed class ExtrasHub : Component
     public void SetMarkers(bool on)
     {
         Options.colourBlindMarkers = on;
+        Changed();
+    }
+
+    /// <summary>Keeps a soft arrangement of the music under matches, from the next match on.</summary>
+    public void SetMusicInMatches(bool on)
+    {
+        Options.musicInMatches = on;
+        if (on) Marlo.Tools.AudioManager.Get?.PrepareSoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         Changed();
     }
 
@@ -79,7 +88,10 @@ public sealed class ExtrasHub : Component
 
     private void OnMatchStarted()
     {
-        _matchVsBots = lobby.VsBotOnly;
+        // the match's own mode: a match carried on from a save was not chosen in the lobby
+        _matchVsBots = ui.playerController.VsBotOnly;
+        // the set-up faded the lobby's music out; the soft arrangement fades in under it
+        if (Options.musicInMatches) Marlo.Tools.AudioManager.Get?.PlaySoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         // a seat of the user played by the bot (tours, simulations) says nothing about the user
         _recording = !ui.playerController.userSeatPlayedByBot;
         if (_matchVsBots) ui.defaultBotLevel = Options.botLevel;

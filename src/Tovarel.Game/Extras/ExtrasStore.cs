@@ -15,7 +15,7 @@ public sealed class ExtrasStore(IPreferenceStore store, Log log, IPlatform platf
     /// <summary>The stored options, or the defaults.</summary>
     public GameOptions LoadOptions()
     {
-        var o = Load<GameOptions>(OptionsKey) ?? new GameOptions();
+        var o = Load(OptionsKey, GameOptions.Read) ?? new GameOptions();
         o.Normalize();
         return o;
     }
@@ -23,7 +23,7 @@ public sealed class ExtrasStore(IPreferenceStore store, Log log, IPlatform platf
     /// <summary>The stored statistics, or empty ones.</summary>
     public PlayStats LoadStats()
     {
-        var s = Load<PlayStats>(StatsKey) ?? new PlayStats();
+        var s = Load(StatsKey, PlayStats.Read) ?? new PlayStats();
         s.Normalize();
         return s;
     }
@@ -42,32 +42,25 @@ public sealed class ExtrasStore(IPreferenceStore store, Log log, IPlatform platf
         store.Save();
     }
 
-    private T? Load<T>(string key) where T : class
+    private T? Load<T>(string key, Func<RecordReader, T> read) where T : class
     {
         var text = store.GetString(key, "");
         if (text.Length == 0) return null;
-        string? error;
-        T? record;
-        try
-        {
-            record = RecordJson.TryRead<T>(text, out error);
-        }
-        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException)
-        {
-            record = null;
-            error = ex.Message;
-        }
-        if (record is null) KeepAside(key, text, error);
+        var reader = RecordReader.Of(text);
+        var record = reader.IsRecord ? read(reader) : null;
+        if (reader.Damaged.Count > 0) KeepAside(key, text, string.Join("; ", reader.Damaged), record is not null);
         return record;
     }
 
     // the unreadable text moves to a key of its own, so the next save cannot lose it
-    private void KeepAside(string key, string text, string? error)
+    private void KeepAside(string key, string text, string what, bool partly)
     {
         var stamp = platform.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var backupKey = $"{key}.corrupt-{stamp}";
         for (var n = 2; store.HasKey(backupKey); n++) backupKey = $"{key}.corrupt-{stamp}-{n}";
         store.SetString(backupKey, text);
-        log.Warning($"The stored {key} could not be read ({error}); it was kept as {backupKey} and the defaults are used");
+        log.Warning(partly
+            ? $"The stored {key} is partly damaged ({what}); those fields take their defaults, every other field is kept, and the original was kept as {backupKey}"
+            : $"The stored {key} could not be read ({what}); it was kept as {backupKey} and the defaults are used");
     }
 }

@@ -9,6 +9,9 @@ public sealed class GameOptions
     /// <summary>Clock multiplier during matches: 1, 2 or 4.</summary>
     public int matchSpeed = 1;
 
+    /// <summary>A softer arrangement of the music keeps playing under matches (off: matches are silent but for their sounds).</summary>
+    public bool musicInMatches;
+
     /// <summary>Level of the computer players in matches against them.</summary>
     public BotLevel botLevel = BotLevel.Normal;
 
@@ -20,5 +23,14 @@ public sealed class GameOptions
     {
         if (Array.IndexOf(Speeds, matchSpeed) < 0) matchSpeed = 1;
         if (!Enum.IsDefined(botLevel)) botLevel = BotLevel.Normal;
+    }
+
+    internal static GameOptions Read(RecordReader r)
+    {
+        var o = new GameOptions();
+        r.Bool(nameof(colourBlindMarkers), ref o.colourBlindMarkers, false);
+        r.Int(nameof(matchSpeed), ref o.matchSpeed, 1, 4, 1);
+        r.Enum(nameof(botLevel), ref o.botLevel, BotLevel.Normal);
+        return o;
     }
 }

@@ -19,4 +19,14 @@ public sealed class ModeStats
         if (place == 1) won++;
         if (bestFinish == 0 || place < bestFinish) bestFinish = place;
     }
+
+    internal static ModeStats Read(RecordReader? r)
+    {
+        var m = new ModeStats();
+        if (r is null) return m;
+        r.Int(nameof(played), ref m.played, 0, int.MaxValue, 0);
+        r.Int(nameof(won), ref m.won, 0, int.MaxValue, 0);
+        r.Int(nameof(bestFinish), ref m.bestFinish, 0, 4, 0);
+        return m;
+    }
 }

@@ -2,7 +2,7 @@ using Tovarel.Engine;
 
 namespace LudoGame.Extras;
 
-/// <summary>The extras' rows of the settings panel (markers switch, match speed); shows the stored values whenever the panel opens.</summary>
+/// <summary>The extras' rows of the settings panel (music in matches, markers switch, match speed); shows the stored values whenever the panel opens.</summary>
 public sealed class OptionsView : Component
 {
     /// <summary>Options.</summary>
@@ -10,6 +10,9 @@ public sealed class OptionsView : Component
 
     /// <summary>The markers switch.</summary>
     public UIToggle markersToggle = null!;
+
+    /// <summary>The music-in-matches switch.</summary>
+    public UIToggle musicInMatchesToggle = null!;
 
     /// <summary>1x, 2x, 4x.</summary>
     public SegmentedChoice speedChoice = null!;
@@ -21,6 +24,7 @@ public sealed class OptionsView : Component
     public void Refresh()
     {
         markersToggle.SetToggleState(hub.Options.colourBlindMarkers, false);
+        musicInMatchesToggle.SetToggleState(hub.Options.musicInMatches, false);
         speedChoice.Show(Array.IndexOf(GameOptions.Speeds, hub.Options.matchSpeed));
     }
 

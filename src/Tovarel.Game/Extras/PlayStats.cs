@@ -38,4 +38,12 @@ public sealed class PlayStats
         if (a is not null) Array.Copy(a, r, Math.Min(6, a.Length));
         return r;
     }
+
+    internal static PlayStats Read(RecordReader r) => new()
+    {
+        vsBots = ModeStats.Read(r.Record(nameof(vsBots))),
+        passAndPlay = ModeStats.Read(r.Record(nameof(passAndPlay))),
+        facesWithBeadOut = r.IntArray(nameof(facesWithBeadOut), 6, 0, int.MaxValue) ?? new int[6],
+        facesWithNoneOut = r.IntArray(nameof(facesWithNoneOut), 6, 0, int.MaxValue) ?? new int[6],
+    };
 }

@@ -16,4 +16,16 @@ public static class GameRandom
         return _seedForNew is { } s ? new Random(unchecked(s * 7919 + salt)) : new Random();
 #pragma warning restore RS0030
     }
+
+    /// <summary>A generator of this exact seed, whatever this thread was told.</summary>
+    public static Random CreateExactly(int seed)
+    {
+#pragma warning disable RS0030 // the single sanctioned place that creates generators
+        return new Random(seed);
+#pragma warning restore RS0030
+    }
+
+    /// <summary>A seed for a generator: derived from the thread's seed when one was set, from the system otherwise.</summary>
+    public static int NewSeed(int salt = 0)
+        => _seedForNew is { } s ? unchecked(s * 7919 + salt) : System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
 }

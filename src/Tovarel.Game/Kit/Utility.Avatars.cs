@@ -19,6 +19,9 @@ public static partial class Utility
         return new Picture(sourceTex.Width, sourceTex.Height, pixels, sourceTex.Name);
     }
 
+    // own pictures are stored at most this size a side; a bigger file put there by hand is shrunk to it
+    private const int StoredPictureMaxSide = 512;
+
     /// <summary>Loads a picture file over at least one frame; on failure the reason goes to the log as an info line.</summary>
     public static IEnumerator LoadLocalSprite(string filePath, Action<Picture>? onLoadSuccess, Action? onLoadFailed)
     {
@@ -26,7 +29,7 @@ public static partial class Utility
         var services = Scene.Current?.Services;
         if (services is null) yield break;
         var load = CustomAvatarFiles.IsSafeToRead(filePath)
-            ? services.Pictures.LoadFile(filePath, 0)
+            ? services.Pictures.LoadFile(filePath, StoredPictureMaxSide)
             : new PictureLoad(null, $"not an avatar file name: {filePath}");
         if (load.Picture is { } picture)
         {

@@ -3,8 +3,13 @@ namespace LudoGame;
 // Random draws between two bounds and range mapping, shared by the match logic.
 public static partial class Utility
 {
-    [ThreadStatic] private static Random? _randomStore;
-    private static Random _random => _randomStore ??= GameRandom.Create(RandomSalt);
+    [ThreadStatic] private static ReplayableRandom? _randomStore;
+
+    // seeded even in play, so a saved match can store where the generator stands and carry on from there
+    private static ReplayableRandom _random => _randomStore ??= new ReplayableRandom(GameRandom.NewSeed(RandomSalt));
+
+    /// <summary>The match logic's generator of this thread (its seed and draws are part of a saved match).</summary>
+    public static ReplayableRandom MatchRandom => _random;
 
     private const int RandomSalt = 24;
 
@@ -12,7 +17,7 @@ public static partial class Utility
     public static void SeedRandom(int seed)
     {
         GameRandom.SeedNextGenerators(seed);
-        _randomStore = GameRandom.Create(RandomSalt);
+        _randomStore = new ReplayableRandom(GameRandom.NewSeed(RandomSalt));
     }
 
     /// <summary>From <paramref name="min"/> to <paramref name="max"/> inclusive, in either order.</summary>

@@ -108,6 +108,20 @@ public sealed class BeadScript : Component
         Hop();
     }
 
+    /// <summary>Brings the bead to its unstacked size for a walk: the root jumps, while the holder takes over the
+    /// difference and eases back, so the drawn size goes on from where it was.</summary>
+    public void LeaveStackSize()
+    {
+        var root = Element.LocalScale.X;
+        if (root == 1f) return;
+        Element.LocalScale = Vector3.One;
+        if (holderT is not { } holder) return;
+        // a holder still easing back from its highlight would end the jump at up to three times the bead's size
+        holder.KillTweens();
+        holder.LocalScale *= root;
+        holder.ScaleTo(1f, StateDuration);
+    }
+
     private void Hop()
     {
         if (bodyT is not { } body) return;

@@ -25,13 +25,37 @@ public sealed partial class TrackNode
     {
         var n = beadsOnNode.Count;
         if (n == 0) return;
-        ScaleAll(RegularScale(n));
+        var scale = RegularScale(n);
+        ScaleAll(scale);
+        ShowFinishPlates(false);
         var p = Element.LocalPosition;
+        var spacing = RegularSpacing(scale);
         for (var i = 0; i < n; i++)
         {
             var spot = RegularSpot(i, n);
-            DoLocalMoveBeadTo(i, p + new Vector3(spot * Spacing, 0f));
+            DoLocalMoveBeadTo(i, p + new Vector3(spot * spacing, 0f));
         }
+    }
+
+    // the spots spread only as far as keeps each bead's body on the square, off the neighbouring borders
+    internal float RegularSpacing(float scale)
+    {
+        var body = beadsOnNode.Count > 0 && beadsOnNode[0].bodyT is { } b ? b.Size.X : 0f;
+        var room = MathF.Min(Element.Size.X, Element.Size.Y) / 2 - body * scale / 2 - EdgeGap;
+        return room > 0 ? MathF.Min(Spacing, room) : Spacing;
+    }
+
+    // the square's picture leaves a margin round its tile
+    private const float EdgeGap = 4f;
+
+    /// <summary>Name of the disc a bead shows under itself on a finish square.</summary>
+    public const string FinishPlateName = "FinishPlate";
+
+    // a finished bead stands on a light disc, so it reads against the triangle of its own colour
+    private void ShowFinishPlates(bool show)
+    {
+        for (var i = 0; i < beadsOnNode.Count; i++)
+            beadsOnNode[i].holderT?.Find(FinishPlateName)?.SetActive(show);
     }
 
     // Spot of list position i among n beads, in spacing units from the square's centre.
@@ -59,6 +83,7 @@ public sealed partial class TrackNode
         var n = beadsOnNode.Count;
         if (n == 0) return;
         ScaleAll(FinalScale(n));
+        ShowFinishPlates(true);
         if (n > 4) return;
         var p = Element.LocalPosition;
         FinalDirections(new Vector2(p.X, p.Y), out var inward, out var side);

@@ -13,6 +13,9 @@ public sealed partial class UIManager
     /// <summary>Seconds per square of a cut bead's run home.</summary>
     public const float BackStepDuration = 0.05f;
 
+    /// <summary>Seconds between the cut's hit and the start of the run home's sound.</summary>
+    public const float CutRunDelay = 0.15f;
+
     [ThreadStatic] private static int _pointStore;
 
     private readonly List<BeadScript> _candidates = new(4);
@@ -121,7 +124,7 @@ public sealed partial class UIManager
     public void PositionBeadOutFromHomeBase(BeadScript bead)
     {
         var target = bead.StartNode!;
-        Track(bead.Element.MoveTo(target.Element.WorldPosition, StepDuration)
+        Track(bead.Element.LocalMoveTo(SpotOf(target), StepDuration)
             .OnComplete(() => OnCompleteBeadMove(bead, target, 1)));
     }
 
@@ -134,34 +137,48 @@ public sealed partial class UIManager
         var cut = from.NeedToGetABeadCutAfterLeavingAnotherBead();
         if (cut is not null) BeadIsCut(cut, null);
         else from.RestructureIncompleteBeads();
-        if (bead.Element.LocalScale.X != 1f) bead.Element.LocalScale = Vector3.One;
+        bead.LeaveStackSize();
 
         var d = bead.GetTraveledDistance();
         var node = from;
         var e = bead.Element;
         var jumpHeight = JumpHeight();
         var seq = Scene.Tweens.Sequence(bead);
+        var hopped = false;
         for (var i = 0; i < _point; i++)
         {
             seq.AppendCallback(() =>
             {
                 var next = d == GameManager.GoRightAtDistance ? node.RightNode : node.NextNode;
+                hopped = next is not null;
                 if (next is null) return;
                 e.LocalScale = e.LocalScale with { Y = 0.85f };
                 e.ScaleYTo(1f, StepDuration).SetEase(Ease.OutBack, 10f);
-                e.JumpTo(next.Element.WorldPosition, jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
+                e.LocalJumpTo(SpotOf(next), jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
                 d++;
                 node = next;
-                AudioManager.Get?.Play(AudioItem.BeadMove);
             });
             seq.AppendInterval(StepDuration);
+            // the knock is the bead landing on the square
+            seq.AppendCallback(() =>
+            {
+                if (hopped) AudioManager.Get?.Play(AudioItem.BeadMove);
+            });
         }
         seq.OnComplete(() => OnCompleteBeadMove(bead, node, _point));
         Track(seq);
     }
 
-    // a quarter of a square, whatever the board's scale on screen
-    private float JumpHeight() => 0.25f * GameManager.DistanceBetweenTwoNodes * beadHolderT.WorldScale.Y;
+    // a quarter of a square, in the board's own units
+    private static float JumpHeight() => 0.25f * GameManager.DistanceBetweenTwoNodes;
+
+    // Moves run in the bead holder's space, where a square's spot never changes: the window may be resized, or the
+    // board laid out again, while a bead is on its way, and it must still end exactly on its square.
+    private Vector3 SpotOf(TrackNode node)
+    {
+        Matrix4x4.Invert(beadHolderT.WorldMatrix, out var toHolder);
+        return Vector3.Transform(node.Element.WorldPosition, toHolder);
+    }
 
     /// <summary>A move ended: updates the bead, then resolves a finish, a cut or an ordinary arrival.</summary>
     public void OnCompleteBeadMove(BeadScript bead, TrackNode newlyReachedNode, int traveledDistance)
@@ -218,7 +235,6 @@ public sealed partial class UIManager
     {
         var audio = AudioManager.Get;
         audio?.Play(AudioItem.CutBead);
-        audio?.Play(AudioItem.CutBeadMove);
         BeadCut?.Invoke(bead);
         bead.SetCanvasSortingOrder_max();
         var walk = bead.GetCurrentNode()!;
@@ -235,15 +251,24 @@ public sealed partial class UIManager
                 var back = walk.BackNode;
                 if (back is null) return;
                 walk = back;
-                e.MoveTo(back.Element.WorldPosition, BackStepDuration).SetEase(Ease.Linear);
+                e.LocalMoveTo(SpotOf(back), BackStepDuration).SetEase(Ease.Linear);
             });
             seq.AppendInterval(BackStepDuration);
         }
+        // the run's whoosh starts once the cut's hit has sounded and lasts until the bead stands in its base
+        var run = steps * BackStepDuration + StepDuration;
+        var offset = Math.Min(CutRunDelay, steps * BackStepDuration);
+        seq.InsertCallback(offset, () =>
+        {
+            var scale = Scene.Clock.TimeScale;
+            var left = run - offset;
+            AudioManager.Get?.Play(AudioItem.CutBeadMove, scale > 0f ? left / scale : left);
+        });
         seq.OnComplete(() =>
         {
             _runningHome.Remove(bead);
             bead.ResetIt();
-            Track(e.MoveTo(bead.HomeBaseNode!.Element.WorldPosition, StepDuration).OnComplete(() => onComplete?.Invoke()));
+            Track(e.LocalMoveTo(SpotOf(bead.HomeBaseNode!), StepDuration).OnComplete(() => onComplete?.Invoke()));
         });
         Track(seq);
     }

@@ -39,6 +39,7 @@ public sealed partial class UIManager
     private void LeaveMatchToLobby()
     {
         if (gameEnd is { Element.ActiveSelf: true }) gameEnd.HidePanel(false, null);
+        MatchLeft?.Invoke();
         ShowLobby();
     }
 

@@ -15,4 +15,14 @@ public sealed class AppLifeData
         var installDay = (long)(appInstallTime / 86400.0);
         dayCount = (int)(today - installDay);
     }
+
+    internal static AppLifeData Read(RecordReader r, long now)
+    {
+        var a = new AppLifeData();
+        // seconds up to the year 9999: the day count stays a whole number of days
+        r.Long(nameof(appInstallTime), ref a.appInstallTime, 0, 253_402_300_799, now);
+        // worked out again at every start, so any whole number will do (a clock set back gives a negative one)
+        r.Int(nameof(dayCount), ref a.dayCount, int.MinValue, int.MaxValue, 0);
+        return a;
+    }
 }

@@ -9,4 +9,15 @@ public sealed class AvatarNameData
     public AvatarType avatarType;
     /// <summary>Index of the picture within its family.</summary>
     public int avatarInd;
+
+    internal AvatarNameData Copy() => new() { playerName = playerName, avatarType = avatarType, avatarInd = avatarInd };
+
+    internal static AvatarNameData Read(RecordReader r, AvatarNameData defaults)
+    {
+        var a = new AvatarNameData();
+        r.Text(nameof(playerName), ref a.playerName, UserData.MaxNameLength, defaults.playerName);
+        r.Enum(nameof(avatarType), ref a.avatarType, defaults.avatarType);
+        r.Int(nameof(avatarInd), ref a.avatarInd, 0, int.MaxValue, defaults.avatarInd);
+        return a;
+    }
 }

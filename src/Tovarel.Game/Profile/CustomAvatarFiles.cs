@@ -67,7 +67,18 @@ public static class CustomAvatarFiles
     /// <summary>Removes custom avatar <paramref name="ind"/>: file, stored name, pool entry; the user's choice keeps pointing at the same picture.</summary>
     public static void Remove(int ind, AvatarNameController pool, OfflineData data)
     {
-        if (FullPathOf(data.GetCustomAvatarPath(ind)) is { } path && File.Exists(path)) File.Delete(path);
+        if (FullPathOf(data.GetCustomAvatarPath(ind)) is { } path && File.Exists(path))
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // the picture leaves the game all the same; its file stays behind and its name is never reused
+                pool.Services.Log.Error($"The picture file {path} could not be deleted ({ex.Message}); it is no longer used");
+            }
+        }
         data.RemoveCustomAvatarPath(ind);
         pool.RemoveCustomAvatar(ind);
         var user = data.CurrentPlayerAvatarNameData;

@@ -47,6 +47,7 @@ public sealed class OfflineData : Singleton<OfflineData>
         _persistentDataPath = platform.PersistentDataPath;
         Utility.CaptureCurrentTime(platform);
 
+        var now = (long)Utility.DateTimeToSecond(Utility.CurrentTime);
         var lifeText = store.GetString(key_AppLifeData, "");
         AppLifeData? life = null;
         if (lifeText.Length == 0)
@@ -55,12 +56,13 @@ public sealed class OfflineData : Singleton<OfflineData>
         }
         else
         {
-            life = RecordJson.TryRead<AppLifeData>(lifeText, out var error);
-            if (life is null) KeepAside(key_AppLifeData, lifeText, error);
+            var reader = RecordReader.Of(lifeText);
+            if (reader.IsRecord) life = AppLifeData.Read(reader, now);
+            if (reader.Damaged.Count > 0) KeepAside(key_AppLifeData, lifeText, reader, life is not null);
         }
         if (life is null)
         {
-            _appLifeData = new AppLifeData { dayCount = 0, appInstallTime = (long)Utility.DateTimeToSecond(Utility.CurrentTime) };
+            _appLifeData = new AppLifeData { dayCount = 0, appInstallTime = now };
             SaveAppLifeData();
         }
         else
@@ -70,18 +72,20 @@ public sealed class OfflineData : Singleton<OfflineData>
         }
 
         var userText = store.GetString(key_UserData, "");
+        var defaults = LoadDefaultUser(packagedDefault);
         UserData? user = null;
         if (userText.Length > 0)
         {
-            user = RecordJson.TryRead<UserData>(userText, out var error);
-            if (user is null) KeepAside(key_UserData, userText, error);
+            var reader = RecordReader.Of(userText);
+            if (reader.IsRecord) user = UserData.Read(reader, defaults);
+            if (reader.Damaged.Count > 0) KeepAside(key_UserData, userText, reader, user is not null);
         }
-        user ??= LoadDefaultUser(packagedDefault);
+        user ??= defaults;
         user.customAvatarPaths ??= [];
         if (user.avatarNameData is null)
         {
             log.Warning("The stored profile has no name; the default name is used");
-            user.avatarNameData = LoadDefaultUser(packagedDefault).avatarNameData;
+            user.avatarNameData = defaults.avatarNameData!.Copy();
         }
         _currentUserData = user;
     }
@@ -114,10 +118,13 @@ public sealed class OfflineData : Singleton<OfflineData>
     public bool IsVibrationOn { get => Users.isVibrationOn; set => Users.isVibrationOn = value; }
 
     /// <summary>Music volume.</summary>
-    public float MusicVolume { get => Users.musicVolume; set => Users.musicVolume = value; }
+    public float MusicVolume { get => Users.musicVolume; set => Users.musicVolume = Volume(value, Users.musicVolume); }
 
     /// <summary>Sound-effect volume.</summary>
-    public float SoundVolume { get => Users.soundVolume; set => Users.soundVolume = value; }
+    public float SoundVolume { get => Users.soundVolume; set => Users.soundVolume = Volume(value, Users.soundVolume); }
+
+    // a volume is a share of full level; anything else would not survive the next save
+    private static float Volume(float value, float current) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : current;
 
     /// <summary>Bead colour last chosen in the lobby.</summary>
     public ColorType LastSelectedColorType { get => Users.lastSelectedColorType; set => Users.lastSelectedColorType = value; }
@@ -134,12 +141,27 @@ public sealed class OfflineData : Singleton<OfflineData>
     /// <summary>A copy of all custom avatar file names, in order.</summary>
     public string[] GetAllCustomAvatarPaths() => [.. Users.customAvatarPaths!];
 
-    /// <summary>Writes both records and flushes the store.</summary>
-    public void SaveAllData()
+    /// <summary>Writes both records and flushes the store; false when something could not be kept.</summary>
+    public bool SaveAllData()
     {
-        SaveAppLifeData();
-        SaveCurrentUserData();
-        Store.Save();
+        // one record that cannot be written must not keep the other, or the flush, from happening
+        var life = WriteOrLog(SaveAppLifeData, key_AppLifeData);
+        var user = WriteOrLog(SaveCurrentUserData, key_UserData);
+        return Store.Save() && life && user;
+    }
+
+    private bool WriteOrLog(Action write, string key)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException or System.Text.Json.JsonException)
+        {
+            _log?.Error($"The {key} record could not be written ({ex.Message}); the last stored one is kept");
+            return false;
+        }
     }
 
     /// <summary>Writes the app-life record (in memory of the store).</summary>
@@ -150,30 +172,22 @@ public sealed class OfflineData : Singleton<OfflineData>
 
     private IPreferenceStore Store => _store ?? throw new InvalidOperationException("The data is not loaded yet.");
 
-    // Unreadable text is never overwritten: it moves to a key of its own before the defaults replace it.
-    private void KeepAside(string key, string text, string? error)
+    // Damaged text is never overwritten: it moves to a key of its own before the defaults replace what was wrong.
+    private void KeepAside(string key, string text, RecordReader reader, bool partly)
     {
         var stamp = Utility.CurrentTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var backupKey = $"{key}.corrupt-{stamp}";
         for (var n = 2; _store!.HasKey(backupKey); n++) backupKey = $"{key}.corrupt-{stamp}-{n}";
         _store.SetString(backupKey, text);
-        _log!.Warning($"The stored {key} could not be read ({error}); it was kept as {backupKey} and the defaults are used");
+        var what = string.Join("; ", reader.Damaged);
+        _log!.Warning(partly
+            ? $"The stored {key} is partly damaged ({what}); those fields take their defaults, every other field is kept, and the original was kept as {backupKey}"
+            : $"The stored {key} could not be read ({what}); it was kept as {backupKey} and the defaults are used");
     }
 
     private UserData LoadDefaultUser(Func<string?> packagedDefault)
     {
-        var text = packagedDefault();
-        if (text is not null)
-        {
-            var user = RecordJson.TryRead<UserData>(text, out var error);
-            if (user?.avatarNameData is not null) return user;
-            _log!.Warning($"The packaged default profile could not be read ({error ?? "no name"}); built-in values are used");
-        }
-        else
-        {
-            _log!.Warning("The packaged default profile is missing; built-in values are used");
-        }
-        return new UserData
+        var builtIn = new UserData
         {
             avatarNameData = new AvatarNameData { playerName = "Player", avatarType = AvatarType.Other, avatarInd = 0 },
             isSoundOn = true,
@@ -184,6 +198,21 @@ public sealed class OfflineData : Singleton<OfflineData>
             lastSelectedColorType = ColorType.Red,
             customAvatarPaths = [],
         };
+        var text = packagedDefault();
+        if (text is null)
+        {
+            _log!.Warning("The packaged default profile is missing; built-in values are used");
+            return builtIn;
+        }
+        var reader = RecordReader.Of(text);
+        var user = reader.IsRecord ? UserData.Read(reader, builtIn) : null;
+        if (user?.avatarNameData is not null && reader.Damaged.Count == 0)
+        {
+            user.customAvatarPaths ??= [];
+            return user;
+        }
+        _log!.Warning($"The packaged default profile could not be read ({(reader.Damaged.Count > 0 ? string.Join("; ", reader.Damaged) : "no name")}); built-in values are used");
+        return builtIn;
     }
 
     private static string? ReadPackagedDefault()

@@ -26,6 +26,13 @@ public sealed class GameEnd : Component
 
     private Action? _showLobby;
     private Action? _hideGamePanel;
+    private double _shownAt = double.NegativeInfinity;
+
+    /// <summary>Seconds the ranking ignores keys after it comes up.</summary>
+    public const float KeyDelay = 1f;
+
+    /// <summary>True once the ranking has been up long enough to be seen, so a key may leave it.</summary>
+    public bool TakesKeys => Element.ActiveInHierarchy && Scene.Clock.UnscaledTime - _shownAt >= KeyDelay;
 
     /// <summary>Takes the way back to the lobby and the game panel's fade-out.</summary>
     public void Init(Action backToLobby, Action hideGamePanel)
@@ -39,6 +46,7 @@ public sealed class GameEnd : Component
     {
         ArgumentNullException.ThrowIfNull(profiles);
         AudioManager.Get?.Play(AudioItem.MatchWIn);
+        _shownAt = Scene.Clock.UnscaledTime;
         AnimationManager.FadePanelView(Element, contentT, true);
         if (profiles.Count > 0 && winnerImg is not null) winnerImg.Sprite = profiles[0].avatarSprite;
         if (profiles.Count > rankItems.Length)

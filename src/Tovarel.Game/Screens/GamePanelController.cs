@@ -18,8 +18,13 @@ public sealed class GamePanelController : Component
     /// <summary>Fades the panel in.</summary>
     public void ShowPanel() => AnimationManager.FadePanelView(Element, null, true);
 
-    /// <summary>Fades the panel out, then runs <paramref name="onComplete"/>.</summary>
-    public void HidePanel(Action? onComplete) => AnimationManager.FadePanelView(Element, null, false, -1f, onComplete);
+    /// <summary>Fades the panel out, then runs <paramref name="onComplete"/>; the back key leaves the match alone at once.</summary>
+    public void HidePanel(Action? onComplete)
+    {
+        // a back key during the fade-out must not ask to leave a match already left
+        BackButton.Remove(OnClickBackFromGame);
+        AnimationManager.FadePanelView(Element, null, false, -1f, onComplete);
+    }
 
     /// <summary>Asks before leaving the match; yes fades the panel out and then shows the lobby.</summary>
     public void OnClickBackFromGame()
@@ -30,7 +35,7 @@ public sealed class GamePanelController : Component
             Services.Log.Warning("No confirmation popup on the screen; the match goes on.");
             return;
         }
-        popup.Show(_exitMatchQuestion, () => AnimationManager.FadePanelView(Element, null, false, -1f, _showLobby));
+        popup.Show(_exitMatchQuestion, () => HidePanel(_showLobby));
     }
 
     /// <summary>Plays the confetti.</summary>

@@ -39,7 +39,12 @@ public sealed class TextArticle : UIView
     {
         links = _links;
         if (titleTxt is not null) titleTxt.Text = title;
-        if (articleTxt is not null) articleTxt.Text = article;
+        if (articleTxt is not null)
+        {
+            articleTxt.Text = article;
+            // a caption opens only where a hit test finds the article itself
+            articleTxt.RaycastTarget = true;
+        }
         Element.SetActive(true);
         if (articleRt is not null && articleTxt is not null)
             articleRt.Size = articleRt.Size with { Y = articleTxt.PreferredHeight };
@@ -57,7 +62,10 @@ public sealed class TextArticle : UIView
     public void FindAndOpenUrl()
     {
         if (articleTxt is null) return;
-        var id = articleTxt.FindLinkAt(Scene.Input.PointerPosition);
+        var point = Scene.Input.PointerPosition;
+        // only text in sight opens: not scrolled out of the view, not under the card's edge or the backdrop around it
+        if (Scene.Events.HitTest(point) != articleTxt.Element) return;
+        var id = articleTxt.FindLinkAt(point);
         if (id is null) return;
 
         string address;

@@ -3,7 +3,7 @@ using Tovarel.Engine;
 namespace LudoGame.Simulation;
 
 /// <summary>Plays bot-only matches on the real components in long frames; every timed event still runs at its own time.</summary>
-public sealed class BotMatchRunner
+public sealed partial class BotMatchRunner
 {
     private readonly HeadlessGame _game;
     private int _rolls;
@@ -17,6 +17,7 @@ public sealed class BotMatchRunner
         ui.MatchEnded += _ => _ended = true;
         foreach (var p in game.Screen.PlayerController.players) p.dice.Rolled += (_, _) => _rolls++;
         game.Screen.PlayerController.userSeatPlayedByBot = true;
+        WatchSettledPoints();
     }
 
     /// <summary>The game the matches run on.</summary>

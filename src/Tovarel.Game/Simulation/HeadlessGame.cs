@@ -27,8 +27,10 @@ public sealed class HeadlessGame
     public HeadlessPlatform Platform { get; }
 
     /// <summary>Builds the game. Generators of this thread are seeded when <paramref name="seed"/> is given.</summary>
+    /// <remarks>The match in progress is kept in the data folder only with <paramref name="keepMatch"/>: headless games
+    /// share a scratch folder, where one game's unfinished match must not turn up in the next.</remarks>
     public static HeadlessGame Create(int? seed = 1, IPreferenceStore? store = null, string? dataDir = null, bool development = false,
-        int screenWidth = 1280, int screenHeight = 800)
+        int screenWidth = 1280, int screenHeight = 800, bool keepMatch = false, string? dataFolderProblem = null)
     {
         GameSession.ResetThreadState();
         GameRandom.SeedNextGenerators(seed);
@@ -39,11 +41,13 @@ public sealed class HeadlessGame
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             PersistentDataPath = dataDir ?? Path.Combine(Path.GetTempPath(), "tovarel-headless-" + Environment.CurrentManagedThreadId),
+            DataFolderProblem = dataFolderProblem,
         };
         var services = new EngineServices { Platform = platform, Preferences = store ?? new MemoryPreferenceStore() };
         var log = MemoryLogSink.AttachTo(services.Log);
         var scene = new Scene(services);
         var screen = MainScreenBuilder.Build(scene);
+        if (Resume.MatchKeeper.Of(screen.Root) is { } keeper) keeper.keepInFile = keepMatch;
         scene.Step(1f / 60f);
         return new HeadlessGame(scene, screen, log, platform);
     }

@@ -7,7 +7,10 @@ namespace LudoGame.Simulation;
 /// <summary>Plays many headless bot matches on the real game code and prints what happened.</summary>
 public static class SimulateCommand
 {
-    private sealed record MatchLine(int Index, BotMatchResult Result, BotLevel[] LevelBySeat, int[] StrategyBySeat);
+    private sealed record MatchLine(int Index, BotMatchResult Result, BotLevel[] LevelBySeat, int[] StrategyBySeat)
+    {
+        public ResumedRun? Resumed { get; init; }
+    }
 
     /// <summary>Runs the command; returns the process exit code (2 for bad arguments).</summary>
     // the stopwatch measures the real time the run takes, which is its purpose
@@ -17,7 +20,7 @@ public static class SimulateCommand
         if (!SimulationOptions.TryParse(args, out var options, out var error))
         {
             errors.WriteLine("simulate: " + error);
-            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet]");
+            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet] [--resume]");
             return 2;
         }
         // matches per second is about real time, not game time; building the screens is set-up and timed apart
@@ -89,7 +92,7 @@ public static class SimulateCommand
         var seconds = watch.Elapsed.TotalSeconds;
         var setupSeconds = setupWatch.Elapsed.TotalSeconds;
         output.Write(Report(options, results, seconds, setupSeconds));
-        return 0;
+        return options.Resume && results.Any(r => r.Resumed is { Same: false }) ? 1 : 0;
     }
 #pragma warning restore RS0030
 
@@ -119,7 +122,8 @@ public static class SimulateCommand
             levelBySeat[seats[k]] = options.Seats[s];
         }
         var result = runner.Play(options.Players, ColorType.Red, seat => levelBySeat[seat]);
-        return new MatchLine(index, result, levelBySeat, strategyBySeat);
+        var resumed = options.Resume ? ResumedRun.Play(runner, options, index, result, seat => levelBySeat[seat]) : null;
+        return new MatchLine(index, result, levelBySeat, strategyBySeat) { Resumed = resumed };
     }
 
     private static string Report(SimulationOptions options, MatchLine[] lines, double seconds, double setupSeconds)
@@ -135,7 +139,7 @@ public static class SimulateCommand
         {
             var order = line.Result.FinishingOrder;
             if (options.PerMatchLines)
-                sb.Append(inv, $"match {line.Index}: order {string.Join(' ', order)} rolls {line.Result.Rolls}").Append('\n');
+                sb.Append(inv, $"match {line.Index}: order {string.Join(' ', order)} rolls {line.Result.Rolls}{line.Resumed?.Describe()}").Append('\n');
             rolls += line.Result.Rolls;
             winsBySeat[order[0]]++;
             for (var place = 0; place < order.Count; place++)
@@ -149,6 +153,7 @@ public static class SimulateCommand
         sb.Append(inv, $"matches {m}, {m / Math.Max(seconds, 1e-9):0.0} matches per second (after {setupSeconds:0.00} s of set-up), average rolls per match {(double)rolls / Math.Max(1, m):0.0}, wins per seat");
         for (var s = 0; s < 4; s++) if (Array.IndexOf(SeatsInPlay[n], s) >= 0) sb.Append(inv, $" {s}:{winsBySeat[s]}");
         sb.Append('\n');
+        if (options.Resume) sb.Append(ResumedRun.Summary(lines.Select(l => l.Resumed!))).Append('\n');
         for (var s = 0; s < n; s++)
         {
             var rate = new WinRate(wins[s], m);

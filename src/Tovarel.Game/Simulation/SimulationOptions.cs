@@ -5,6 +5,9 @@ namespace LudoGame.Simulation;
 /// <summary>Options of the simulate command.</summary>
 public sealed class SimulationOptions
 {
+    /// <summary>Most matches one run plays.</summary>
+    public const int MaxMatches = 1_000_000;
+
     /// <summary>Matches to play.</summary>
     public int Matches { get; init; } = 100;
 
@@ -20,6 +23,9 @@ public sealed class SimulationOptions
     /// <summary>Use all cores.</summary>
     public bool Parallel { get; init; }
 
+    /// <summary>Also stop every match at a random settled point, save it, read it back and carry it on, and compare.</summary>
+    public bool Resume { get; init; }
+
     /// <summary>Print one line per match.</summary>
     public bool PerMatchLines { get; init; } = true;
 
@@ -30,7 +36,7 @@ public sealed class SimulationOptions
         error = "";
         int matches = 100, players = 4, seed = 1;
         string? seats = null;
-        bool parallel = false, quiet = false;
+        bool parallel = false, quiet = false, resume = false;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -49,6 +55,7 @@ public sealed class SimulationOptions
                     case "--seats": seats = Next(); break;
                     case "--parallel": parallel = true; break;
                     case "--quiet": quiet = true; break;
+                    case "--resume": resume = true; break;
                     default: error = $"unknown simulate option '{a}'"; return false;
                 }
             }
@@ -64,6 +71,8 @@ public sealed class SimulationOptions
             }
         }
         if (players is < 2 or > 4) { error = "--players must be 2, 3 or 4"; return false; }
+        // every match's line is kept for the summary: a run past this would only end in running out of memory
+        if (matches > MaxMatches) { error = $"--matches can be at most {MaxMatches.ToString("N0", CultureInfo.InvariantCulture)} in one run; run several with other seeds for more"; return false; }
         var levels = new List<BotLevel>();
         if (seats is null) for (var k = 0; k < players; k++) levels.Add(BotLevel.Normal);
         else
@@ -80,7 +89,7 @@ public sealed class SimulationOptions
             }
             if (levels.Count != players) { error = $"--seats needs {players} strategies, one per player"; return false; }
         }
-        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet };
+        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet, Resume = resume };
         return true;
     }
 

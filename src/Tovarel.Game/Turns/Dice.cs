@@ -89,10 +89,14 @@ public sealed class Dice : Component
     /// <summary>Starts a roll.</summary>
     public void OnClickDice()
     {
-        AudioManager.Get?.Play(AudioItem.DiceRoll);
         SetDiceActivationStatus(false);
         IsRolling = true;
         var total = numberOfDiceSpriteSwitches * diceAnimationSpriteSwitchingDelay;
+        // a die tapped while it still grows in would punch around, and settle at, the small size it had then
+        Element.CompleteTweens();
+        // the rattle is heard in real seconds while the roll runs on the match clock
+        var scale = Scene.Clock.TimeScale;
+        AudioManager.Get?.Play(AudioItem.DiceRoll, scale > 0f ? total / scale : total);
         Element.PunchScale(new Vector3(0.4f), total, 2, 1f);
         _frame = 0;
         _lastFrameProgress = 0f;
@@ -167,6 +171,13 @@ public sealed class Dice : Component
     {
         LastResult = 0;
         if (diceFaces.Length > 0 && diceFaces[0] is { } rest) diceImg.Sprite = rest;
+    }
+
+    /// <summary>Shows a face without rolling (a match carried on from a save).</summary>
+    public void ShowFace(int face)
+    {
+        LastResult = face;
+        if (face >= 0 && face < diceFaces.Length && diceFaces[face] is { } picture) diceImg.Sprite = picture;
     }
 
     /// <summary>Shows the forcing dropdown while the dice switch is on.</summary>

@@ -5,7 +5,7 @@ namespace LudoGame;
 
 /// <summary>Runs the turn order: seats the match, hands the die around, applies the six rules and extra rolls,
 /// keeps the finishing order and reports the ranking when one seat is left.</summary>
-public sealed class PlayerController : Component
+public sealed partial class PlayerController : Component
 {
     /// <summary>Seconds between the end of a move and the next die.</summary>
     public const float HandOverDelay = 0.8f;
@@ -127,7 +127,8 @@ public sealed class PlayerController : Component
         }
         _numberOfRemainingRoll = 0;
         _playerSecondaryInd = Utility.RandomExtended(0, numberOfPlayer);
-        MakeReadyForNextRoll();
+        // the beads are not placed yet: the first settled point is the first hand-over
+        ScheduleHandOver();
     }
 
     // A seat always needs a name and a face, even when the pool has nothing left to hand out.
@@ -186,9 +187,15 @@ public sealed class PlayerController : Component
     /// <summary>Schedules the next hand-over while the match screen is shown.</summary>
     public void MakeReadyForNextRoll()
     {
-        if (!Element.ActiveInHierarchy) return;
+        if (ScheduleHandOver()) HandOverScheduled?.Invoke();
+    }
+
+    private bool ScheduleHandOver()
+    {
+        if (!Element.ActiveInHierarchy) return false;
         _pendingHandOver?.Cancel();
         _pendingHandOver = Invoke(ActivateActivePlayerDice, HandOverDelay);
+        return true;
     }
 
     /// <summary>Hands the die to the seat whose turn it is, or reports the ranking.</summary>

@@ -56,6 +56,7 @@ public class UIView : Component
         var (panel, group, holder) = parts;
         if (panel.ActiveSelf) return;
         FinishRunningTweens(group, holder);
+        group.Interactable = true;
         panel.SetActive(true);
 
         var d = inAnimation;
@@ -101,7 +102,13 @@ public class UIView : Component
         }
 
         var d = outAnimation;
-        group.FadeTo(0f, d.Duration).SetUpdate(true).OnComplete(() => Element.SetActive(false));
+        // taps reach what lies underneath from the moment the fade-out starts
+        group.Interactable = false;
+        group.FadeTo(0f, d.Duration).SetUpdate(true).OnComplete(() =>
+        {
+            Element.SetActive(false);
+            group.Interactable = true;
+        });
         ValueTween<Vector3>? scale = null;
         ValueTween<float>? slide = null;
         switch (d.HolderAnimationType)

@@ -70,10 +70,15 @@ public sealed class RaylibPictureFactoryTests : IDisposable
 
     [Theory]
     [InlineData("missing", "file not found")]
-    [InlineData("empty", "cannot decode")]
-    [InlineData("text", "cannot decode")]
+    [InlineData("empty", "cannot open")]
+    [InlineData("text", "not a PNG or JPEG picture")]
     [InlineData("truncated", "cannot decode")]
-    public void A_bad_or_missing_file_gives_an_error_not_a_crash(string kind, string expected)
+    [InlineData("huge-png", "declares 16000x16000 pixels")]
+    [InlineData("huge-jpeg", "declares 30000x20000 pixels")]
+    [InlineData("wide-png", "declares 100000x1 pixels")]
+    [InlineData("bitmap", "not a PNG or JPEG picture")]
+    [InlineData("pipe", "not a regular file")]
+    public async Task A_bad_or_missing_file_gives_an_error_not_a_crash_nor_a_wait(string kind, string expected)
     {
         var path = Path.Combine(_dir, kind + ".png");
         switch (kind)
@@ -81,13 +86,37 @@ public sealed class RaylibPictureFactoryTests : IDisposable
             case "empty": File.WriteAllBytes(path, []); break;
             case "text": File.WriteAllText(path, "this is not a picture"); break;
             case "truncated": File.WriteAllBytes(path, PngCodec.Encode(64, 64, Halves(64, 64))[..60]); break;
+            case "huge-png": File.WriteAllBytes(path, Declaring(16000, 16000)); break;
+            case "wide-png": File.WriteAllBytes(path, Declaring(100000, 1)); break;
+            case "huge-jpeg":
+                File.WriteAllBytes(path, [0xFF, 0xD8, 0xFF, 0xE0, 0, 4, 0, 0, 0xFF, 0xC2, 0, 11, 8, 20000 >> 8, 20000 & 255, 30000 >> 8, 30000 & 255, 1, 1, 0x11, 0, 0xFF, 0xD9]);
+                break;
+            case "bitmap": File.WriteAllBytes(path, [(byte)'B', (byte)'M', 0x3A, 0, 0, 0, 0, 0, 0, 0, 0x36, 0, 0, 0, 0x28, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0]); break;
+            case "pipe": Assert.Equal(0, MakeFifo(path)); break;
         }
 
-        var load = _factory.LoadFile(path, 256);
+        // a pipe would block the read for ever: give up waiting rather than hang the suite
+        var result = await Task.Run(() => _factory.LoadFile(path, 256)).WaitAsync(TimeSpan.FromSeconds(10));
 
-        Assert.False(load.Ok);
-        Assert.Null(load.Picture);
-        Assert.Contains(expected, load.Error);
-        Assert.Contains(path, load.Error);
+        Assert.False(result.Ok);
+        Assert.Null(result.Picture);
+        Assert.Contains(expected, result.Error);
+        Assert.Contains(path, result.Error);
+    }
+
+    // a small real PNG whose header claims another size
+    private static byte[] Declaring(int width, int height)
+    {
+        var png = PngCodec.Encode(2, 2, Halves(2, 2));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
+
+    private static int MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        return p.ExitCode;
     }
 }

@@ -67,11 +67,9 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"UserDataConfig\": ")]
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[\"a\",\"b\"]")]
-    [InlineData("{\"AppLifeData\": 12}")]
     [InlineData("\u0000\u0001PNG garbage")]
     public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty(string content)
     {
@@ -93,6 +91,54 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal("fresh", new JsonFilePreferenceStore(_dir, _log).GetString("AppLifeData"));
+    }
+
+    [Theory]
+    [InlineData("{\"A\":\"1\",\"TovarelStats\":1,\"B\":\"2\"}", "A=1 B=2")]
+    [InlineData("{\"A\":\"1\",\"N\":null,\"O\":{\"x\":\"y\"},\"L\":[\"z\"],\"B\":\"2\"}", "A=1 B=2")]
+    [InlineData("{\"A\":\"1\",\"B\":\"2", "A=1")]
+    [InlineData("{\"A\":\"1\",\"B\":\"2\",", "A=1 B=2")]
+    [InlineData("{\"A\":\"1\"} trailing bytes", "A=1")]
+    [InlineData("{\"UserDataConfig\": ", "")]
+    [InlineData("{\"AppLifeData\": 12}", "")]
+    public void A_partly_damaged_file_keeps_every_readable_value_and_a_copy_of_the_original(string content, string kept)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, content, new UTF8Encoding(false));
+        var now = new DateTime(2026, 12, 22, 18, 30, 5, DateTimeKind.Utc);
+
+        var store = new JsonFilePreferenceStore(_dir, _log, () => now);
+
+        Assert.Equal(kept, Keys(store));
+        var aside = Path.Combine(_dir, "preferences.json.unreadable-20261222-183005");
+        Assert.Equal(aside, store.MovedAsidePath);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(_sink.Messages(LogLevel.Warning), m => m.Contains("partly damaged") && m.Contains(aside));
+
+        // the next save keeps what was good; the next start is clean
+        Assert.True(store.Save());
+        var again = new JsonFilePreferenceStore(_dir, _log, () => now.AddMinutes(1));
+        Assert.Equal(kept, Keys(again));
+        Assert.Null(again.MovedAsidePath);
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    private static string Keys(JsonFilePreferenceStore store) =>
+        string.Join(" ", new[] { "A", "B", "TovarelStats", "UserDataConfig", "AppLifeData", "N", "O", "L" }
+            .Where(store.HasKey).Select(k => $"{k}={store.GetString(k)}"));
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{\"UserDataConfig\":\"{}\",\"A\":\"1\"}", new UTF8Encoding(true));
+
+        var store = new JsonFilePreferenceStore(_dir, _log);
+
+        Assert.Equal("1", store.GetString("A"));
+        Assert.Equal("{}", store.GetString("UserDataConfig"));
+        Assert.Null(store.MovedAsidePath);
+        Assert.Empty(_sink.Messages(LogLevel.Warning));
     }
 
     [Fact]

@@ -57,7 +57,12 @@ public static class AppProcess
     /// <summary>The dotnet host running the tests.</summary>
     public static string DotNetHost => DotNet;
 
-    private static Result Run(string file, IEnumerable<string> args, string? display, TimeSpan timeout, Action<int>? whileRunning = null)
+    /// <summary>Like <see cref="RunGame"/>, with extra environment variables.</summary>
+    public static Result RunGameWithEnvironment(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+        => Run(DotNet, [AppDll, .. args], display, TimeSpan.FromSeconds(90), environment: environment);
+
+    private static Result Run(string file, IEnumerable<string> args, string? display, TimeSpan timeout, Action<int>? whileRunning = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(file)
         {
@@ -66,6 +71,7 @@ public static class AppProcess
             RedirectStandardError = true,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;
         if (display is not null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
         var stdout = new StringBuilder();

@@ -49,15 +49,15 @@ public sealed class GameWindowTests : IDisposable
     {
         Directory.CreateDirectory(DataDir);
         var prefs = Path.Combine(DataDir, "preferences.json");
-        File.WriteAllText(prefs, "{\"UserDataConfig\": tru");
+        File.WriteAllText(prefs, "\"UserDataConfig\": tru");
 
         var r = AppProcess.RunGame(_display.Display, "--window", "800x600", "--data-dir", DataDir, "--frames", "5");
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
         // the game saves a fresh file on exit; the unreadable one is kept beside it
-        if (File.Exists(prefs)) Assert.NotEqual("{\"UserDataConfig\": tru", File.ReadAllText(prefs));
+        if (File.Exists(prefs)) Assert.NotEqual("\"UserDataConfig\": tru", File.ReadAllText(prefs));
         var aside = Assert.Single(Directory.GetFiles(DataDir, "preferences.json.unreadable-*"));
-        Assert.Equal("{\"UserDataConfig\": tru", File.ReadAllText(aside));
+        Assert.Equal("\"UserDataConfig\": tru", File.ReadAllText(aside));
         Assert.Contains("could not be read", r.StdErr);
     }
 

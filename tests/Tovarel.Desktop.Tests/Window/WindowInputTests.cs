@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tovarel.Engine;
 
 namespace Tovarel.Desktop.Tests.Window;
 
@@ -93,6 +94,112 @@ public sealed class WindowInputTests(VirtualDisplay display)
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // touchpad taps can be shorter than a frame: the press and the release then arrive together
+    [InputFact]
+    public void A_click_shorter_than_a_frame_still_registers()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tovarel-tap-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = AppProcess.RunGameWith(display.Display, pid =>
+            {
+                var wid = WaitForWindow(pid);
+                Thread.Sleep(400);
+                Xdo("mousemove", "--window", wid, "400", "300");
+                Thread.Sleep(200);
+                for (var i = 0; i < 3; i++)
+                {
+                    // no pause at all between down and up: both reach the window in one event batch
+                    Xdo("mousedown", "1", "mouseup", "1");
+                    Thread.Sleep(200);
+                }
+            }, "--demo", "--dev", "--window", "800x600", "--data-dir", data, "--frames", "200");
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+            var clicks = r.StdOut.Split('\n').Count(l => l.Contains("demo: click on", StringComparison.Ordinal));
+            Assert.True(clicks == 3, $"{clicks} of 3 quick clicks registered:\n{r.StdOut}");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // logout, shutdown and kill send these; the game must end as if its window were closed, keeping what changed
+    [InputFact]
+    public void Ending_by_signal_saves_first_like_closing_the_window()
+    {
+        foreach (var signal in new[] { "TERM", "HUP", "INT" })
+        {
+            var data = Path.Combine(Path.GetTempPath(), "tovarel-signal-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var r = AppProcess.RunGameWith(display.Display, pid =>
+                {
+                    WaitForWindow(pid);
+                    Thread.Sleep(500);
+                    using var kill = Process.Start("kill", ["-" + signal, pid.ToString(CultureInfo.InvariantCulture)]);
+                    kill.WaitForExit();
+                }, "--window", "800x600", "--data-dir", data);
+
+                Assert.True(r.ExitCode == 0, $"SIG{signal}: exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+                var prefs = Path.Combine(data, "preferences.json");
+                Assert.True(File.Exists(prefs), $"SIG{signal}: nothing was saved\n{r.StdOut}\n{r.StdErr}");
+                var saved = File.ReadAllText(prefs);
+                Assert.Contains("UserDataConfig", saved);
+                Assert.Contains("AppLifeData", saved);
+            }
+            finally
+            {
+                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    // backing out of the selection panel while it still fades in must leave the lobby's main panel on screen
+    [InputFact]
+    public void A_quick_back_from_the_selection_panel_leaves_the_lobby_shown()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tovarel-quickback-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(dir, "lobby.png");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var r = AppProcess.RunGameWith(display.Display, pid =>
+            {
+                var wid = WaitForWindow(pid);
+                Thread.Sleep(3000);
+                // the play-against-bots button: 80 units below the centre of a 1080-unit-high canvas in 800 pixels
+                Xdo("mousemove", "--window", wid, "640", "459");
+                Thread.Sleep(150);
+                Xdo("mousedown", "1");
+                Thread.Sleep(100);
+                Xdo("mouseup", "1");
+                // Escape about a tenth of a second into the selection panel's 0.3 s fade
+                Thread.Sleep(40);
+                Xdo("keydown", "Escape");
+                Thread.Sleep(100);
+                Xdo("keyup", "Escape");
+            }, "--window", "1280x800", "--data-dir", Path.Combine(dir, "data"), "--screenshot", shot, "--after", "6");
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+            Assert.True(PngCodec.TryDecode(File.ReadAllBytes(shot), out var w, out var h, out var px, out var err), err);
+            // the green play button of the main panel is back (a blank gradient has no green)
+            var green = 0;
+            var y = (int)(h / 2 + (80 - 40) * h / 1080.0);
+            for (var x = w / 2 - 150; x < w / 2 + 150; x++)
+            {
+                var i = (y * w + x) * 4;
+                if (px[i + 1] > 150 && px[i] < 120 && px[i + 2] < 150) green++;
+            }
+            Assert.True(green > 150, $"play-vs-computer button: {green} green pixels\n{r.StdOut}");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
 

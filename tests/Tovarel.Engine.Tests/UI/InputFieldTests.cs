@@ -99,4 +99,48 @@ public class InputFieldTests
         Assert.Equal(["Bo"], ends);
         Assert.Null(scene.Events.Focused);
     }
+
+    // typed one UTF-16 unit at a time, as the window hands them over; "|" stands for Backspace
+    [Theory]
+    [InlineData(3, "ab\U0001F600", "ab\U0001F600")]                          // an emoji is one character
+    [InlineData(3, "abc\U0001F600", "abc")]                                   // no half of one past the limit
+    [InlineData(3, "ab\U0001F44D\U0001F3FD", "ab\U0001F44D\U0001F3FD")]       // a skin tone joins its hand
+    [InlineData(2, "a\U0001F468\u200D\U0001F469\u200D\U0001F467x", "a\U0001F468\u200D\U0001F469\u200D\U0001F467")] // a family is one
+    [InlineData(0, "a\U0001F600|", "a")]                                      // Backspace takes the whole emoji
+    [InlineData(0, "e\u0301|x", "x")]                                         // and a letter with its accent
+    public void Text_is_edited_and_counted_by_whole_characters(int limit, string keys, string expected)
+    {
+        var (scene, f, _, _) = Make(limit);
+        scene.Tap(Vector2.Zero);
+        foreach (var c in keys)
+        {
+            if (c == '|') scene.KeyDown(Key.Backspace);
+            else scene.TypeChar(c);
+        }
+        Assert.Equal(expected, f.Text);
+        Assert.DoesNotContain('\uFFFD', f.Text);
+        f.SetTextWithoutNotify("\U0001F600\U0001F600\U0001F600\U0001F600");
+        if (limit > 0) Assert.Equal(limit * 2, f.Text.Length);
+    }
+
+    [Fact]
+    public void A_line_wider_than_the_field_slides_to_keep_its_end_in_view_while_editing()
+    {
+        var (scene, f, _, _) = Make();
+        var label = f.TextLabel!;
+        label.Wrap = false;
+        label.Alignment = TextAlign.Left;
+        scene.Tap(Vector2.Zero);
+        Type(scene, "Short");
+        Assert.Equal(Vector2.Zero, label.Element.AnchoredPosition);
+        Type(scene, " and then a name far too long for the field");
+        var box = DrawList.WorldBounds(f.Element);
+        var text = DrawList.WorldBounds(label.Element);
+        var end = text.X + label.PreferredWidth;
+        Assert.True(end <= box.XMax && end > box.XMax - 20, $"the text ends at {end}, the field at {box.XMax}");
+        var caret = DrawList.WorldBounds(f.Caret!.Element);
+        Assert.True(caret.X >= end - 0.5f && caret.XMax <= box.XMax + 0.5f, $"caret {caret} after {end} in {box}");
+        scene.KeyDown(Key.Enter);
+        Assert.Equal(Vector2.Zero, label.Element.AnchoredPosition);
+    }
 }

@@ -43,7 +43,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Raising_the_volume_with_music_off_first_switches_on_at_the_old_volume()
+    public void Raising_the_volume_with_music_off_switches_on_at_the_volume_asked_for()
     {
         var r = new Rig(musicOn: false);
         r.Manager.Play(AudioItem.BgMusic);
@@ -52,10 +52,95 @@ public class AudioManagerTests
         Assert.Equal(0.5f, r.Manager.SetVolume(true, 0.5f));
 
         Assert.True(r.Music.IsPlaying);
-        Assert.Equal(1f, r.Manager.MusicVolume);
-        Assert.Equal(MusicLevel, r.Music.Volume, 5);
-        r.Manager.SetVolume(true, 0.5f);
+        Assert.Equal(0.5f, r.Manager.MusicVolume);
         Assert.Equal(MusicLevel * 0.5f, r.Music.Volume, 5);
+        r.Manager.SetVolume(true, 0.7f);
+        Assert.Equal(MusicLevel * 0.7f, r.Music.Volume, 5);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.4f, 0.3f, 0.4f)]
+    [InlineData(0.02f, 3f, 0.1f, 1f)]
+    [InlineData(float.NaN, float.PositiveInfinity, 1f, 1f)]
+    public void Stored_volumes_are_heard_from_the_first_play_within_their_range(float music, float sound, float heardMusic, float heardSound)
+    {
+        var r = new Rig();
+        r.Manager.ApplyStoredVolumes(music, sound);
+        r.Manager.Play(AudioItem.BgMusic);
+        r.Manager.Play(AudioItem.Click);
+
+        Assert.Equal(MusicLevel * heardMusic, r.Music.Volume, 5);
+        Assert.Equal(0.6f * heardSound, r.Device.Played[^1].Volume, 5);
+        Assert.True(r.Manager.IsMusicOn && r.Manager.IsSoundOn);
+    }
+
+    [Fact]
+    public void Music_fades_in_when_it_starts_and_out_when_it_stops_yet_reports_stopped_at_once()
+    {
+        var r = new Rig();
+        r.Manager.Play(AudioItem.BgMusic);
+        var device = r.Device.Sources.Single();
+        Assert.Equal(0f, device.Gain);
+        r.Scene.Advance(0.15f);
+        Assert.InRange(device.Gain, 0.3f, 0.7f);
+        r.Scene.Advance(0.2f);
+        Assert.Equal(1f, device.Gain);
+
+        r.Manager.StopMusicTypeAudio(AudioItem.BgMusic, false);
+        Assert.False(r.Music.IsPlaying);
+        Assert.Equal(1f, device.Gain);
+        r.Scene.Advance(0.15f);
+        Assert.False(r.Music.IsPlaying);
+        Assert.InRange(device.Gain, 0.3f, 0.7f);
+        r.Scene.Advance(AudioManager.MusicFadeSeconds);
+        Assert.Equal(0f, device.Gain);
+    }
+
+    [Fact]
+    public void Frequent_sounds_vary_in_pitch_and_level_within_their_ranges_and_cues_do_not()
+    {
+        var r = new Rig();
+        r.Manager.SetVolume(false, 0.8f);
+        var low = MathF.Pow(10f, -PlayVariation.LevelRangeDb / 20f);
+        var high = MathF.Pow(10f, PlayVariation.LevelRangeDb / 20f);
+        foreach (var (item, level) in new[] { (AudioItem.BeadMove, 0.55f), (AudioItem.DiceRoll, 0.5f) })
+        {
+            var first = r.Device.Plays.Count;
+            for (var i = 0; i < 400; i++) r.Manager.Play(item);
+            var plays = r.Device.Plays.Skip(first).ToList();
+            Assert.All(plays, p => Assert.InRange(p.Pitch, 1f - PlayVariation.PitchRange, 1f + PlayVariation.PitchRange));
+            Assert.All(plays, p => Assert.InRange(p.Volume / (0.8f * level), low - 1e-4f, high + 1e-4f));
+            // spread over the ranges, not bunched at one value
+            Assert.True(plays.Max(p => p.Pitch) - plays.Min(p => p.Pitch) > PlayVariation.PitchRange);
+            Assert.True(plays.Max(p => p.Volume) / plays.Min(p => p.Volume) > 1.1f);
+        }
+        r.Manager.Play(AudioItem.BeadMoveComplete);
+        Assert.Equal((0.8f * 0.7f, 1f), (r.Device.Plays[^1].Volume, r.Device.Plays[^1].Pitch));
+    }
+
+    [Fact]
+    public void The_soft_arrangement_replaces_the_music_until_the_music_is_asked_for_again()
+    {
+        var r = new Rig();
+        r.Manager.SetVolume(true, 0.5f);
+        r.Manager.Play(AudioItem.BgMusic);
+        r.Manager.PlaySoftArrangement(AudioItem.BgMusic);
+        var soft = r.Manager.SoftSourceOf(AudioItem.BgMusic)!;
+        Assert.False(r.Music.IsPlaying);
+        Assert.True(soft.IsPlaying);
+        Assert.Same(GameSounds.MatchMusic, soft.Clip);
+
+        // the music switch and the slider reach it as they reach the music
+        r.Manager.SetVolume(true, 0.05f);
+        Assert.False(soft.IsPlaying);
+        r.Manager.SetVolume(true, 0.8f);
+        Assert.True(soft.IsPlaying);
+        Assert.False(r.Music.IsPlaying);
+        Assert.Equal(0.8f * SoundTable.Build().audioInfos![1].softVolume, soft.Volume, 5);
+
+        r.Manager.Play(AudioItem.BgMusic);
+        Assert.False(soft.IsPlaying);
+        Assert.True(r.Music.IsPlaying);
     }
 
     [Theory]
@@ -107,7 +192,7 @@ public class AudioManagerTests
         r.Manager.Play(AudioItem.BeadMove);
         Assert.Equal(3, r.Manager.SoundSources.Count);
 
-        r.Scene.Advance(1f);
+        r.Scene.Advance(1.5f);
         r.Manager.Play(AudioItem.CutBead);
 
         Assert.Equal(3, r.Manager.SoundSources.Count);

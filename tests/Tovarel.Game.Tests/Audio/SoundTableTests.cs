@@ -53,10 +53,48 @@ public class SoundTableTests
             Assert.Equal(info.audioItem == AudioItem.BgMusic, info.isMusicType);
             if (!info.isMusicType) Assert.True(Math.Abs(samples[0]) < 0.01f && Math.Abs(samples[^1]) < 0.01f, info.audioClip.Name);
         }
-        var music = GameSounds.Music;
-        Assert.InRange(music.Duration, 16f, 24f);
-        // the loop seam is no louder a jump than the music's own steps
-        var steps = music.Samples.Zip(music.Samples.Skip(1), (a, b) => Math.Abs(b - a)).Max();
-        Assert.True(Math.Abs(music.Samples[0] - music.Samples[^1]) <= steps);
+        foreach (var music in new[] { GameSounds.Music, GameSounds.MatchMusic })
+        {
+            // the theme and a second section of sixteen bars
+            Assert.InRange(music.Duration, 56f, 64f);
+            // the loop seam is no louder a jump than the music's own steps
+            var steps = music.Samples.Zip(music.Samples.Skip(1), (a, b) => Math.Abs(b - a)).Max();
+            Assert.True(Math.Abs(music.Samples[0] - music.Samples[^1]) <= steps);
+        }
+    }
+
+    private static double HeardPeakDb(AudioInfo info, SoundClip? clip = null) =>
+        20 * Math.Log10((clip ?? info.audioClip!).Samples.Max(Math.Abs) * (clip is null ? info.volume : info.softVolume));
+
+    [Fact]
+    public void The_mix_keeps_the_cut_at_a_finish_and_the_match_music_well_under_every_effect()
+    {
+        var infos = SoundTable.Build().audioInfos!.ToDictionary(i => i.audioItem);
+        var finish = HeardPeakDb(infos[AudioItem.BeadMoveComplete]);
+        Assert.True(HeardPeakDb(infos[AudioItem.CutBead]) <= finish);
+        Assert.True(HeardPeakDb(infos[AudioItem.CutBeadMove]) <= finish);
+
+        var music = infos[AudioItem.BgMusic];
+        var under = HeardPeakDb(music, music.softClip);
+        var quietestEffect = infos.Values.Where(i => !i.isMusicType).Min(i => HeardPeakDb(i));
+        // a varied play may come 1.5 dB softer still
+        Assert.True(quietestEffect - PlayVariation.LevelRangeDb - under >= 6, $"{under:F1} dB against {quietestEffect:F1} dB");
+    }
+
+    [Theory]
+    [InlineData(1.25)]
+    [InlineData(0.625)]
+    [InlineData(0.3125)]
+    [InlineData(0.078125)]
+    public void A_rattle_of_any_length_rises_from_and_ends_in_silence_with_its_knock_last(double seconds)
+    {
+        var clip = GameSounds.DiceRollLasting(seconds);
+        var s = clip.Samples;
+        Assert.Equal(seconds, clip.Duration, 0.001);
+        Assert.True(Math.Abs(s[0]) < 0.01f && Math.Abs(s[^1]) < 0.01f);
+        Assert.InRange(s.Max(Math.Abs), 0.3f, 0.8f);
+        // the knock lies in the last 60 ms
+        var knock = s.Length - (int)(0.06 * clip.SampleRate);
+        Assert.True(s.Skip(knock).Max(Math.Abs) > 0.2f);
     }
 }

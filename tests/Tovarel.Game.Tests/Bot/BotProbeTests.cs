@@ -46,6 +46,10 @@ public class BotProbeTests
     [InlineData("--bot-probe PosRisk --bead-traveled 3 --aggressive NaN", "--aggressive needs a number")]
     [InlineData("--bot-probe PosRisk --bead-traveled 3 --distances 3,x", "--distances needs whole numbers")]
     [InlineData("--bot-probe", "unknown check")]
+    [InlineData("--bot-probe PosRisk --bead-traveled 3 --distance 4", "unknown option '--distance'")]
+    [InlineData("--bot-probe PosRisk --bead-traveled -1", "--bead-traveled needs a whole number from 0 to 57")]
+    [InlineData("--bot-probe PosRisk --bead-traveled 58", "--bead-traveled needs a whole number from 0 to 57")]
+    [InlineData("--bot-probe RiskByOpponentBeads --bead-traveled 3 --distances 3,-6", "--distances needs whole numbers")]
     public void Bad_arguments_give_an_error_line_and_run_nothing(string args, string error)
     {
         var log = new Log();

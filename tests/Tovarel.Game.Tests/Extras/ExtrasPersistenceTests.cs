@@ -68,6 +68,7 @@ public class ExtrasPersistenceTests
         var d = new ExtrasDriver(HeadlessGame.Create(1, store));
         d.Tap("lobby.settings");
         d.Tap("settings.markers");
+        d.Tap("settings.musicInMatches");
         d.Tap("settings.speed4");
         d.Tap("settings.close");
         d.Tap("lobby.vsBots");
@@ -80,12 +81,15 @@ public class ExtrasPersistenceTests
 
         var again = new ExtrasDriver(HeadlessGame.Create(1, store));
         Assert.True(again.Hub.Options.colourBlindMarkers);
+        Assert.True(again.Hub.Options.musicInMatches);
+        Assert.Contains("\"musicInMatches\":true", store.GetString(ExtrasStore.OptionsKey), StringComparison.Ordinal);
         Assert.Equal(4, again.Hub.Options.matchSpeed);
         Assert.Equal(BotLevel.Hard, again.Hub.Options.botLevel);
         Assert.Equal(BotLevel.Hard, again.UI.defaultBotLevel);
         again.Tap("lobby.settings");
         var view = again.Game.Screen.Root.GetComponentInChildren<OptionsView>(includeInactive: true)!;
         Assert.True(view.markersToggle.IsOn);
+        Assert.True(view.musicInMatchesToggle.IsOn);
         Assert.Equal(2, view.speedChoice.Chosen);
     }
 
@@ -125,5 +129,24 @@ public class ExtrasPersistenceTests
         Assert.Equal(BotLevel.Normal, hub.Options.botLevel);
         Assert.Equal(0, hub.Stats.vsBots.played);
         Assert.Equal([1, 2, 0, 0, 0, 0], hub.Stats.facesWithBeadOut);
+    }
+
+    [Theory]
+    [InlineData("{\"colourBlindMarkers\":true,\"matchSpeed\":4,\"botLevel\":\"hard\"}", "{\"vsBots\":{\"played\":5,\"won\":2,\"bestFinish\":1},\"facesWithBeadOut\":[1,2,3,4,5,6]}", "True 4 Normal | 5 2 1 | 1,2,3,4,5,6", "botLevel")]
+    [InlineData("{\"colourBlindMarkers\":null,\"matchSpeed\":4,\"botLevel\":2}", "{\"vsBots\":{\"played\":5,\"won\":2,\"bestFinish\":1},\"facesWithBeadOut\":[1,2,3,4,5,6]}", "False 4 Hard | 5 2 1 | 1,2,3,4,5,6", "colourBlindMarkers")]
+    [InlineData("{\"colourBlindMarkers\":true,\"matchSpeed\":4,\"botLevel\":2}", "{\"vsBots\":{\"played\":\"many\",\"won\":2,\"bestFinish\":1},\"facesWithBeadOut\":[1,2,3,4,5,6]}", "True 4 Hard | 0 2 1 | 1,2,3,4,5,6", "played")]
+    [InlineData("{\"colourBlindMarkers\":true,\"matchSpeed\":4,\"botLevel\":2}", "{\"vsBots\":{\"played\":5,\"won\":2,\"bestFinish\":1},\"facesWithBeadOut\":[1,2,null,4,5,6]}", "True 4 Hard | 5 2 1 | 1,2,0,4,5,6", "facesWithBeadOut[2]")]
+    public void A_damaged_option_or_count_costs_only_itself(string options, string stats, string expected, string named)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(ExtrasStore.OptionsKey, options);
+        store.SetString(ExtrasStore.StatsKey, stats);
+        var game = HeadlessGame.Create(1, store);
+        var hub = ExtrasHub.Of(game.Screen.Root)!;
+
+        var o = hub.Options;
+        var v = hub.Stats.vsBots;
+        Assert.Equal(expected, $"{o.colourBlindMarkers} {o.matchSpeed} {o.botLevel} | {v.played} {v.won} {v.bestFinish} | {string.Join(",", hub.Stats.facesWithBeadOut)}");
+        Assert.Contains(game.Log.Messages(LogLevel.Warning), m => m.Contains(named, StringComparison.Ordinal) && m.Contains("partly damaged", StringComparison.Ordinal));
     }
 }

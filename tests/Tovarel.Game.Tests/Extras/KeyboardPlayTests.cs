@@ -114,11 +114,14 @@ public class KeyboardPlayTests
         Assert.True(userRolls > 0);
     }
 
-    [Fact]
-    public void Enter_answers_yes_in_the_question_box_and_Escape_still_opens_it()
+    // Escape then Enter must never quit the game or abandon the match: Enter gives the safe answer
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_answers_no_in_the_question_box_and_Escape_still_opens_it(bool inMatch)
     {
         var d = new ExtrasDriver(HeadlessGame.Create(2));
-        d.StartMatch(vsBots: true, 2);
+        if (inMatch) d.StartMatch(vsBots: true, 2);
         var popup = d.Game.Screen.Confirmation;
         d.Press(Key.Back);
         d.Game.Advance(0.3f);
@@ -127,7 +130,40 @@ public class KeyboardPlayTests
         d.Press(Key.Enter);
         d.Game.Advance(1f);
         Assert.False(popup.Element.ActiveInHierarchy);
-        Assert.False(d.Game.Screen.GamePanel.Element.ActiveInHierarchy);
+        Assert.Equal(0, d.Game.Platform.QuitRequests);
+        Assert.Equal(inMatch, d.Game.Screen.GamePanel.Element.ActiveInHierarchy);
+        Assert.Equal(!inMatch, d.Game.Screen.Lobby.mainPanelObj.ActiveInHierarchy);
+        // and the question comes back with the next Escape
+        d.Press(Key.Back);
+        d.Game.Advance(0.3f);
+        Assert.True(popup.Element.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_ranking_ignores_keys_for_its_first_second(Key key)
+    {
+        var d = new ExtrasDriver(HeadlessGame.Create(3));
+        d.Game.Screen.PlayerController.userSeatPlayedByBot = true;
+        d.StartMatch(vsBots: true, 2);
+        var ranking = d.Game.Screen.GameEnd.Element;
+        var shownAt = double.NaN;
+        d.UI.MatchEnded += _ => shownAt = d.Scene.Clock.UnscaledTime;
+        Assert.True(d.Scene.RunUntilFast(() => ranking.ActiveSelf, 20000f));
+
+        // keys still held down from the last turns: the player has not seen the ranking yet
+        foreach (var after in new[] { 0.05f, 0.3f, 0.6f, 0.9f })
+        {
+            d.Game.Advance(after - (float)(d.Scene.Clock.UnscaledTime - shownAt));
+            d.Press(key);
+            d.Game.Advance(0.05f);
+            Assert.True(ranking.ActiveSelf, $"the ranking went at {after} s");
+        }
+        d.Game.Advance(0.2f);
+        d.Press(Key.Enter);
+        d.Game.Advance(1f);
+        Assert.False(ranking.ActiveSelf);
         Assert.True(d.Game.Screen.Lobby.mainPanelObj.ActiveInHierarchy);
     }
 

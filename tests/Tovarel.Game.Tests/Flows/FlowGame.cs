@@ -11,10 +11,11 @@ internal sealed class FlowGame
 {
     public const float Frame = 1f / 60f;
 
-    public FlowGame(IPreferenceStore? store = null, string? dataDir = null, int seed = 1, int width = 1280, int height = 800, bool development = false)
+    public FlowGame(IPreferenceStore? store = null, string? dataDir = null, int seed = 1, int width = 1280, int height = 800, bool development = false,
+        bool keepMatch = false, string? dataFolderProblem = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Game = HeadlessGame.Create(seed, Store, dataDir, development, width, height);
+        Game = HeadlessGame.Create(seed, Store, dataDir, development, width, height, keepMatch, dataFolderProblem);
         _analytics = Scene.FindFirst<SDK.AnalyticsInit>();
     }
 

@@ -186,6 +186,104 @@ public class LobbyFlowTests
         Assert.Equal("Want to exit from game?", g.Question);
     }
 
+    [Theory]
+    [InlineData(0.05f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.2f, false)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.25f, true)]
+    public void Backing_out_of_the_selection_panel_while_it_fades_in_leaves_the_main_panel_shown(float after, bool arrow)
+    {
+        var g = new FlowGame();
+        g.Settle();
+
+        g.Tap("lobby.vsBots");
+        g.Settle(after - FlowGame.Frame);
+        if (arrow) g.Tap("lobby.back");
+        else g.Back(settle: 0f);
+        g.Settle(1f);
+
+        AssertOnePanelShown(g);
+        Assert.True(g.LobbyMainShown);
+        g.Back();
+        Assert.Equal("Want to exit from game?", g.Question);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void No_run_of_quick_taps_and_back_keys_leaves_the_lobby_without_a_panel(int seed)
+    {
+        var g = new FlowGame();
+        g.Settle();
+        var random = new Random(seed);
+        string[] moves = ["lobby.vsBots", "lobby.passAndPlay", "lobby.back", "back"];
+
+        for (var round = 0; round < 8; round++)
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var move = moves[random.Next(moves.Length)];
+                if (move == "back")
+                {
+                    g.Scene.KeyDown(Key.Back);
+                    g.Scene.Step(FlowGame.Frame);
+                    g.Scene.KeyUp(Key.Back);
+                }
+                else g.Game.Tap(move);
+                g.Settle(0.02f + 0.05f * random.Next(7));
+            }
+            g.Settle(1f);
+            // a back key on the main panel asks to quit: the question goes again and the lobby stays
+            if (g.QuestionShown) g.Back();
+            AssertOnePanelShown(g);
+        }
+        Assert.Equal(0, g.Platform.QuitRequests);
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.1f)]
+    [InlineData(0.2f)]
+    public void A_tap_on_play_just_after_the_back_key_reaches_only_the_main_panel(float after)
+    {
+        var g = new FlowGame();
+        g.Screen.PlayerController.userSeatPlayedByBot = true;
+        g.Settle();
+        g.ChooseMatch(vsBots: true, players: 2, colour: 0);
+
+        g.Back(settle: 0f);
+        g.Settle(after - FlowGame.Frame);
+        g.Game.Tap("lobby.play");
+        g.Settle(1f);
+
+        Assert.False(g.MatchShown);
+        AssertOnePanelShown(g);
+        Assert.True(g.LobbyMainShown);
+        // the lobby takes taps again as usual
+        g.StartMatch(vsBots: true, players: 3);
+        Assert.True(g.MatchShown);
+        Assert.False(g.LobbyMainShown);
+        Assert.Equal([g.Screen.Lobby.BackFromLobby, g.Screen.GamePanel.OnClickBackFromGame], g.BackStack);
+    }
+
+    // exactly one of the two lobby panels is shown, whole and taking taps, with the back entries that belong to it
+    private static void AssertOnePanelShown(FlowGame g)
+    {
+        var lobby = g.Screen.Lobby;
+        Assert.True(g.LobbyMainShown != g.SelectionShown, $"main shown {g.LobbyMainShown}, selection shown {g.SelectionShown}");
+        var shown = g.LobbyMainShown ? lobby.mainPanelObj : lobby.selectionPanelObj;
+        var group = shown.GetComponent<FadeGroup>()!;
+        Assert.Equal(1f, group.Alpha, 1e-3f);
+        Assert.True(group.Interactable);
+        Assert.Equal(1f, shown.LocalScale.X, 1e-3f);
+        Assert.Equal(g.LobbyMainShown ? 1 : 2, g.BackStack.Count);
+        Assert.Same(lobby, g.BackStack[0]!.Target);
+        Assert.False(g.QuestionShown);
+    }
+
     [Fact]
     public void Choice_buttons_light_up_in_their_own_colour_and_a_repeated_tap_changes_nothing()
     {

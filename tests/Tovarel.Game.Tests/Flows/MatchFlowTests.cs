@@ -58,6 +58,30 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void Every_place_of_a_four_player_ranking_shows_its_own_medal()
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players: 4);
+        g.PlayToRanking();
+
+        var medals = g.Screen.GameEnd.rankItems.Select(r => r!.Element.Find("Medal")!.GetComponent<Image>()!.Sprite).ToList();
+        Assert.All(medals, m => Assert.NotNull(m));
+        Assert.Equal(4, medals.Distinct().Count());
+        // a picture, not an empty square: a disc of colour with a white number on it
+        var fourth = medals[3]!.Pixels!;
+        int opaque = 0, white = 0;
+        for (var i = 0; i < fourth.Length; i += 4)
+        {
+            if (fourth[i + 3] < 250) continue;
+            opaque++;
+            if (fourth[i] > 240 && fourth[i + 1] > 240 && fourth[i + 2] > 240) white++;
+        }
+        var area = fourth.Length / 4;
+        Assert.InRange(opaque, area / 5, area * 3 / 4);
+        Assert.InRange(white, area / 100, opaque / 3);
+    }
+
+    [Fact]
     public void Pass_and_play_seats_carry_the_user_name_and_numbered_player_names()
     {
         var g = new FlowGame();
@@ -193,6 +217,39 @@ public class MatchFlowTests
         Assert.DoesNotContain(g.Screen.Board.BeadHolder.GetComponentsInChildren<BeadScript>(), b => b.clickBeadArea!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    [InlineData(0.2f)]
+    public void A_die_tapped_while_it_grows_in_rolls_at_full_size_and_stays_whole(float after)
+    {
+        var g = new FlowGame();
+        g.Settle();
+        var turnOf = -1;
+        g.Screen.PlayerController.DieHandedTo += seat => turnOf = seat;
+        g.StartMatch(vsBots: false, players: 2, colour: 0);
+        Assert.True(g.Scene.RunUntil(() => turnOf >= 0, 5f));
+        var dice = g.Screen.PlayerController.players[turnOf].dice;
+        var rolled = false;
+        dice.Rolled += (_, _) => rolled = true;
+
+        g.Settle(after);
+        Assert.True(dice.Element.LocalScale.X < 1f, "the die is not growing in any more");
+        g.Tap($"match.dice{turnOf}");
+        var largest = 0f;
+        Assert.True(g.Scene.RunUntil(() =>
+        {
+            largest = MathF.Max(largest, dice.Element.LocalScale.X);
+            return rolled;
+        }, 5f));
+
+        // the roll's punch swings around the full size and ends there
+        Assert.True(largest > 1.2f, $"the punch peaked at {largest}");
+        Assert.Equal(1f, dice.Element.LocalScale.X, 1e-3f);
+        g.Settle(1f);
+        Assert.Equal(1f, dice.Element.LocalScale.X, 1e-3f);
+    }
+
     [Fact]
     public void Back_in_a_match_asks_and_no_keeps_playing_while_yes_returns_to_the_lobby()
     {
@@ -218,6 +275,31 @@ public class MatchFlowTests
         Assert.True(g.LobbyMainShown);
         Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
         Assert.Equal(0, g.Platform.QuitRequests);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.15f)]
+    [InlineData(0.25f)]
+    public void A_back_key_soon_after_yes_never_asks_to_leave_the_match_again(float after)
+    {
+        var g = BotsOnly();
+        g.StartMatch(vsBots: true, players: 2);
+        g.Back();
+        Assert.Equal(LeaveQuestion, g.Question);
+
+        g.Tap("confirm.yes");
+        Assert.DoesNotContain(g.BackStack, a => a == (Action)g.Screen.GamePanel.OnClickBackFromGame);
+        g.Settle(after - FlowGame.Frame);
+        g.Back(settle: 1f);
+
+        // the question still fading out closes again, or the lobby asks about quitting: never the match question
+        Assert.NotEqual(LeaveQuestion, g.QuestionShown ? g.Question : null);
+
+        Assert.False(g.MatchShown);
+        Assert.True(g.LobbyMainShown);
+        Assert.Equal(g.Screen.Lobby.BackFromLobby, g.BackStack[0]);
+        Assert.DoesNotContain(g.BackStack, a => a == (Action)g.Screen.GamePanel.OnClickBackFromGame);
     }
 
     [Fact]

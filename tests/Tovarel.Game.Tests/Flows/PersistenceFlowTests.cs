@@ -168,4 +168,99 @@ public class PersistenceFlowTests
         Assert.Same(g.Screen.Profile.avatarViewItems[1].avatarImg.Sprite, g.Screen.Lobby.avatarImg.Sprite);
         Assert.NotNull(g.Screen.Lobby.avatarImg.Sprite);
     }
+
+    private sealed class FailingStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore _inner = new();
+        public string GetString(string key, string fallback = "") => _inner.GetString(key, fallback);
+        public void SetString(string key, string value) => _inner.SetString(key, value);
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+        public bool Save() => throw new IOException("disk gone");
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_logged_and_the_game_goes_on_through_focus_loss_and_close()
+    {
+        var store = new FailingStore();
+        store.SetString(OfflineData.key_UserData, Tovarel.Game.Tests.Profile.StoredRecordRecoveryTests.Record("musicVolume", "1e39"));
+        var g = new FlowGame(store);
+        g.Settle();
+
+        g.Scene.SetApplicationPaused(true);
+        g.Scene.SetApplicationPaused(false);
+        g.StartMatch(vsBots: true, players: 2);
+        Assert.True(g.MatchShown);
+        g.Scene.Shutdown();
+
+        Assert.True(g.Scene.IsShutDown);
+        Assert.Contains(g.Game.Log.Messages(LogLevel.Error), m => m.Contains("disk gone", StringComparison.Ordinal));
+        Assert.Equal(0.8f, OfflineData.Get.MusicVolume);
+    }
+
+    private sealed class FullDiskStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore _inner = new();
+        public int Saves { get; private set; }
+        public string GetString(string key, string fallback = "") => _inner.GetString(key, fallback);
+        public void SetString(string key, string value) => _inner.SetString(key, value);
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+        public bool Save()
+        {
+            Saves++;
+            return false;
+        }
+    }
+
+    private static bool NoticeShown(FlowGame g) => g.Screen.Named["notice"].ActiveInHierarchy;
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_told_in_the_window_once_and_a_tap_puts_it_away()
+    {
+        var g = new FlowGame(dataDir: "/data/Tovarel", dataFolderProblem: "Read-only file system");
+        g.Settle();
+
+        Assert.True(NoticeShown(g));
+        Assert.Equal(StorageNotice.Words("/data/Tovarel"), g.Screen.Named["notice"].GetComponentInChildren<Label>()!.Text);
+        Assert.Contains("will not be kept", StorageNotice.Words("/data/Tovarel"), StringComparison.Ordinal);
+        g.TapAndSettle("notice");
+        Assert.False(NoticeShown(g));
+        // the lobby under it works as before
+        g.TapAndSettle("lobby.settings");
+        Assert.True(g.Screen.Settings.Element.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_save_that_fails_while_playing_is_told_once_and_the_notice_leaves_by_itself()
+    {
+        var store = new FullDiskStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        Assert.False(NoticeShown(g));
+
+        g.Scene.SetApplicationPaused(true);
+        g.Scene.SetApplicationPaused(false);
+        g.Settle(1f);
+        Assert.True(NoticeShown(g));
+        g.Settle(StorageNotice.ShownFor);
+        Assert.False(NoticeShown(g));
+
+        g.Scene.SetApplicationPaused(true);
+        g.Scene.SetApplicationPaused(false);
+        g.Settle(1f);
+        Assert.Equal(2, store.Saves);
+        Assert.False(NoticeShown(g));
+    }
+
+    [Fact]
+    public void A_folder_that_works_shows_no_notice()
+    {
+        var g = new FlowGame();
+        g.Settle();
+        g.Scene.SetApplicationPaused(true);
+        g.Scene.SetApplicationPaused(false);
+        g.Settle(1f);
+        Assert.False(NoticeShown(g));
+    }
 }

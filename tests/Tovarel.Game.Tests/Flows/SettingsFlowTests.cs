@@ -53,6 +53,65 @@ public class SettingsFlowTests
         Assert.True(OfflineData.Get.IsMusicOn);
         Assert.Equal(0.5f, OfflineData.Get.MusicVolume, 0.01f);
         Assert.Equal(0.5f, SliderValue(g, "settings.music"), 0.01f);
+        // heard at the level the slider shows, not at the level it had before it was switched off
+        Assert.Equal(MusicEntryLevel * SliderValue(g, "settings.music"), music.Volume, 0.001f);
+    }
+
+    private const float MusicEntryLevel = 0.45f, ClickEntryLevel = 0.6f;
+
+    [Fact]
+    public void After_a_restart_music_and_sounds_are_heard_at_the_stored_levels_from_the_first_frame()
+    {
+        var store = new MemoryPreferenceStore();
+        var g = new FlowGame(store);
+        g.Settle();
+        g.TapAndSettle("lobby.settings");
+        TapSlider(g, "settings.music", 0.3f);
+        TapSlider(g, "settings.sound", 0.4f);
+        g.TapAndSettle("settings.close");
+        g.Scene.Shutdown();
+
+        var again = new FlowGame(store);
+        again.Scene.Step(FlowGame.Frame);
+        var music = again.Screen.Audio.MusicSourceOf(AudioItem.BgMusic)!;
+        Assert.True(music.IsPlaying);
+        var (stored, storedSound) = (OfflineData.Get.MusicVolume, OfflineData.Get.SoundVolume);
+        Assert.InRange(stored, 0.25f, 0.35f);
+        Assert.InRange(storedSound, 0.35f, 0.45f);
+        Assert.Equal(MusicEntryLevel * stored, music.Volume, 0.001f);
+        again.TapAndSettle("lobby.settings");
+        Assert.Equal(ClickEntryLevel * storedSound, again.Sound.Played[^1].Volume, 0.001f);
+        Assert.Equal(stored, SliderValue(again, "settings.music"), 0.001f);
+        Assert.Equal(storedSound, SliderValue(again, "settings.sound"), 0.001f);
+    }
+
+    [Fact]
+    public void Music_in_matches_plays_the_soft_arrangement_under_a_match_and_the_music_again_back_in_the_lobby()
+    {
+        var g = new FlowGame();
+        g.Settle();
+        g.StartMatch(vsBots: true, 2);
+        // off by default: the match is silent but for its sounds
+        Assert.False(g.Screen.Audio.MusicSourceOf(AudioItem.BgMusic)!.IsPlaying);
+        Assert.Null(g.Screen.Audio.SoftSourceOf(AudioItem.BgMusic));
+        g.Back();
+        g.TapAndSettle("confirm.yes");
+        Assert.True(g.LobbyMainShown);
+
+        g.TapAndSettle("lobby.settings");
+        g.TapAndSettle("settings.musicInMatches");
+        g.TapAndSettle("settings.close");
+        g.StartMatch(vsBots: true, 2);
+        var music = g.Screen.Audio.MusicSourceOf(AudioItem.BgMusic)!;
+        var soft = g.Screen.Audio.SoftSourceOf(AudioItem.BgMusic)!;
+        Assert.False(music.IsPlaying);
+        Assert.True(soft.IsPlaying);
+        Assert.Same(GameSounds.MatchMusic, soft.Clip);
+
+        g.Back();
+        g.TapAndSettle("confirm.yes");
+        Assert.True(music.IsPlaying);
+        Assert.False(soft.IsPlaying);
     }
 
     [Fact]
@@ -122,6 +181,36 @@ public class SettingsFlowTests
         g.Back();
         Assert.False(g.Screen.Credits.Element.ActiveSelf);
         Assert.Equal([g.Screen.Lobby.BackFromLobby], g.BackStack);
+    }
+
+    // the last caption lies below the card, on the dimmed backdrop, until scrolled to; scrolled down, the first ones
+    // lie under the card's title
+    [Theory]
+    [InlineData(1280, 800, false, "Set of ball")]
+    [InlineData(800, 600, false, "Set of ball")]
+    [InlineData(1280, 800, true, "Young people playing together")]
+    [InlineData(800, 600, true, "Young people playing together")]
+    public void A_caption_out_of_sight_opens_nothing(int width, int height, bool scrolled, string caption)
+    {
+        var g = new FlowGame(width: width, height: height);
+        g.Settle();
+        g.TapAndSettle("lobby.credits");
+        var viewport = g.Screen.Named["credits.article"].Parent!;
+        if (scrolled)
+        {
+            for (var i = 0; i < 20; i++) g.Scene.Wheel(FlowGame.Centre(viewport), -1f);
+            g.Scene.Step(FlowGame.Frame);
+        }
+        var point = PointOn(g.Screen.Credits.articleTxt!, caption);
+        Assert.False(DrawList.WorldBounds(viewport).Contains(point), "the caption is in sight");
+
+        g.Scene.PointerMove(point);
+        g.Scene.PointerDown(point);
+        g.Scene.Step(FlowGame.Frame);
+        g.Scene.PointerUp(point);
+        g.Settle();
+
+        Assert.Empty(g.Platform.OpenedUrls);
     }
 
     private static Vector2 PointOn(Label label, string text)

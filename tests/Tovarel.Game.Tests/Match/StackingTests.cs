@@ -12,14 +12,15 @@ public class StackingTests
     })];
 
     [Theory]
-    [InlineData(1, 1.0, "0,0")]
-    [InlineData(2, 0.6, "-1,1;1,-1")]
-    [InlineData(3, 0.5, "-1,1;1,1;0,-1")]
-    [InlineData(5, 0.45, "-1,1;1,1;0,0;-1,-1;1,-1")]
-    [InlineData(7, 0.4, "-1,1;1,1;-1,0;0,0;1,0;-1,-1;1,-1")]
-    [InlineData(12, 0.4, "-1,1;0,1;1,1;-2.5,0;-1.5,0;-0.5,0;0.5,0;1.5,0;2.5,0;-1,-1;0,-1;1,-1")]
-    [InlineData(16, 0.4, "-1,1;0,1;1,1;-4.5,0;-3.5,0;-2.5,0;-1.5,0;-0.5,0;0.5,0;1.5,0;2.5,0;3.5,0;4.5,0;-1,-1;0,-1;1,-1")]
-    public void Beads_on_a_regular_square_shrink_and_spread_around_its_centre(int count, double scale, string spots)
+    [InlineData(1, 1.0, 0, "0,0")]
+    [InlineData(2, 0.6, 10.72, "-1,1;1,-1")]
+    [InlineData(3, 0.5, 13.6, "-1,1;1,1;0,-1")]
+    [InlineData(5, 0.45, 15.04, "-1,1;1,1;0,0;-1,-1;1,-1")]
+    [InlineData(7, 0.4, 16.48, "-1,1;1,1;-1,0;0,0;1,0;-1,-1;1,-1")]
+    [InlineData(12, 0.4, 16.48, "-1,1;0,1;1,1;-2.5,0;-1.5,0;-0.5,0;0.5,0;1.5,0;2.5,0;-1,-1;0,-1;1,-1")]
+    [InlineData(16, 0.4, 16.48, "-1,1;0,1;1,1;-4.5,0;-3.5,0;-2.5,0;-1.5,0;-0.5,0;0.5,0;1.5,0;2.5,0;3.5,0;4.5,0;-1,-1;0,-1;1,-1")]
+    // the unit is as far as keeps a 57.6-wide bead body, shrunk, 4 units inside the 64-unit square
+    public void Beads_on_a_regular_square_shrink_and_spread_around_its_centre(int count, double scale, float unit, string spots)
     {
         var f = new MatchFixture();
         var square = f.Board.GetRouteNode(0, 9); // a star: any seat may gather there
@@ -38,8 +39,8 @@ public class StackingTests
             var bead = square.GetBead(k)!;
             Assert.Same(f.Beads[count - 1 - k], bead); // last sibling first
             var p = bead.Element.LocalPosition;
-            Assert.Equal(centre.X + expected[k].X * 20, p.X, 3);
-            Assert.Equal(centre.Y + expected[k].Y * 20, p.Y, 3);
+            Assert.Equal(centre.X + expected[k].X * unit, p.X, 3);
+            Assert.Equal(centre.Y + expected[k].Y * unit, p.Y, 3);
             Approx.Uniform(scale, bead.Element.LocalScale);
         }
         Assert.Null(square.GetBead(count));

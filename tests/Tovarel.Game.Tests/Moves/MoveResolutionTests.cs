@@ -77,6 +77,42 @@ public sealed class MoveResolutionTests
         Assert.Single(d.Arrivals);
     }
 
+    // seat 0's star at 9 is where each seat's distance below stands: 48 for seat 1, 35 for seat 2, 22 for seat 3
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(2, 3, 2)]
+    [InlineData(0, 3, 3)]
+    public void A_highlighted_bead_moved_out_of_a_stack_never_grows_past_its_highlight(int own, int seat1, int seat2)
+    {
+        var d = PersonFirst();
+        var mover = d.Place(0, 0, 9);
+        for (var j = 1; j <= own; j++) d.Place(0, j, 9);
+        for (var j = 0; j < seat1; j++) d.Place(1, j, 48);
+        for (var j = 0; j < seat2; j++) d.Place(2, j, 35);
+        d.Place(0, 3, 30);
+        d.Advance(0.3f);
+        d.Script(0, 2);
+        RollUserDie(d);
+        Assert.True(d.RunUntil(() => d.Ui.AwaitingChoice.Count == 2, 3f));
+        d.Advance(0.5f);
+        float Drawn() => mover.Element.LocalScale.X * mover.holderT!.LocalScale.X;
+        Assert.Equal(1.2f, Drawn(), 0.01f);
+
+        Assert.True(d.Scene.TapElement(mover.clickBeadArea!));
+        var largest = 0f;
+        for (var t = 0f; t < 0.6f; t += 1f / 60f)
+        {
+            largest = MathF.Max(largest, Drawn());
+            d.Scene.Step(1f / 60f);
+        }
+
+        Assert.True(largest <= 1.21f, $"the bead grew to {largest} of its size");
+        Assert.True(d.RunUntil(() => d.Arrivals.Count > 0, 2f));
+        Assert.Equal(11, mover.traveledDistance);
+        Assert.Equal(1f, mover.holderT!.LocalScale.X, 1e-3f);
+    }
+
     [Fact]
     public void A_cut_bead_runs_home_and_the_turn_hears_of_it_only_then()
     {
@@ -103,6 +139,50 @@ public sealed class MoveResolutionTests
         Assert.Equal(cutAt + 1.65 + PlayerController.HandOverDelay, d.Handed[^1].Time, 2);
         Assert.Contains(d.Sound.Played, p => p.Clip == GameSounds.Cut.Name);
     }
+
+    [Theory]
+    [InlineData("walk", 800, 600)]
+    [InlineData("walk", 1280, 1024)]
+    [InlineData("leave home", 800, 600)]
+    [InlineData("leave home", 1280, 1024)]
+    [InlineData("run home", 800, 600)]
+    [InlineData("run home", 1280, 1024)]
+    public void A_move_ends_exactly_on_its_square_when_the_window_changes_size_meanwhile(string move, int width, int height)
+    {
+        var d = PersonFirst();
+        var mover = d.Place(0, 0, move == "leave home" ? 0 : 40);
+        var victim = d.Place(1, 0, 30); // seat 0's 43
+        if (move == "leave home") for (var j = 1; j < 4; j++) d.Place(0, j, 57);
+        // the resize falls in the walk's last step
+        d.Script(0, move == "walk" ? 1 : move == "leave home" ? 6 : 3, 1);
+        var arrived = false;
+        d.Ui.BeadArrived += b => arrived |= b == mover;
+        RollUserDie(d);
+
+        if (move == "run home")
+        {
+            Assert.True(d.RunUntil(() => d.Cuts.Count > 0, 3f));
+            // the last stretch, from the ring to the home square, has begun
+            Assert.True(d.RunUntil(() => victim.IsInHomeBase, 3f));
+        }
+        else Assert.True(d.RunUntil(() => d.Ui.IsMoveInProgress, 3f));
+        d.Advance(0.1f);
+        d.Scene.SetScreenSize(width, height);
+
+        if (move == "run home")
+        {
+            Assert.True(d.RunUntil(() => !d.Ui.IsMoveInProgress, 3f));
+            Assert.True(Off(victim, victim.homeBaseNode!) < 0.01f, $"the cut bead stands {Off(victim, victim.homeBaseNode!)} units off its home square");
+            return;
+        }
+        // the frame that ends the walk (a lone bead is laid out on its square's centre, where it already is)
+        Assert.True(d.RunUntil(() => arrived, 3f));
+        d.Scene.Step(1f / 60f);
+        Assert.True(Off(mover, mover.currentNode!) < 0.01f, $"the bead arrived {Off(mover, mover.currentNode!)} units off its square");
+    }
+
+    private static float Off(BeadScript bead, TrackNode node)
+        => System.Numerics.Vector3.Distance(bead.Element.WorldPosition, node.Element.WorldPosition);
 
     [Fact]
     public void No_cut_on_a_safe_square_and_both_beads_stay()

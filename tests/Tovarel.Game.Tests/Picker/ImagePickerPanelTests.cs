@@ -50,6 +50,24 @@ public sealed class ImagePickerPanelTests : IDisposable
     }
 
     [Fact]
+    public async Task A_named_pipe_called_like_a_picture_is_refused_without_waiting()
+    {
+        var pipe = Path.Combine(_root, "x.png");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [pipe])) await mk.WaitForExitAsync();
+        var calls = 0;
+        var panel = ImagePickerPanel.Open(_scene, 512, _ => calls++, _root);
+
+        // a read of the pipe would wait for a writer for ever
+        var picked = await Task.Run(() => panel.TryPick(pipe)).WaitAsync(TimeSpan.FromSeconds(10));
+        _scene.DropFiles([pipe]);
+
+        Assert.False(picked);
+        Assert.Equal(0, calls);
+        Assert.True(panel.IsOpen);
+        Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("x.png", StringComparison.Ordinal) && m.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_dropped_picture_is_taken_and_a_cancel_never_calls_back()
     {
         Picture? picked = null;

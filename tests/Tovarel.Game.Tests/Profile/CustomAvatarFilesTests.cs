@@ -90,6 +90,28 @@ public class CustomAvatarFilesTests
         Assert.Equal(1, f.Pool.NumberOfAvatarOfType(AvatarType.Custom));
     }
 
+    [Fact]
+    public void A_picture_whose_file_cannot_be_deleted_is_still_removed_and_the_game_goes_on()
+    {
+        using var f = new CustomAvatarFixture();
+        f.Add(1);
+        f.Add(2);
+        f.Data.CurrentPlayerAvatarNameData.avatarType = AvatarType.Custom;
+        f.Data.CurrentPlayerAvatarNameData.avatarInd = 0;
+        using (Undeletable.Make(f.Folder + "avatar-00.png"))
+        {
+            CustomAvatarFiles.Remove(0, f.Pool, f.Data);
+
+            Assert.True(File.Exists(f.Folder + "avatar-00.png"));
+        }
+        Assert.Equal(["avatar-01.png"], f.Data.GetAllCustomAvatarPaths());
+        Assert.Equal(1, f.Pool.NumberOfAvatarOfType(AvatarType.Custom));
+        Assert.Equal((AvatarType.Other, 0), (f.Data.CurrentPlayerAvatarNameData.avatarType, f.Data.CurrentPlayerAvatarNameData.avatarInd));
+        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains("could not be deleted", StringComparison.Ordinal));
+        // the file left behind keeps its name out of use
+        Assert.Equal("avatar-02.png", f.Data.GetCustomAvatarPath(f.Add(3)));
+    }
+
     [Theory]
     [InlineData("../outside.png")]
     [InlineData("..")]

@@ -91,7 +91,7 @@ public class SettingControllerTests
     }
 
     [Fact]
-    public void Raising_music_from_0_to_0_5_restarts_the_lobby_music_at_the_old_volume()
+    public void Raising_music_from_0_to_0_5_restarts_the_lobby_music_at_the_volume_the_slider_shows()
     {
         var s = new Settings(managerMusicOn: false, storedMusicOn: false, storedMusicVolume: 0.6f);
         s.Panel.Show();
@@ -102,7 +102,7 @@ public class SettingControllerTests
         var (clip, volume, loop) = s.World.Sound.Played[^1];
         Assert.Equal("BgMusic", clip);
         Assert.True(loop);
-        Assert.Equal(0.5f * 1f, volume, Tolerance); // entry volume times the manager's untouched volume
+        Assert.Equal(0.5f * 0.5f, volume, Tolerance); // entry volume times the slider's new volume
         Assert.Equal(0.5f, s.Panel.musicSlider.Value, Tolerance);
         Assert.True(s.Data.IsMusicOn);
         Assert.Equal(0.5f, s.Data.MusicVolume, Tolerance);

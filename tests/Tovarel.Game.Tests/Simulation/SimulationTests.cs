@@ -75,6 +75,7 @@ public sealed class SimulationTests
     [InlineData("--players 2 --seats normal", "--seats needs 2 strategies, one per player")]
     [InlineData("--seats normal,clever,hard,easy", "unknown seat strategy 'clever' (normal, hard, random)")]
     [InlineData("--fast", "unknown simulate option '--fast'")]
+    [InlineData("--matches 2147483647", "--matches can be at most 1,000,000 in one run; run several with other seeds for more")]
     public void Bad_options_are_refused_with_a_reason(string args, string error)
     {
         var errors = new StringWriter();

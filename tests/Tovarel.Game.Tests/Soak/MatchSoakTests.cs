@@ -1,74 +1,8 @@
-using System.Globalization;
-using LudoGame.Simulation;
-
 namespace LudoGame.Tests.Soak;
 
-/// <summary>Many seeded bot matches on the real screen, each to its ranking, with the board checked after every move.
-/// TOVAREL_SOAK_MATCHES sets the number of matches per case for a longer run.</summary>
+// one class per table size: test classes run side by side, the cases of one class one after the other
 public sealed class MatchSoakTests
 {
-    private const int DefaultMatches = 1000;
-    private const int Workers = 4;
-
-    private static int Matches =>
-        int.TryParse(Environment.GetEnvironmentVariable("TOVAREL_SOAK_MATCHES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n
-            : DefaultMatches;
-
-    private static readonly BotLevel[] Levels = [BotLevel.Normal, BotLevel.Hard, BotLevel.Easy];
-
-    // the look-ahead bot thinks far longer per move than the others, so it sits at every other table
-    private static readonly BotLevel[] QuickLevels = [BotLevel.Normal, BotLevel.Easy];
-
-    [Theory]
-    [InlineData(new[] { 4 }, 11)]
-    [InlineData(new[] { 2, 3 }, 23)]
-    public void Seeded_bot_matches_all_reach_their_ranking_with_a_sound_board(int[] playerCounts, int seed)
-    {
-        var total = Matches;
-        var failures = new List<string>();
-        var played = 0;
-        var checks = 0L;
-        var next = -1;
-        var threads = new Thread[Workers];
-        for (var w = 0; w < Workers; w++)
-        {
-            var worker = w;
-            threads[w] = new Thread(() =>
-            {
-                try
-                {
-                    var game = HeadlessGame.Create(seed + worker);
-                    var checker = new BoardChecker(game);
-                    var runner = new BotMatchRunner(game) { AfterEveryMove = checker.AfterMove };
-                    int i;
-                    while ((i = Interlocked.Increment(ref next)) < total)
-                    {
-                        Utility.SeedRandom(unchecked(seed * 7_919 + i));
-                        var players = playerCounts[i % playerCounts.Length];
-                        var color = (ColorType)(i % 4);
-                        checker.BeginMatch(i);
-                        var levels = i % 2 == 0 ? Levels : QuickLevels;
-                        var result = runner.Play(players, color, s => levels[(s + i) % levels.Length], maxClockSeconds: 20000f);
-                        checker.EndMatch(result, players);
-                        Interlocked.Increment(ref played);
-                    }
-                    lock (failures)
-                    {
-                        failures.AddRange(checker.Failures);
-                        checks += checker.Checks;
-                    }
-                }
-                catch (Exception ex)
-                {
-                    lock (failures) failures.Add($"worker {worker}: {ex}");
-                }
-            }, 16 * 1024 * 1024);
-            threads[w].Start();
-        }
-        foreach (var t in threads) t.Join();
-        Assert.Empty(failures);
-        Assert.Equal(total, played);
-        Assert.True(checks > total * 50L, $"only {checks} moves checked");
-    }
+    [Fact]
+    public void Seeded_four_player_bot_matches_all_reach_their_ranking_with_a_sound_board() => MatchSoak.Run([4], 11);
 }

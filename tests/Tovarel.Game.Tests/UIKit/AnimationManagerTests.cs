@@ -77,4 +77,46 @@ public class AnimationManagerTests
         Assert.True(done);
         Assert.False(panel.ActiveSelf);
     }
+
+    [Fact]
+    public void A_show_during_a_fade_out_stops_it_where_it_is_and_the_panel_stays_shown()
+    {
+        var (scene, panel, content) = Build(active: true);
+        var log = new List<string>();
+        AnimationManager.FadePanelView(panel, content, false, -1f, () => log.Add("hidden"));
+        scene.Advance(0.15f);
+        var group = panel.GetComponent<FadeGroup>()!;
+        var alpha = group.Alpha;
+        // fading out, the panel lets taps through to what lies beneath
+        Assert.False(group.Interactable);
+
+        AnimationManager.FadePanelView(panel, content, true, -1f, () => log.Add("shown"));
+        Assert.True(group.Interactable);
+        Assert.Equal(alpha, group.Alpha, Tolerance);
+        scene.Advance(1f);
+
+        Assert.True(panel.ActiveSelf);
+        Assert.True(content.ActiveSelf);
+        Assert.Equal(1f, group.Alpha, Tolerance);
+        Assert.Equal(1f, content.LocalScale.X, Tolerance);
+        Assert.Equal(["shown"], log);
+    }
+
+    [Fact]
+    public void A_second_fade_out_during_the_first_ends_once_and_still_runs_the_first_callback()
+    {
+        var (scene, panel, _) = Build(active: true);
+        var log = new List<string>();
+        AnimationManager.FadePanelView(panel, null, false, -1f, () => log.Add("first"));
+        scene.Advance(0.1f);
+        AnimationManager.FadePanelView(panel, null, false, -1f, () => log.Add("second"));
+
+        scene.Advance(0.25f);
+        Assert.True(panel.ActiveSelf);
+        Assert.Empty(log);
+        scene.Advance(0.1f);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(["first", "second"], log);
+        Assert.True(panel.GetComponent<FadeGroup>()!.Interactable);
+    }
 }

@@ -86,6 +86,24 @@ public class UIViewTests
     }
 
     [Fact]
+    public void A_panel_fading_out_takes_no_input_until_it_is_shown_again()
+    {
+        var p = new Panel();
+        var button = p.Scene.CreateElement("Button", p.Holder).AddComponent<Button>();
+        p.View.Show();
+        p.Scene.Advance(0.5f);
+        Assert.True(button.IsInteractable);
+
+        p.View.Hide(true);
+        Assert.False(button.IsInteractable);
+        p.Scene.Advance(0.31f);
+        Assert.False(p.Root.ActiveSelf);
+
+        p.View.Show();
+        Assert.True(button.IsInteractable);
+    }
+
+    [Fact]
     public void Hide_without_animation_is_immediate_and_starts_no_tween()
     {
         var p = new Panel();

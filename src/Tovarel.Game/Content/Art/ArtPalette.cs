@@ -45,6 +45,8 @@ public static class ArtPalette
     public static readonly Color SilverDark = Color.FromHex("#8D99AB");
     public static readonly Color Bronze = Color.FromHex("#E39A5B");
     public static readonly Color BronzeDark = Color.FromHex("#9C5A2A");
+    public static readonly Color Slate = Color.FromHex("#8EA2C6");
+    public static readonly Color SlateDark = Color.FromHex("#4D5D82");
 
     public const float RadiusSmall = 12f;
     public const float RadiusMedium = 20f;

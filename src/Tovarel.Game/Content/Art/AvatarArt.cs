@@ -204,13 +204,19 @@ internal static class AvatarArt
 
     // ---- animals ----
 
-    public static IReadOnlyList<Func<int, Picture>> Animals { get; } =
+    private static readonly (string Name, string Backdrop, Action<Canvas> Draw)[] AnimalLooks =
     [
-        s => Animal(s, "cat", "#FFD6A5", Cat), s => Animal(s, "fox", "#B9E4FF", Fox), s => Animal(s, "bear", "#C8F0B4", Bear),
-        s => Animal(s, "panda", "#FFC2D6", Panda), s => Animal(s, "owl", "#D9CCFF", Owl), s => Animal(s, "frog", "#FFE9A0", Frog),
-        s => Animal(s, "rabbit", "#A8EEDF", Rabbit), s => Animal(s, "penguin", "#FFCBA4", Penguin),
-        s => Animal(s, "lion", "#BDE0FE", Lion), s => Animal(s, "koala", "#FFD1E8", Koala),
+        ("cat", "#FFD6A5", Cat), ("fox", "#B9E4FF", Fox), ("bear", "#C8F0B4", Bear),
+        ("panda", "#FFC2D6", Panda), ("owl", "#D9CCFF", Owl), ("frog", "#FFE9A0", Frog),
+        ("rabbit", "#A8EEDF", Rabbit), ("penguin", "#FFCBA4", Penguin),
+        ("lion", "#BDE0FE", Lion), ("koala", "#FFD1E8", Koala),
     ];
+
+    /// <summary>The animals' picture names, in the order of <see cref="Animals"/>.</summary>
+    public static IReadOnlyList<string> AnimalNames { get; } = [.. AnimalLooks.Select(a => "avatar-" + a.Name)];
+
+    public static IReadOnlyList<Func<int, Picture>> Animals { get; } =
+        [.. AnimalLooks.Select(a => (Func<int, Picture>)(s => Animal(s, a.Name, a.Backdrop, a.Draw)))];
 
     private static Picture Animal(int size, string name, string bg, Action<Canvas> draw)
     {

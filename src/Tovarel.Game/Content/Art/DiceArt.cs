@@ -50,29 +50,27 @@ internal static class DiceArt
     }
 
     /// <summary>Tumbling frames: a cube turned a little more each frame, smeared over a few sub-steps.</summary>
-    public static Picture[] RollFrames(int count, int size)
+    public static Picture[] RollFrames(int count, int size) => [.. Enumerable.Range(0, count).Select(i => RollFrame(i, count, size))];
+
+    /// <summary>Tumbling frame <paramref name="i"/> of <paramref name="count"/>; each is independent of the others.</summary>
+    public static Picture RollFrame(int i, int count, int size)
     {
-        var frames = new Picture[count];
-        for (var i = 0; i < count; i++)
+        var t = i / (float)count;
+        var parts = new List<Canvas>();
+        for (var sub = 0; sub < 3; sub++)
         {
-            var t = i / (float)count;
-            var parts = new List<Canvas>();
-            for (var sub = 0; sub < 3; sub++)
-            {
-                var tt = t + sub * 0.01f;
-                var part = Canvas.Square(size, 128);
-                var squash = 1f + 0.08f * MathF.Sin(tt * MathF.PI * 4);
-                Cube(part, 40 + tt * 360 * 1.0f, 25 + tt * 360 * 2f, tt * 360 * 0.5f + 10, squash);
-                parts.Add(part);
-            }
-            var c = Canvas.Square(size, 128);
-            c.Fill(Shapes.Ellipse(64, 114, 34, 7), new Color(0.08f, 0.1f, 0.25f, 0.18f));
-            var blurred = Canvas.Square(size, 128);
-            blurred.Average(parts);
-            c.Draw(blurred, 0, 0);
-            frames[i] = c.ToPicture($"dice-roll-{i}");
+            var tt = t + sub * 0.01f;
+            var part = Canvas.Square(size, 128);
+            var squash = 1f + 0.08f * MathF.Sin(tt * MathF.PI * 4);
+            Cube(part, 40 + tt * 360 * 1.0f, 25 + tt * 360 * 2f, tt * 360 * 0.5f + 10, squash);
+            parts.Add(part);
         }
-        return frames;
+        var c = Canvas.Square(size, 128);
+        c.Fill(Shapes.Ellipse(64, 114, 34, 7), new Color(0.08f, 0.1f, 0.25f, 0.18f));
+        var blurred = Canvas.Square(size, 128);
+        blurred.Average(parts);
+        c.Draw(blurred, 0, 0);
+        return c.ToPicture($"dice-roll-{i}");
     }
 
     private static void Cube(Canvas c, float ax, float ay, float az, float squash)

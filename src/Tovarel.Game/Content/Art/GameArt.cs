@@ -6,171 +6,201 @@ namespace LudoGame.Content;
 /// Pictures noted "white" are meant to be tinted by the image colour.</summary>
 public static class GameArt
 {
-    // The pictures never change once made, so one copy per process is shared by every thread.
-    private static readonly Lazy<Picture> _board = new(() => Art.BoardArt.Board(1024));
-    private static readonly Lazy<Picture> _homeBase = new(() => Art.BoardArt.HomeBaseArea());
-    private static readonly Lazy<Picture[]> _homeColumns = new(() => Quarters(Art.BoardArt.HomeColumnStrip(), "home-column"));
-    private static readonly Lazy<Picture[]> _startArrows = new(() => Quarters(Art.BoardArt.StartArrow(), "start-arrow"));
-    private static readonly Lazy<Picture[]> _finishTriangles = new(() => Quarters(Art.BoardArt.FinishTriangle(), "finish-triangle"));
-    private static readonly Lazy<Picture> _star = new(Art.BoardArt.StarMark);
-    private static readonly Lazy<Picture[]> _beads = new(() => [.. ArtPalette.Seats.Select((s, i) => Art.BeadArt.Bead(s, 128, $"bead-{i}"))]);
-    private static readonly Lazy<Picture> _ring = new(() => Art.BeadArt.Ring(128));
-    private static readonly Lazy<Picture> _shadow = new(() => Art.BeadArt.Shadow(128, 64));
-    private static readonly Lazy<Picture[]> _diceFaces = new(() => [.. Enumerable.Range(0, 7).Select(v => Art.DiceArt.Face(v, 128))]);
-    private static readonly Lazy<Picture[]> _diceFrames = new(() => Art.DiceArt.RollFrames(8, 128));
-    private static readonly Lazy<Picture[]> _other = new(() => [.. Art.AvatarArt.Animals.Select(make => make(256))]);
-    private static readonly Lazy<Picture[]> _male = new(() => [.. Art.AvatarArt.Men.Select((m, i) => Art.AvatarArt.Person(m, 256, $"avatar-male-{i}"))]);
-    private static readonly Lazy<Picture[]> _female = new(() => [.. Art.AvatarArt.Women.Select((m, i) => Art.AvatarArt.Person(m, 256, $"avatar-female-{i}"))]);
-    private static readonly Lazy<Picture> _panel = new(Art.UiArt.Panel);
-    private static readonly Lazy<Picture[]> _buttons = new(() => [.. Enumerable.Range(0, 4).Select(Art.UiArt.Button)]);
-    private static readonly Lazy<Picture> _toggleTrack = new(Art.UiArt.ToggleTrack);
-    private static readonly Lazy<Picture> _toggleKnob = new(() => Art.UiArt.Knob("toggle-knob"));
-    private static readonly Lazy<Picture> _sliderTrack = new(() => Art.UiArt.SliderBar(false));
-    private static readonly Lazy<Picture> _sliderFill = new(() => Art.UiArt.SliderBar(true));
-    private static readonly Lazy<Picture> _sliderHandle = new(() => Art.UiArt.Knob("slider-handle"));
-    private static readonly Lazy<Picture> _tab = new(() => Art.UiArt.Tab(false));
-    private static readonly Lazy<Picture> _tabSelected = new(() => Art.UiArt.Tab(true));
-    private static readonly Lazy<Dictionary<string, Picture>> _icons = new(() => Art.IconArt.Names.ToDictionary(n => n, n => Art.IconArt.Icon(n)));
-    private static readonly Lazy<Picture[]> _baseSquares = new(() => [.. Enumerable.Range(0, 5).Select(Art.UiArt.BaseSquare)]);
-    private static readonly Lazy<Picture[]> _rankBgs = new(() => [.. ArtPalette.Seats.Select(Art.UiArt.RankBg)]);
-    private static readonly Lazy<Picture[]> _medals = new(() => [.. Enumerable.Range(1, 3).Select(Art.UiArt.Medal)]);
-    private static readonly Lazy<Picture[]> _confetti = new(Art.UiArt.Confetti);
-    private static readonly Lazy<Picture> _crown = new(Art.UiArt.Crown);
-    private static readonly Lazy<Picture> _trophy = new(Art.UiArt.Trophy);
-    private static readonly Lazy<Picture> _icon64 = new(() => Art.UiArt.AppIcon(64));
-    private static readonly Lazy<Picture> _icon256 = new(() => Art.UiArt.AppIcon(256));
-    private static readonly Lazy<Picture> _logo = new(Art.UiArt.Logo);
-    private static readonly Lazy<Picture> _background = new(Art.UiArt.Background);
-    private static readonly Lazy<Picture> _avatarFrame = new(Art.UiArt.AvatarFrame);
-    private static readonly Lazy<Picture> _hand = new(() => Art.DiceArt.Hand(128));
+    // Every picture in the order they are made in the background: what the lobby shows first, the match after.
+    private static readonly List<Picture> _all = [];
+    private static ArtCache? _cache;
+
+    private static readonly Picture _background = Made("background", 256, 512, Art.UiArt.Background);
+    private static readonly Picture _logo = Made("logo", 640, 220, Art.UiArt.Logo);
+    private static readonly Picture _panel = Made("panel", 128, 128, Art.UiArt.Panel);
+    private static readonly Picture[] _buttons = [.. new[] { "normal", "hover", "pressed", "disabled" }.Select((n, i) => Made($"button-{n}", 128, 128, () => Art.UiArt.Button(i)))];
+    private static readonly Dictionary<string, Picture> _icons = Art.IconArt.Names.ToDictionary(n => n, n => Made($"icon-{n}", 64, 64, () => Art.IconArt.Icon(n)));
+    private static readonly Picture[] _baseSquares = [.. Enumerable.Range(0, 5).Select(i => Made($"base-square-{i}", 128, 128, () => Art.UiArt.BaseSquare(i)))];
+    private static readonly Picture _avatarFrame = Made("avatar-frame", 256, 256, Art.UiArt.AvatarFrame);
+    private static readonly Picture[] _other = [.. Art.AvatarArt.Animals.Select((make, i) => Made(Art.AvatarArt.AnimalNames[i], 256, 256, () => make(256)))];
+    private static readonly Picture[] _male = [.. Art.AvatarArt.Men.Select((m, i) => Made($"avatar-male-{i}", 256, 256, () => Art.AvatarArt.Person(m, 256, $"avatar-male-{i}")))];
+    private static readonly Picture[] _female = [.. Art.AvatarArt.Women.Select((m, i) => Made($"avatar-female-{i}", 256, 256, () => Art.AvatarArt.Person(m, 256, $"avatar-female-{i}")))];
+    private static readonly Picture _toggleTrack = Made("toggle-track", 128, 64, Art.UiArt.ToggleTrack);
+    private static readonly Picture _toggleKnob = Made("toggle-knob", 64, 64, () => Art.UiArt.Knob("toggle-knob"));
+    private static readonly Picture _sliderTrack = Made("slider-track", 128, 32, () => Art.UiArt.SliderBar(false));
+    private static readonly Picture _sliderFill = Made("slider-fill", 128, 32, () => Art.UiArt.SliderBar(true));
+    private static readonly Picture _sliderHandle = Made("slider-handle", 64, 64, () => Art.UiArt.Knob("slider-handle"));
+    private static readonly Picture _tab = Made("tab", 128, 80, () => Art.UiArt.Tab(false));
+    private static readonly Picture _tabSelected = Made("tab-selected", 128, 80, () => Art.UiArt.Tab(true));
+    private static readonly Picture _icon64 = Made("app-icon-64", 64, 64, () => Art.UiArt.AppIcon(64));
+    private static readonly Picture _icon256 = Made("app-icon-256", 256, 256, () => Art.UiArt.AppIcon(256));
+    private static readonly Picture _board = Made("board", 1024, 1024, () => Art.BoardArt.Board(1024));
+    private static readonly Picture _homeBase = Made("home-base-area", 384, 384, () => Art.BoardArt.HomeBaseArea());
+    private static readonly Picture[] _homeColumns = Quarters("home-column", 64, 320, () => Art.BoardArt.HomeColumnStrip());
+    private static readonly Picture[] _startArrows = Quarters("start-arrow", 64, 64, () => Art.BoardArt.StartArrow());
+    private static readonly Picture[] _finishTriangles = Quarters("finish-triangle", 192, 96, () => Art.BoardArt.FinishTriangle());
+    private static readonly Picture _star = Made("star-mark", 64, 64, Art.BoardArt.StarMark);
+    private static readonly Picture[] _beads = [.. ArtPalette.Seats.Select((s, i) => Made($"bead-{i}", 128, 128, () => Art.BeadArt.Bead(s, 128, $"bead-{i}")))];
+    private static readonly Picture _ring = Made("bead-ring", 128, 128, () => Art.BeadArt.Ring(128));
+    private static readonly Picture _shadow = Made("bead-shadow", 128, 64, () => Art.BeadArt.Shadow(128, 64));
+    private static readonly Picture[] _diceFaces = [.. Enumerable.Range(0, 7).Select(v => Made(v == 0 ? "dice-rest" : $"dice-{v}", 128, 128, () => Art.DiceArt.Face(v, 128)))];
+    private static readonly Picture[] _diceFrames = [.. Enumerable.Range(0, 8).Select(i => Made($"dice-roll-{i}", 128, 128, () => Art.DiceArt.RollFrame(i, 8, 128)))];
+    private static readonly Picture _hand = Made("hand-indicator", 128, 128, () => Art.DiceArt.Hand(128));
+    private static readonly Picture[] _rankBgs = [.. ArtPalette.Seats.Select((s, i) => Made($"rank-bg-{i}", 256, 96, () => Art.UiArt.RankBg(s, i)))];
+    private static readonly Picture[] _medals = [.. Enumerable.Range(1, 4).Select(p => Made($"medal-{p}", 128, 128, () => Art.UiArt.Medal(p)))];
+    private static readonly Picture _crown = Made("crown", 128, 128, Art.UiArt.Crown);
+    private static readonly Picture _trophy = Made("trophy", 128, 128, Art.UiArt.Trophy);
+    private static readonly Picture[] _confetti = Group("confetti", 6, 32, 32, Art.UiArt.Confetti);
 
     /// <summary>The neutral board, 1024 x 1024, covering <see cref="BoardArtLayout.BoardSize"/> canvas units.</summary>
-    public static Picture Board => _board.Value;
+    public static Picture Board => _board;
 
     /// <summary>A board at another pixel size (not cached).</summary>
     public static Picture BoardPicture(int pixels = 1024) => pixels == 1024 ? Board : Art.BoardArt.Board(pixels);
 
     /// <summary>White: a home-base frame with four bead slots, 384 x 384 (one pixel per canvas unit); same for every seat.</summary>
-    public static Picture HomeBaseArea => _homeBase.Value;
+    public static Picture HomeBaseArea => _homeBase;
 
     /// <summary>White: home-column strips by seat (64 x 320 for seats 0 and 2, 320 x 64 for 1 and 3), chevrons pointing inwards.</summary>
-    public static IReadOnlyList<Picture> HomeColumnStrips => _homeColumns.Value;
+    public static IReadOnlyList<Picture> HomeColumnStrips => _homeColumns;
 
     /// <summary>White: start-square tiles by seat (64 x 64) with the arrow of travel cut out.</summary>
-    public static IReadOnlyList<Picture> StartArrows => _startArrows.Value;
+    public static IReadOnlyList<Picture> StartArrows => _startArrows;
 
     /// <summary>White: finish triangles by seat (192 x 96 for seats 0 and 2, 96 x 192 for 1 and 3), apex at the centre.</summary>
-    public static IReadOnlyList<Picture> FinishTriangles => _finishTriangles.Value;
+    public static IReadOnlyList<Picture> FinishTriangles => _finishTriangles;
 
     /// <summary>White: a star mark, 64 x 64.</summary>
-    public static Picture StarMark => _star.Value;
+    public static Picture StarMark => _star;
 
     /// <summary>Pawns by colour type (Red, Green, Yellow, Blue), 128 x 128.</summary>
-    public static IReadOnlyList<Picture> BeadSprites => _beads.Value;
+    public static IReadOnlyList<Picture> BeadSprites => _beads;
 
     /// <summary>White: the notched movable ring, 128 x 128.</summary>
-    public static Picture BeadRing => _ring.Value;
+    public static Picture BeadRing => _ring;
 
     /// <summary>White: the soft bead shadow, 128 x 64.</summary>
-    public static Picture BeadShadow => _shadow.Value;
+    public static Picture BeadShadow => _shadow;
 
     /// <summary>Die faces 0 (rest face, a star) to 6, 128 x 128.</summary>
-    public static IReadOnlyList<Picture> DiceFaces => _diceFaces.Value;
+    public static IReadOnlyList<Picture> DiceFaces => _diceFaces;
 
     /// <summary>Eight tumbling roll frames, 128 x 128.</summary>
-    public static IReadOnlyList<Picture> DiceRollFrames => _diceFrames.Value;
+    public static IReadOnlyList<Picture> DiceRollFrames => _diceFrames;
 
     /// <summary>The pointing hand beside a person's die (points left), 128 x 128.</summary>
-    public static Picture HandIndicator => _hand.Value;
+    public static Picture HandIndicator => _hand;
 
     /// <summary>Stock avatars of the family Other: friendly animal faces, 256 x 256.</summary>
-    public static IReadOnlyList<Picture> OtherAvatars => _other.Value;
+    public static IReadOnlyList<Picture> OtherAvatars => _other;
 
     /// <summary>Stock avatars of the family Male, 256 x 256.</summary>
-    public static IReadOnlyList<Picture> MaleAvatars => _male.Value;
+    public static IReadOnlyList<Picture> MaleAvatars => _male;
 
     /// <summary>Stock avatars of the family Female, 256 x 256.</summary>
-    public static IReadOnlyList<Picture> FemaleAvatars => _female.Value;
+    public static IReadOnlyList<Picture> FemaleAvatars => _female;
 
     /// <summary>White, sliced (border 48): a rounded panel with its soft shadow, 128 x 128.</summary>
-    public static Picture Panel => _panel.Value;
+    public static Picture Panel => _panel;
 
     /// <summary>White, sliced (border 44): button backgrounds by state, 128 x 128: 0 normal, 1 hover, 2 pressed, 3 disabled.</summary>
-    public static IReadOnlyList<Picture> ButtonBackgrounds => _buttons.Value;
+    public static IReadOnlyList<Picture> ButtonBackgrounds => _buttons;
 
     /// <summary>White, sliced (border 30): the switch track, 128 x 64.</summary>
-    public static Picture ToggleTrack => _toggleTrack.Value;
+    public static Picture ToggleTrack => _toggleTrack;
 
     /// <summary>White: the switch knob with its shadow, 64 x 64.</summary>
-    public static Picture ToggleKnob => _toggleKnob.Value;
+    public static Picture ToggleKnob => _toggleKnob;
 
     /// <summary>Light grey, sliced (border 14): the slider's empty track, 128 x 32.</summary>
-    public static Picture SliderTrack => _sliderTrack.Value;
+    public static Picture SliderTrack => _sliderTrack;
 
     /// <summary>White, sliced (border 14): the slider's filled part, 128 x 32.</summary>
-    public static Picture SliderFill => _sliderFill.Value;
+    public static Picture SliderFill => _sliderFill;
 
     /// <summary>White: the slider handle, 64 x 64.</summary>
-    public static Picture SliderHandle => _sliderHandle.Value;
+    public static Picture SliderHandle => _sliderHandle;
 
     /// <summary>White, sliced (border 32): a tab (rounded top), 128 x 80.</summary>
-    public static Picture Tab => _tab.Value;
+    public static Picture Tab => _tab;
 
     /// <summary>White, sliced (border 32): the chosen tab with a shadow, 128 x 80.</summary>
-    public static Picture TabSelected => _tabSelected.Value;
+    public static Picture TabSelected => _tabSelected;
 
     /// <summary>White icons, 64 x 64: close, back, settings, profile, info, plus, trash, arrow, music, sound, home.</summary>
-    public static IReadOnlyDictionary<string, Picture> Icons => _icons.Value;
+    public static IReadOnlyDictionary<string, Picture> Icons => _icons;
 
     /// <summary>Lobby choice backgrounds, sliced (border 40), 128 x 128: 0 not chosen, 1 to 4 chosen in Red, Green, Yellow, Blue.</summary>
-    public static IReadOnlyList<Picture> BaseSquareSprites => _baseSquares.Value;
+    public static IReadOnlyList<Picture> BaseSquareSprites => _baseSquares;
 
     /// <summary>Ranking row backgrounds by colour type, sliced (border 40), 256 x 96.</summary>
-    public static IReadOnlyList<Picture> RankColoredBgs => _rankBgs.Value;
+    public static IReadOnlyList<Picture> RankColoredBgs => _rankBgs;
 
-    /// <summary>Medals for places 1 to 3 (gold, silver, bronze), 128 x 128, index 0 = first place.</summary>
-    public static IReadOnlyList<Picture> Medals => _medals.Value;
+    /// <summary>Medals for places 1 to 4 (gold, silver, bronze, slate), 128 x 128, index 0 = first place.</summary>
+    public static IReadOnlyList<Picture> Medals => _medals;
 
     /// <summary>White: confetti pieces for tinting, 32 x 32.</summary>
-    public static IReadOnlyList<Picture> ConfettiPieces => _confetti.Value;
+    public static IReadOnlyList<Picture> ConfettiPieces => _confetti;
 
     /// <summary>The winner's crown, 128 x 128.</summary>
-    public static Picture Crown => _crown.Value;
+    public static Picture Crown => _crown;
 
     /// <summary>A trophy, 128 x 128.</summary>
-    public static Picture Trophy => _trophy.Value;
+    public static Picture Trophy => _trophy;
 
     /// <summary>The window icon, 64 x 64.</summary>
-    public static Picture WindowIcon64 => _icon64.Value;
+    public static Picture WindowIcon64 => _icon64;
 
     /// <summary>The window icon, 256 x 256.</summary>
-    public static Picture WindowIcon256 => _icon256.Value;
+    public static Picture WindowIcon256 => _icon256;
 
     /// <summary>The lobby title art, 640 x 220.</summary>
-    public static Picture Logo => _logo.Value;
+    public static Picture Logo => _logo;
 
     /// <summary>The screen backdrop (sky gradient with soft bubbles), 256 x 512, drawn stretched.</summary>
-    public static Picture Background => _background.Value;
+    public static Picture Background => _background;
 
     /// <summary>White: a ring that frames a round avatar, 256 x 256 (opening radius 110).</summary>
-    public static Picture AvatarFrame => _avatarFrame.Value;
+    public static Picture AvatarFrame => _avatarFrame;
 
-    /// <summary>Makes every picture now, spread over the cores (pure pixel work, no scene state), so the first screen does not wait.</summary>
-    public static void Preload()
+    /// <summary>Keeps the pictures in <paramref name="cache"/> from now on: loaded from it when sound, written to it when made.</summary>
+    public static void UseCache(ArtCache? cache) => _cache = cache;
+
+    /// <summary>Starts making every picture on worker threads, the lobby's first; a picture wanted before its turn is made
+    /// at once by the thread that wants it.</summary>
+    public static Task StartPreload()
     {
-        Action[] jobs =
-        [
-            () => _ = Board, () => _ = HomeBaseArea, () => _ = HomeColumnStrips, () => _ = StartArrows, () => _ = FinishTriangles,
-            () => _ = StarMark, () => _ = BeadSprites, () => _ = BeadRing, () => _ = BeadShadow, () => _ = DiceFaces,
-            () => _ = DiceRollFrames, () => _ = HandIndicator, () => _ = OtherAvatars, () => _ = MaleAvatars, () => _ = FemaleAvatars,
-            () => _ = Panel, () => _ = ButtonBackgrounds, () => _ = ToggleTrack, () => _ = ToggleKnob, () => _ = SliderTrack,
-            () => _ = SliderFill, () => _ = SliderHandle, () => _ = Tab, () => _ = TabSelected, () => _ = Icons,
-            () => _ = BaseSquareSprites, () => _ = RankColoredBgs, () => _ = Medals, () => _ = ConfettiPieces, () => _ = Crown,
-            () => _ = Trophy, () => _ = Background, () => _ = AvatarFrame, () => _ = WindowIcon64, () => _ = WindowIcon256, () => _ = Logo,
-        ];
-        Parallel.Invoke(jobs);
+        if (_started is { } started) return started;
+        lock (_all)
+        {
+            return _started ??= Task.Run(() =>
+            {
+                // one core stays free for the window's own thread
+                var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+                Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(_all, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p => p.Make());
+            });
+        }
     }
 
-    private static Picture[] Quarters(Art.Canvas seat0, string name)
-        => [.. Enumerable.Range(0, 4).Select(s => seat0.RotateQuarters(s).ToPicture($"{name}-{s}"))];
+    private static Task? _started;
+
+    /// <summary>Makes every picture now, spread over the cores.</summary>
+    public static void Preload() => StartPreload().Wait();
+
+    private static Picture Made(string name, int width, int height, Func<Picture> make)
+    {
+        var picture = Picture.MadeOnUse(width, height, () => _cache is { } cache ? cache.GetOrMake(name, width, height, make) : make(), name);
+        _all.Add(picture);
+        return picture;
+    }
+
+    // pictures drawn together: made at most once for all of them
+    private static Picture[] Group(string name, int count, int width, int height, Func<Picture[]> make)
+    {
+        var all = new Lazy<Picture[]>(make);
+        return [.. Enumerable.Range(0, count).Select(i => Made($"{name}-{i}", width, height, () => all.Value[i]))];
+    }
+
+    // seat 0's picture turned to each seat; quarters 1 and 3 swap the sides
+    private static Picture[] Quarters(string name, int width, int height, Func<Art.Canvas> seat0)
+    {
+        var canvas = new Lazy<Art.Canvas>(seat0);
+        return [.. Enumerable.Range(0, 4).Select(s => Made($"{name}-{s}", s % 2 == 0 ? width : height, s % 2 == 0 ? height : width,
+            () => canvas.Value.RotateQuarters(s).ToPicture($"{name}-{s}")))];
+    }
 }

@@ -123,7 +123,14 @@ internal static class UiArt
 
     public static Picture Medal(int place)
     {
-        var (metal, dark) = place switch { 1 => (P.Gold, P.GoldDark), 2 => (P.Silver, P.SilverDark), _ => (P.Bronze, P.BronzeDark) };
+        // fourth place gets a medal of its own, in plain slate, so every row shows its place the same way
+        var (metal, dark) = place switch
+        {
+            1 => (P.Gold, P.GoldDark),
+            2 => (P.Silver, P.SilverDark),
+            3 => (P.Bronze, P.BronzeDark),
+            _ => (P.Slate, P.SlateDark),
+        };
         var c = Canvas.Square(128, 128);
         var ribbonL = S.Polygon(new(34, 4), new(58, 4), new(70, 60), new(48, 62));
         var ribbonR = S.Polygon(new(94, 4), new(70, 4), new(58, 60), new(80, 62));

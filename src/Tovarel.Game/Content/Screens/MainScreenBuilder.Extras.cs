@@ -10,7 +10,7 @@ namespace LudoGame.Content.Screens;
 // Keyboard play, seat markers, match speed, bot level, statistics and the rules panel, added onto the built screen.
 public static partial class MainScreenBuilder
 {
-    private const float SettingsGrowth = 240f;
+    private const float SettingsGrowth = 360f;
 
     private static void BuildExtras(Element root, Element services, Dictionary<string, Element> named, UIManager ui, LobbyController lobby,
         MatchScreenParts match, SettingController settings, GameEnd gameEnd)
@@ -31,7 +31,7 @@ public static partial class MainScreenBuilder
         keys.hub = hub;
         keys.gamePanel = match.Panel.Element;
         keys.gameEnd = gameEnd.Element;
-        keys.confirmYes = named["confirm.yes"].GetComponent<Button>();
+        keys.confirmNo = named["confirm.no"].GetComponent<Button>();
         keys.endBack = named["end.back"].GetComponent<Button>();
         keys.focusRing = BuildFocusRing(match.Board.BeadHolder, named);
         BuildKeyHint(match.Panel.Element, named);
@@ -70,7 +70,8 @@ public static partial class MainScreenBuilder
         bg.RaycastTarget = false;
         var text = Text(box, "Text", Keys.KeyTable.MatchHint,
             22, Vector2.Zero, Vector2.Zero, ArtPalette.TextLight);
-        text.Element.Stretch(14, 6, 14, 6);
+        // inside the white of the panel picture, whose shadow leaves its edges see-through
+        text.Element.Stretch(26, 26, 26, 18);
         text.LineSpacing = 1.1f;
         box.AddComponent<KeyHintLayout>().layout = panel.GetComponent<MatchLayout>()!;
         named["match.hint"] = box;
@@ -107,20 +108,25 @@ public static partial class MainScreenBuilder
         foreach (var child in holder.Children)
             child.AnchoredPosition += new Vector2(0, SettingsGrowth / 2);
 
-        var rows = Node(holder, "Gameplay", new Vector2(0, -230), new Vector2(760, 220));
+        var rows = Node(holder, "Gameplay", new Vector2(0, -230), new Vector2(760, 340));
         // the version stays the card's last line
-        if (settings.versionText is { } version) version.Element.AnchoredPosition = new Vector2(0, -440);
+        if (settings.versionText is { } version) version.Element.AnchoredPosition = new Vector2(0, -500);
         var view = rows.AddComponent<OptionsView>();
         view.hub = hub;
 
-        Text(rows, "MarkersLabel", "Colour-blind marks", 38, new Vector2(-130, 60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
-        var sw = Switch(rows, "MarkersSwitch", new Vector2(230, 60), hub.SetMarkers);
+        Text(rows, "MusicInMatchesLabel", "Music in matches", 38, new Vector2(-130, 120), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        var music = Switch(rows, "MusicInMatchesSwitch", new Vector2(230, 120), hub.SetMusicInMatches);
+        view.musicInMatchesToggle = music;
+        named["settings.musicInMatches"] = music.Element;
+
+        Text(rows, "MarkersLabel", "Colour-blind marks", 38, new Vector2(-130, 0), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        var sw = Switch(rows, "MarkersSwitch", new Vector2(230, 0), hub.SetMarkers);
         view.markersToggle = sw;
         named["settings.markers"] = sw.Element;
 
-        Text(rows, "SpeedLabel", "Match speed", 38, new Vector2(-130, -60), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        Text(rows, "SpeedLabel", "Match speed", 38, new Vector2(-130, -120), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
         var speeds = GameOptions.Speeds;
-        view.speedChoice = Segments(rows, "Speed", new Vector2(200, -60), 100, [.. speeds.Select(v => v.ToString(CultureInfo.InvariantCulture) + "x")],
+        view.speedChoice = Segments(rows, "Speed", new Vector2(200, -120), 100, [.. speeds.Select(v => v.ToString(CultureInfo.InvariantCulture) + "x")],
             i => view.ChooseSpeed(i), (i, e) => named["settings.speed" + speeds[i].ToString(CultureInfo.InvariantCulture)] = e);
     }
 
@@ -250,6 +256,8 @@ public static partial class MainScreenBuilder
                 break;
             case 1:
                 Img(p, "Finish", GameArt.FinishTriangles[0], new Vector2(0, 0), new Vector2(120, 120), ArtPalette.Green.Base);
+                // as on the board: a finished bead stands on its light disc
+                Img(p, "Plate", Skin.FinishPlate, new Vector2(0, 10), new Vector2(66, 66), new Color(1f, 1f, 1f, 0.95f));
                 Img(p, "Bead", beads[1], new Vector2(0, 10), new Vector2(60, 60));
                 break;
             case 2:

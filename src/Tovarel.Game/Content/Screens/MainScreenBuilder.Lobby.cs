@@ -29,10 +29,11 @@ public static partial class MainScreenBuilder
         var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(150, 150));
         avatar.Circular = true;
         avatar.Element.Stretch();
-        avatar.Element.AddComponent<FillRectTransformToParent>();
+        avatar.Cover = true;
         lobby.avatarImg = avatar;
         Img(card.Element, "AvatarRing", Skin.RingFrame, new Vector2(-200, 0), new Vector2(160, 160), ArtPalette.Accent);
         lobby.nameText = Text(card.Element, "Name", "", 48, new Vector2(70, 22), new Vector2(360, 70), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        lobby.nameText.Wrap = false;
         Text(card.Element, "Hint", "Tap to edit your profile", 26, new Vector2(70, -38), new Vector2(360, 40), ArtPalette.TextMuted, TextAlign.Left);
 
         var vsBots = TextButton(main, "PlayVsBots", "Play vs Computer", new Vector2(0, -80), new Vector2(620, 130), ArtPalette.ButtonNormal,

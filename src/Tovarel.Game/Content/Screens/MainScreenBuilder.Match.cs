@@ -42,7 +42,7 @@ public static partial class MainScreenBuilder
         var board = BoardBuilder.Build(boardRoot);
         var templates = new Element("Templates", root);
         templates.SetActive(false);
-        var beadTemplate = BeadTemplate.Build(templates, GameArt.BeadSprites.ToArray(), GameArt.BeadShadow, GameArt.BeadRing).Element;
+        var beadTemplate = BeadTemplate.Build(templates, GameArt.BeadSprites.ToArray(), GameArt.BeadShadow, GameArt.BeadRing, Skin.FinishPlate).Element;
 
         var turnsEl = new Element("Turns", panelEl);
         var turns = turnsEl.AddComponent<PlayerController>();
@@ -102,10 +102,15 @@ public static partial class MainScreenBuilder
         var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(112, 112));
         avatar.Circular = true;
         avatar.Element.Stretch();
-        avatar.Element.AddComponent<FillRectTransformToParent>();
-        var name = Text(el, "Name", "", 30, new Vector2(avatarX, -64), new Vector2(150, 44), ArtPalette.TextDark, bold: true);
+        avatar.Cover = true;
+        // one line on the card's white below the avatar, reaching under the die when it is long
+        var nameWidth = SeatSize.X - 52;
+        var nameX = left ? -SeatSize.X / 2 + 26 + nameWidth / 2 : SeatSize.X / 2 - 26 - nameWidth / 2;
+        var name = Text(el, "Name", "", 30, new Vector2(nameX, -56), new Vector2(nameWidth, 36), ArtPalette.TextDark,
+            left ? TextAlign.Left : TextAlign.Right, bold: true);
+        name.Wrap = false;
 
-        var dieEl = Node(el, "Dice", new Vector2(dieX, 8), new Vector2(124, 124));
+        var dieEl = Node(el, "Dice", new Vector2(dieX, 14), new Vector2(124, 124));
         var dieImg = dieEl.AddComponent<Image>();
         dieImg.Sprite = GameArt.DiceFaces[0];
         dieImg.RaycastTarget = true;
@@ -119,7 +124,7 @@ public static partial class MainScreenBuilder
         dice.diceFaces = [.. GameArt.DiceFaces];
         dice.diceAnimationSprites = [.. GameArt.DiceRollFrames];
         // the anchor mirrors the hand on the right-hand seats, so the swing always points at the die
-        var handAnchor = Node(el, "HandAnchor", new Vector2(dieX + (left ? 100 : -100), 8), new Vector2(84, 84));
+        var handAnchor = Node(el, "HandAnchor", new Vector2(dieX + (left ? 100 : -100), 14), new Vector2(84, 84));
         if (!left) handAnchor.LocalScale = new Vector3(-1, 1, 1);
         var handHolder = Node(handAnchor, "Hand", Vector2.Zero, new Vector2(84, 84));
         Img(handHolder, "Picture", GameArt.HandIndicator, Vector2.Zero, new Vector2(84, 84));

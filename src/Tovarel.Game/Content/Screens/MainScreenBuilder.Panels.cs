@@ -25,7 +25,7 @@ public static partial class MainScreenBuilder
         var winner = Img(frame, "Winner", null, Vector2.Zero, new Vector2(190, 190));
         winner.Circular = true;
         winner.Element.Stretch();
-        winner.Element.AddComponent<FillRectTransformToParent>();
+        winner.Cover = true;
         end.winnerImg = winner;
         Img(content, "WinnerRing", Skin.RingFrame, new Vector2(0, 270), new Vector2(204, 204), ArtPalette.Gold);
         Text(content, "Title", "Winner!", 50, new Vector2(0, 132), new Vector2(600, 70), ArtPalette.TextDark, bold: true);
@@ -43,10 +43,11 @@ public static partial class MainScreenBuilder
             var av = Img(af, "Avatar", null, Vector2.Zero, new Vector2(80, 80));
             av.Circular = true;
             av.Element.Stretch();
-            av.Element.AddComponent<FillRectTransformToParent>();
+            av.Cover = true;
             item.avatarImg = av;
             item.nameText = Text(row.Element, "Name", "", 38, new Vector2(40, 0), new Vector2(340, 70), ArtPalette.TextLight, TextAlign.Left, bold: true);
             item.nameText.ShadowColor = new Color(0, 0, 0, 0.25f);
+            item.nameText.Wrap = false;
             item.beadImg = Img(row.Element, "Bead", null, new Vector2(300, 0), new Vector2(76, 76));
             rows[i] = item;
         }

@@ -25,7 +25,7 @@ public static partial class MainScreenBuilder
         var large = Img(frame, "Large", null, Vector2.Zero, new Vector2(200, 200));
         large.Circular = true;
         large.Element.Stretch();
-        large.Element.AddComponent<FillRectTransformToParent>();
+        large.Cover = true;
         popup.largeAvatarImg = large;
         Img(holder, "LargeRing", Skin.RingFrame, new Vector2(-300, 250), new Vector2(214, 214), ArtPalette.Accent);
 
@@ -33,8 +33,15 @@ public static partial class MainScreenBuilder
         var field = Img(holder, "NameField", Skin.Button, new Vector2(110, 240), new Vector2(520, 96), ArtPalette.PanelShade, raycast: true);
         var input = field.Element.AddComponent<InputField>();
         input.CharacterLimit = 16;
-        input.TextLabel = Text(field.Element, "Text", "", 40, Vector2.Zero, new Vector2(480, 80), ArtPalette.TextDark, TextAlign.Left, bold: true);
-        input.Placeholder = Text(field.Element, "Placeholder", "Your name", 40, Vector2.Zero, new Vector2(480, 80), ArtPalette.TextMuted, TextAlign.Left);
+        // one line that scrolls inside the field while typing; what slides out is clipped
+        var textArea = Node(field.Element, "TextArea", Vector2.Zero, new Vector2(480, 80));
+        textArea.AddComponent<ClipRect>();
+        var typed = Text(textArea, "Text", "", 40, Vector2.Zero, new Vector2(480, 80), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        typed.Wrap = false;
+        typed.ShrinkToFit = false;
+        typed.Truncate = false;
+        input.TextLabel = typed;
+        input.Placeholder = Text(textArea, "Placeholder", "Your name", 40, Vector2.Zero, new Vector2(480, 80), ArtPalette.TextMuted, TextAlign.Left);
         var caret = Img(field.Element, "Caret", null, new Vector2(-230, 0), new Vector2(4, 52), ArtPalette.TextDark);
         input.Caret = caret;
         Tint(input, field, ArtPalette.PanelShade);
@@ -96,7 +103,7 @@ public static partial class MainScreenBuilder
         var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(130, 130));
         avatar.Circular = true;
         avatar.Element.Stretch();
-        avatar.PreserveAspect = false;
+        avatar.Cover = true;
         item.avatarImg = avatar;
         var markEl = Node(holder, "Mark", Vector2.Zero, new Vector2(150, 150));
         var toggle = markEl.AddComponent<Toggle>();

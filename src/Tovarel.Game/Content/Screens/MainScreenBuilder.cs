@@ -16,8 +16,8 @@ public static partial class MainScreenBuilder
     /// <summary>Builds the main screen under the scene's root.</summary>
     public static MainScreen Build(Scene scene)
     {
-        // every picture at once on all cores: several times faster than making them one by one below
-        GameArt.Preload();
+        // pictures are made when first drawn or read; the window starts making them all before it opens (headless
+        // games never need them)
         var root = new Element("Main", scene.Root).Stretch();
         root.SetActive(false);
 
@@ -48,6 +48,7 @@ public static partial class MainScreenBuilder
         var profile = BuildProfile(root, named);
         var confirmation = BuildConfirmation(root, named);
         var debug = BuildDebug(root, match.Players);
+        BuildStorageNotice(root, named);
 
         var ui = new Element("UIManager", services).AddComponent<UIManager>();
         ui.gameManager = gameManager;
@@ -71,6 +72,7 @@ public static partial class MainScreenBuilder
         _ = debug;
         WireLobbyButtons(named, lobby, settings, credits, profile);
         BuildExtras(root, services, named, ui, lobby, match, settings, gameEnd);
+        BuildResume(services, named, ui, lobby, LudoGame.Extras.ExtrasHub.Of(root));
 
         root.SetActive(true);
 

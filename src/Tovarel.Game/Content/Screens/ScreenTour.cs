@@ -6,8 +6,9 @@ namespace LudoGame.Content.Screens;
 public static class ScreenTour
 {
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
-    public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti",
-        "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level"];
+    public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home", "match-stack",
+        "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level",
+        "match-saved", "continue"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -45,9 +46,19 @@ public static class ScreenTour
                     Freeze(screen, scene, () => home, 0.5f);
                     return true;
                 }
+            case "match-home":
+                // three beads on one finish triangle, others on theirs
+                Freeze(screen, scene, () => screen.Board.finishNodes.Any(n => n.beadsOnNode.Count >= 3), 0.5f);
+                return true;
+            case "match-stack":
+                // two beads sharing a square on the track, laid out
+                Freeze(screen, scene, () => screen.UIManager.AllNodes.Any(n => !n.isFinalNode && !screen.Board.homeBaseNodes.Contains(n)
+                    && n.beadsOnNode.Count == 2 && n.beadsOnNode.All(b => MathF.Abs(b.Element.LocalScale.X - TrackNode.RegularScale(2)) < 0.0001f)), 0f);
+                return true;
             case "ranking":
                 screen.PlayerController.userSeatPlayedByBot = true;
-                StartMatch(screen, 3);
+                // every row of the ranking, fourth place too
+                StartMatch(screen, 4);
                 var ended = false;
                 screen.UIManager.MatchEnded += _ => ended = true;
                 scene.RunUntilFast(() => ended, 20000);
@@ -74,6 +85,26 @@ public static class ScreenTour
                 StartMatch(screen, 4);
                 PlayByKeysUntilChoice(screen, scene);
                 return true;
+            case "match-saved":
+                {
+                    // bots play on to a settled point that is kept in the data folder, and the clock stops there
+                    var points = 0;
+                    screen.PlayerController.HandOverScheduled += () => points++;
+                    Freeze(screen, scene, () => points >= 40, 0.4f);
+                    return true;
+                }
+            case "continue":
+                {
+                    // the lobby's Continue match, tapped as a player would; the clock stops once the match is shown
+                    if (!scene.TapElement(screen.Named["lobby.continue"]))
+                    {
+                        scene.Services.Log.Error("No Continue match to tap in the lobby.");
+                        return false;
+                    }
+                    scene.Advance(0.4f);
+                    StopClock(scene);
+                    return true;
+                }
             default: return false;
         }
     }
@@ -84,6 +115,11 @@ public static class ScreenTour
         StartMatch(screen, 4);
         scene.RunUntilFast(until, 20000);
         scene.Advance(after);
+        StopClock(scene);
+    }
+
+    private static void StopClock(Scene scene)
+    {
         // the match clock would set its own speed again on the next frame
         if (scene.FindFirst<LudoGame.Extras.MatchClock>() is { } clock) clock.Enabled = false;
         scene.Clock.TimeScale = 0f;

@@ -17,14 +17,20 @@ public sealed class SeatHighlight : Component
     protected override void Start()
     {
         _turns = Scene.FindFirst<PlayerController>();
-        if (_turns is not null) _turns.DieHandedTo += OnDieHandedTo;
+        if (_turns is not null)
+        {
+            _turns.DieHandedTo += OnDieHandedTo;
+            _turns.TurnsContinued += OnDieHandedTo;
+        }
         SetLit(false, animate: false);
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        if (_turns is not null) _turns.DieHandedTo -= OnDieHandedTo;
+        if (_turns is null) return;
+        _turns.DieHandedTo -= OnDieHandedTo;
+        _turns.TurnsContinued -= OnDieHandedTo;
     }
 
     private void OnDieHandedTo(int mainId) => SetLit(mainId == seat, animate: true);

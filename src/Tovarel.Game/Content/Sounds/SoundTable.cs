@@ -12,13 +12,15 @@ public static class SoundTable
         audioInfos =
         [
             Entry(AudioItem.Click, GameSounds.Click, 0.6f),
-            Entry(AudioItem.BgMusic, GameSounds.Music, 0.45f, music: true),
-            Entry(AudioItem.BeadMove, GameSounds.Step, 0.55f),
+            Music(AudioItem.BgMusic, GameSounds.Music, 0.45f, GameSounds.MatchMusic, 0.28f),
+            Entry(AudioItem.BeadMove, GameSounds.Step, 0.55f, varies: true),
             Entry(AudioItem.BeadMoveComplete, GameSounds.Finish, 0.7f),
             Entry(AudioItem.BeadMoveCompleteAll, GameSounds.FinishAll, 0.8f),
-            Entry(AudioItem.DiceRoll, GameSounds.DiceRoll, 0.7f),
-            Entry(AudioItem.CutBead, GameSounds.Cut, 0.75f),
-            Entry(AudioItem.CutBeadMove, GameSounds.CutRun, 0.6f),
+            // the rattle lasts as long as the roll; about 3 dB under the other frequent sounds' old level
+            Entry(AudioItem.DiceRoll, GameSounds.DiceRoll, 0.5f, varies: true, GameSounds.DiceRollLasting),
+            // the cut and the run after it stay at the level of a finish
+            Entry(AudioItem.CutBead, GameSounds.Cut, 0.6f, varies: true),
+            Entry(AudioItem.CutBeadMove, GameSounds.CutRun, 0.5f, varies: true, GameSounds.CutRunLasting),
             Entry(AudioItem.TurnPlayer, GameSounds.TurnCue, 0.6f),
             Entry(AudioItem.BeadOnSafe, GameSounds.SafeChime, 0.6f),
             Entry(AudioItem.MatchWIn, GameSounds.MatchWin, 0.8f),
@@ -37,6 +39,9 @@ public static class SoundTable
         return manager;
     }
 
-    private static AudioInfo Entry(AudioItem item, SoundClip clip, float volume, bool music = false) =>
-        new() { audioItem = item, audioClip = clip, isMusicType = music, volume = volume };
+    private static AudioInfo Entry(AudioItem item, SoundClip clip, float volume, bool varies = false, Func<double, SoundClip>? lasting = null) =>
+        new() { audioItem = item, audioClip = clip, volume = volume, varies = varies, clipLasting = lasting };
+
+    private static AudioInfo Music(AudioItem item, SoundClip clip, float volume, SoundClip soft, float softVolume) =>
+        new() { audioItem = item, audioClip = clip, isMusicType = true, volume = volume, softClip = soft, softVolume = softVolume };
 }

@@ -5,7 +5,11 @@ namespace LudoGame;
 /// <summary>A small additive synthesizer: tones with partials, glides and envelopes, and filtered noise, mixed into one buffer.</summary>
 internal sealed class Synth
 {
-    public const int Rate = 22050;
+    /// <summary>The output device's own rate, so nothing is resampled on the way out.</summary>
+    public const int Rate = 48000;
+
+    // the noise colours were voiced at this rate; the filter step is converted so they sound the same at any rate
+    private const double _voicedRate = 22050;
     private readonly float[] _buffer;
     private readonly bool _wrap;
     private const int _tableSize = 4096;
@@ -74,9 +78,23 @@ internal sealed class Synth
         return table;
     }
 
+    /// <summary>Samples in a buffer of <paramref name="seconds"/>.</summary>
+    public static int Length(double seconds) => (int)(seconds * Rate);
+
+    /// <summary>A clip of <paramref name="seconds"/> that <paramref name="compose"/> writes when its samples are first needed,
+    /// then scaled to <paramref name="peak"/>.</summary>
+    public static SoundClip Lazy(string name, double seconds, float peak, Action<Synth> compose, bool wrap = false) =>
+        new(name, Length(seconds), Rate, () =>
+        {
+            var s = new Synth(seconds, wrap);
+            compose(s);
+            return s.ToClip(name, peak).Samples;
+        });
+
     /// <summary>Adds noise with an attack and exponential decay, low-passed by <paramref name="smooth"/> (0..1, smaller is darker), or only its highs.</summary>
     public void Noise(double start, double dur, float amp, double attack = 0.002, double decay = 0.05, float smooth = 0.3f, bool highPass = false)
     {
+        smooth = (float)(1 - Math.Pow(1 - Math.Clamp(smooth, 0f, 1f), _voicedRate / Rate));
         var n = Math.Min((int)(dur * Rate), _buffer.Length);
         var s0 = (int)(start * Rate) % _buffer.Length;
         var low = 0f;

@@ -7,6 +7,11 @@ namespace LudoGame.Content.Ui;
 public static class Skin
 {
     private static readonly Lazy<Picture> _circle = new(() => Plain("circle", 128, c => c.Fill(Shapes.Circle(64, 64, 62), Color.White)));
+    private static readonly Lazy<Picture> _finishPlate = new(() => Plain("finish-plate", 128, c =>
+    {
+        c.Fill(Shapes.Circle(64, 64, 62), new Color(0.55f, 0.6f, 0.7f));
+        c.Fill(Shapes.Circle(64, 64, 56), Color.White);
+    }));
     private static readonly Lazy<Picture> _ringFrame = new(() => Plain("ring-frame", 128, c => c.Fill(Shapes.Ring(64, 64, 60, 6), Color.White)));
 
     private static Picture Plain(string name, int size, Action<Canvas> draw)
@@ -24,6 +29,9 @@ public static class Skin
 
     /// <summary>White disc.</summary>
     public static Picture Circle => _circle.Value;
+
+    /// <summary>Light disc with a grey rim that a finished bead stands on.</summary>
+    public static Picture FinishPlate => _finishPlate.Value;
 
     /// <summary>White ring, for avatar frames and selection marks.</summary>
     public static Picture RingFrame => _ringFrame.Value;
@@ -47,7 +55,7 @@ public static class Skin
     /// <summary>Ranking row backgrounds by colour type.</summary>
     public static IReadOnlyList<Picture> RankBackgrounds => GameArt.RankColoredBgs;
 
-    /// <summary>Medal for a place (0 = first); null after the third.</summary>
+    /// <summary>Medal for a place (0 = first); null after the fourth.</summary>
     public static Picture? Medal(int place) => place < GameArt.Medals.Count ? GameArt.Medals[place] : null;
 
     /// <summary>A white icon by name (settings, info, profile, back, close, plus, trash, check, crown, music, sound...).</summary>

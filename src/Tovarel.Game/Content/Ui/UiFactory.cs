@@ -40,6 +40,8 @@ public static class UiFactory
         l.Bold = bold;
         l.ShrinkToFit = true;
         l.MinFontSize = Math.Min(fontSize, 16f);
+        // what still does not fit at the smallest size ends with an ellipsis instead of leaving its box
+        l.Truncate = true;
         return l;
     }
 

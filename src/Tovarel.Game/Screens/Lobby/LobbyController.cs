@@ -157,10 +157,31 @@ public sealed class LobbyController : Component
         }
     }
 
-    /// <summary>Hides the selection panel and starts the match.</summary>
+    /// <summary>True while an unfinished match is kept; a new match asks before it replaces that one.</summary>
+    public Func<bool>? hasUnfinishedMatch;
+
+    /// <summary>Throws the kept unfinished match away.</summary>
+    public Action? discardUnfinishedMatch;
+
+    /// <summary>Hides the selection panel and starts the match (asking first when an unfinished one is kept).</summary>
     public void OnClickPlayFromSelectionPanel()
     {
         // a second tap while the panel fades out must not start the match again
+        if (!playButtonT.ActiveSelf) return;
+        if (hasUnfinishedMatch?.Invoke() == true && ConfirmationPopup.Get is { } popup)
+        {
+            popup.Show("Discard the unfinished match?", () =>
+            {
+                discardUnfinishedMatch?.Invoke();
+                StartChosenMatch();
+            });
+            return;
+        }
+        StartChosenMatch();
+    }
+
+    private void StartChosenMatch()
+    {
         if (!playButtonT.ActiveSelf) return;
         SetPlayButtonActivationStatus(false);
         SetSelectionPanelView(false);

@@ -229,6 +229,8 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         label.Alignment = align;
         label.Wrap = false;
         label.ShrinkToFit = true;
+        // a long file name ends with an ellipsis rather than running out of its row
+        label.Truncate = true;
         return label;
     }
 

@@ -32,44 +32,47 @@ internal sealed class Canvas
     {
         var (x0, y0, x1, y1) = PixelBounds(shape, 1);
         var sdf = shape.Distance;
-        var inv = 1f / Scale;
         // Work in 8 x 8 tiles: one distance at a tile's centre tells whether it is wholly outside or inside.
         var tileRows = (y1 - y0 + Tile - 1) / Tile;
         if (tileRows <= 0) return;
         // Big areas are split by tile rows over the cores; rows never share a pixel.
-        ForRows(tileRows, (x1 - x0) * (y1 - y0), tr =>
-        {
-            var ty = y0 + tr * Tile;
-            for (var tx = x0; tx < x1; tx += Tile)
-            {
-                int ex = Math.Min(tx + Tile, x1), ey = Math.Min(ty + Tile, y1);
-                var reach = MathF.Sqrt((ex - tx) * (ex - tx) + (ey - ty) * (ey - ty)) / 2 + 1f;
-                var dc = sdf(new Vector2((tx + ex) * 0.5f * inv, (ty + ey) * 0.5f * inv)) * Scale;
-                if (dc > reach) continue;
-                var inside = dc < -reach;
-                for (var y = ty; y < ey; y++)
-                {
-                    var py = (y + 0.5f) * inv;
-                    var row = y * Width;
-                    for (var x = tx; x < ex; x++)
-                    {
-                        var p = new Vector2((x + 0.5f) * inv, py);
-                        var cov = inside ? 1f : 0.5f - sdf(p) * Scale;
-                        if (cov <= 0f) continue;
-                        if (cov > 1f) cov = 1f;
-                        var c = paint(p);
-                        Blend((row + x) * 4, c, c.A * cov * opacity);
-                    }
-                }
-            }
-        });
+        if ((x1 - x0) * (y1 - y0) < ParallelArea)
+            for (var tr = 0; tr < tileRows; tr++) FillTileRow(y0 + tr * Tile, x0, x1, y1, sdf, paint, opacity);
+        else
+            Parallel.For(0, tileRows, tr => FillTileRow(y0 + tr * Tile, x0, x1, y1, sdf, paint, opacity));
     }
 
-    private static void ForRows(int rows, int area, Action<int> body)
+    // The per-pixel work lives in its own method: code inside a lambda is not reached by AggressiveOptimization
+    // and would run unoptimised.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillTileRow(int ty, int x0, int x1, int y1, Func<Vector2, float> sdf, Paint paint, float opacity)
     {
-        if (area < 160_000) { for (var i = 0; i < rows; i++) body(i); return; }
-        Parallel.For(0, rows, body);
+        var inv = 1f / Scale;
+        for (var tx = x0; tx < x1; tx += Tile)
+        {
+            int ex = Math.Min(tx + Tile, x1), ey = Math.Min(ty + Tile, y1);
+            var reach = MathF.Sqrt((ex - tx) * (ex - tx) + (ey - ty) * (ey - ty)) / 2 + 1f;
+            var dc = sdf(new Vector2((tx + ex) * 0.5f * inv, (ty + ey) * 0.5f * inv)) * Scale;
+            if (dc > reach) continue;
+            var inside = dc < -reach;
+            for (var y = ty; y < ey; y++)
+            {
+                var py = (y + 0.5f) * inv;
+                var row = y * Width;
+                for (var x = tx; x < ex; x++)
+                {
+                    var p = new Vector2((x + 0.5f) * inv, py);
+                    var cov = inside ? 1f : 0.5f - sdf(p) * Scale;
+                    if (cov <= 0f) continue;
+                    if (cov > 1f) cov = 1f;
+                    var c = paint(p);
+                    Blend((row + x) * 4, c, c.A * cov * opacity);
+                }
+            }
+        }
     }
+
+    private const int ParallelArea = 160_000;
 
     private const int Tile = 8;
 
@@ -105,30 +108,39 @@ internal sealed class Canvas
         var r = Math.Max(1, (int)MathF.Round(blurPx / 2 / f));
         for (var pass = 0; pass < 3; pass++) BoxBlur(alpha, w, h, r);
         var cover = hiddenBy?.Distance;
-        ForRows(y1 - y0, (x1 - x0) * (y1 - y0), row =>
+        var grid = new ShadowGrid(alpha, w, h, f, x0, y0, x1);
+        if ((x1 - x0) * (y1 - y0) < ParallelArea)
+            for (var y = y0; y < y1; y++) ShadowRow(y, grid, cover, color);
+        else
+            Parallel.For(y0, y1, y => ShadowRow(y, grid, cover, color));
+    }
+
+    private readonly record struct ShadowGrid(float[] Alpha, int W, int H, int F, int X0, int Y0, int X1);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ShadowRow(int y, ShadowGrid g, Func<Vector2, float>? cover, Color color)
+    {
+        var (alpha, w, h, f, x0, y0, x1) = g;
+        var gy = (y - y0 + 0.5f) / f - 0.5f;
+        var iy = Math.Clamp((int)MathF.Floor(gy), 0, h - 2);
+        var fy = Math.Clamp(gy - iy, 0f, 1f);
+        for (var x = x0; x < x1; x++)
         {
-            var y = y0 + row;
-            var gy = (y - y0 + 0.5f) / f - 0.5f;
-            var iy = Math.Clamp((int)MathF.Floor(gy), 0, h - 2);
-            var fy = Math.Clamp(gy - iy, 0f, 1f);
-            for (var x = x0; x < x1; x++)
+            if (cover is not null && (x - x0) % Tile == 0)
             {
-                if (cover is not null && (x - x0) % Tile == 0)
-                {
-                    var ex = Math.Min(x + Tile, x1);
-                    var d = cover(new Vector2((x + ex) * 0.5f / Scale, (y + 0.5f) / Scale)) * Scale;
-                    if (d < -(ex - x) / 2f - 1f) { x = ex - 1; continue; }
-                }
-                var gx = (x - x0 + 0.5f) / f - 0.5f;
-                var ix = Math.Clamp((int)MathF.Floor(gx), 0, w - 2);
-                var fx = Math.Clamp(gx - ix, 0f, 1f);
-                var i = iy * w + ix;
-                var top = alpha[i] + (alpha[i + 1] - alpha[i]) * fx;
-                var bottom = alpha[i + w] + (alpha[i + w + 1] - alpha[i + w]) * fx;
-                var a = top + (bottom - top) * fy;
-                if (a > 0.001f) Blend((y * Width + x) * 4, color, color.A * a);
+                var ex = Math.Min(x + Tile, x1);
+                var d = cover(new Vector2((x + ex) * 0.5f / Scale, (y + 0.5f) / Scale)) * Scale;
+                if (d < -(ex - x) / 2f - 1f) { x = ex - 1; continue; }
             }
-        });
+            var gx = (x - x0 + 0.5f) / f - 0.5f;
+            var ix = Math.Clamp((int)MathF.Floor(gx), 0, w - 2);
+            var fx = Math.Clamp(gx - ix, 0f, 1f);
+            var i = iy * w + ix;
+            var top = alpha[i] + (alpha[i + 1] - alpha[i]) * fx;
+            var bottom = alpha[i + w] + (alpha[i + w + 1] - alpha[i + w]) * fx;
+            var a = top + (bottom - top) * fy;
+            if (a > 0.001f) Blend((y * Width + x) * 4, color, color.A * a);
+        }
     }
 
     /// <summary>Lays another canvas over this one at a pixel offset.</summary>
@@ -196,30 +208,36 @@ internal sealed class Canvas
     }
 
     /// <summary>Straight RGBA bytes, rows from the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba()
     {
         var b = new byte[Width * Height * 4];
-        ForRows(Height, Width * Height, y =>
-        {
-            for (var i = y * Width * 4; i < (y + 1) * Width * 4; i += 4)
-            {
-                var a = _px[i + 3];
-                if (a <= 0.5f / 255f) continue;
-                var inv = 1f / a;
-                b[i] = ToByte(_px[i] * inv);
-                b[i + 1] = ToByte(_px[i + 1] * inv);
-                b[i + 2] = ToByte(_px[i + 2] * inv);
-                b[i + 3] = ToByte(a);
-            }
-        });
+        if (Width * Height < ParallelArea)
+            for (var y = 0; y < Height; y++) ToRgbaRow(y, b);
+        else
+            Parallel.For(0, Height, y => ToRgbaRow(y, b));
         return b;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ToRgbaRow(int y, byte[] b)
+    {
+        for (var i = y * Width * 4; i < (y + 1) * Width * 4; i += 4)
+        {
+            var a = _px[i + 3];
+            if (a <= 0.5f / 255f) continue;
+            var inv = 1f / a;
+            b[i] = ToByte(_px[i] * inv);
+            b[i + 1] = ToByte(_px[i + 1] * inv);
+            b[i + 2] = ToByte(_px[i + 2] * inv);
+            b[i + 3] = ToByte(a);
+        }
     }
 
     public Picture ToPicture(string name) => new(Width, Height, ToRgba(), name);
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int o, Color c, float a)
     {
         if (a <= 0f) return;

@@ -10,7 +10,7 @@ internal delegate Color Paint(Vector2 p);
 /// <summary>Solid fills and gradients.</summary>
 internal static class Paints
 {
-    public static Paint Solid(Color c) => _ => c;
+    public static Paint Solid(Color c) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (_) => c;
 
     public static Paint Linear(float x0, float y0, float x1, float y1, Color c0, Color c1)
     {

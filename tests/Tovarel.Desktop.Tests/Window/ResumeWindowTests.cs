@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tovarel.Engine;
+
+namespace Tovarel.Desktop.Tests.Window;
+
+// A match kept in the data folder survives the window closing and the process being killed: the next start offers
+// "Continue match" and the board comes back as it was, bead for bead.
+[Collection(WindowCollection.Name)]
+public sealed class ResumeWindowTests : IDisposable
+{
+    private readonly VirtualDisplay _display;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-resume-window-" + Guid.NewGuid().ToString("N"));
+
+    public ResumeWindowTests(VirtualDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    private string SavePath => Path.Combine(DataDir, "match.json");
+
+    private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    [WindowFact]
+    public void A_match_left_by_closing_the_window_is_offered_again_and_comes_back_as_it_was()
+    {
+        // bots play to a kept settled point, the clock stops, the picture is taken and the window closes
+        var before = Run("--show", "match-saved", "--screenshot", Shot("before"), "--after", "1.5");
+        Assert.True(File.Exists(SavePath), "no match kept after closing\n" + before);
+
+        Run("--screenshot", Shot("lobby"), "--after", "1");
+        AssertContinueCardShown(Shot("lobby"));
+
+        Run("--show", "continue", "--screenshot", Shot("after"), "--after", "1.5");
+        AssertSameBoard(Shot("before"), Shot("after"));
+    }
+
+    [InputFact]
+    public void A_match_whose_process_was_killed_is_offered_again_and_comes_back_as_it_was()
+    {
+        if (VirtualDisplay.FindOnPath("import") is not { } import) throw new InvalidOperationException("ImageMagick's import is needed");
+        var r = AppProcess.RunGameWith(_display.Display, pid =>
+        {
+            var wid = WaitForWindow(pid);
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(SavePath) && DateTime.UtcNow < until) Thread.Sleep(100);
+            // the tour stops the clock at a kept settled point; give the window time to show it
+            Thread.Sleep(2500);
+            Exec(import, "-window", wid, Shot("before"));
+            using var p = Process.GetProcessById(pid);
+            p.Kill();
+        }, "--window", "1280x800", "--data-dir", DataDir, "--show", "match-saved");
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.True(File.Exists(SavePath), "no match kept when the process was killed");
+
+        Run("--screenshot", Shot("lobby"), "--after", "1");
+        AssertContinueCardShown(Shot("lobby"));
+        Assert.Empty(Directory.GetFiles(DataDir, "match.json.unreadable-*"));
+
+        Run("--show", "continue", "--screenshot", Shot("after"), "--after", "1.5");
+        AssertSameBoard(Shot("before"), Shot("after"));
+    }
+
+    private string Run(params string[] args)
+    {
+        var r = AppProcess.RunGame(_display.Display, ["--window", "1280x800", "--data-dir", DataDir, .. args]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        Assert.DoesNotContain("No Continue match", r.StdErr + r.StdOut);
+        return r.StdOut + r.StdErr;
+    }
+
+    private static (int W, int H, byte[] Px) Load(string path)
+    {
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var px, out var err), err);
+        return (w, h, px);
+    }
+
+    // at 1280x800 the card stands where the logo was: a white card across x 430..850 above the profile card
+    private static void AssertContinueCardShown(string lobby)
+    {
+        var (w, _, px) = Load(lobby);
+        var white = 0;
+        var all = 0;
+        for (var x = 425; x < 855; x += 2)
+        {
+            all++;
+            var i = (100 * w + x) * 4;
+            // the row just under the title runs through the white card, between the seats' pictures
+            if (px[i] > 235 && px[i + 1] > 235 && px[i + 2] > 235) white++;
+        }
+        Assert.True(white > all / 3, $"no Continue match card in the lobby ({white} of {all} white)");
+    }
+
+    // the board (the beads and their squares) pixel for pixel; the seat cards around it may glow at another moment
+    private static void AssertSameBoard(string before, string after)
+    {
+        var a = Load(before);
+        var b = Load(after);
+        Assert.Equal((a.W, a.H), (b.W, b.H));
+        var differing = 0;
+        for (var y = 30; y < 770; y++)
+            for (var x = 270; x < 1010; x++)
+            {
+                var i = (y * a.W + x) * 4;
+                if (Math.Abs(a.Px[i] - b.Px[i]) + Math.Abs(a.Px[i + 1] - b.Px[i + 1]) + Math.Abs(a.Px[i + 2] - b.Px[i + 2]) > 24) differing++;
+            }
+        Assert.True(differing < 50, $"{differing} board pixels differ between {before} and {after}");
+    }
+
+    private string WaitForWindow(int pid)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until)
+        {
+            var found = Exec(WindowInputTests.XdotoolPath!, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Tovarel");
+            var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (first is not null) return first.Trim();
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("The game window did not appear.");
+    }
+
+    private string Exec(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = _display.Display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+}

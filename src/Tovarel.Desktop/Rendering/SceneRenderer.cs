@@ -140,13 +140,23 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
         if (damagedOnly)
         {
+            // one copy of the rectangle around every change: under software GL each copy waits for the drawing
+            // before it, so one larger copy costs less than several small ones
             long copied = 0;
-            foreach (var r in _painted)
+            if (_painted.Count > 0)
             {
+                int x0 = w, top = h, x1 = 0, bottom = 0;
+                foreach (var r in _painted)
+                {
+                    x0 = Math.Min(x0, r.X);
+                    top = Math.Min(top, r.Y);
+                    x1 = Math.Max(x1, r.X + r.Width);
+                    bottom = Math.Max(bottom, r.Y + r.Height);
+                }
                 // framebuffer rows count from the bottom
-                int y0 = h - (r.Y + r.Height), y1 = h - r.Y;
-                NativeRlgl.BlitFramebuffer(r.X, y0, r.X + r.Width, y1, r.X, y0, r.X + r.Width, y1, NativeRlgl.ColorBufferBit);
-                copied += (long)r.Width * r.Height;
+                int y0 = h - bottom, y1 = h - top;
+                NativeRlgl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, NativeRlgl.ColorBufferBit);
+                copied = (long)(x1 - x0) * (bottom - top);
             }
             LastCopiedShare = (double)copied / Math.Max(1L, (long)w * h);
         }

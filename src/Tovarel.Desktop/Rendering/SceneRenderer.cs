@@ -120,7 +120,27 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         LastPaintedShare = (double)LastPaintedPixels / Math.Max(1L, (long)w * h);
         if (VerifyPartial && !whole) Verify(items, w, h);
-        Present(w, h, !probing && _probe.MayCopyDamagedOnly(whole, sizeChanged));
+        Present(w, h, !probing && _probe.MayCopyDamagedOnly(whole, sizeChanged) && BackBufferUnchanged());
+    }
+
+    private uint? _lastCorner;
+
+    // The window system may give the window a new back buffer (a resize the game hears of only a frame later): its
+    // bottom-left pixel then no longer shows what the last frame left there, and the whole canvas is copied.
+    private bool BackBufferUnchanged()
+    {
+        var corner = ReadCorner(0);
+        return corner is not null && corner == _lastCorner;
+    }
+
+    private static unsafe uint? ReadCorner(uint framebuffer)
+    {
+        Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, framebuffer);
+        var px = Rlgl.ReadScreenPixels(1, 1);
+        if (px is null) return null;
+        var value = (uint)(px[0] | px[1] << 8 | px[2] << 16);
+        Raylib.MemFree(px);
+        return value;
     }
 
     /// <summary>Share of the window copied from the canvas in the last frame.</summary>
@@ -165,6 +185,8 @@ public sealed class SceneRenderer : IDisposable
             NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeRlgl.ColorBufferBit);
             LastCopiedShare = 1;
         }
+        // what the window's bottom-left pixel shows now, unless the probe's colour goes there
+        _lastCorner = _probe.Decided ? ReadCorner(_canvas.Id) : null;
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
         if (VerifyPartial && damagedOnly) VerifyWindow(w, h);
         if (_probe.ToLeave is { } c)

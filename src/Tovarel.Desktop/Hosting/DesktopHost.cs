@@ -141,8 +141,12 @@ public static class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Draw();
                 shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
-                if (saveScreenshot) TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots",
-                    "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"), log);
+                if (saveScreenshot)
+                {
+                    var name = "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+                    platform.PostNotice(TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots", name), log)
+                        ? $"Screenshot saved: {name}" : "The screenshot could not be saved");
+                }
                 drawn = sw.Elapsed.TotalSeconds - updated;
                 painted = renderer.LastPaintedShare;
                 Raylib.EndDrawing();
@@ -259,7 +263,7 @@ public static class DesktopHost
 
     private static (int W, int H) _windowedSize = (1280, 800);
 
-    private static void ToggleFullscreen()
+    internal static void ToggleFullscreen()
     {
         if (Raylib.IsWindowFullscreen())
         {

@@ -28,6 +28,8 @@ public static partial class MainScreenBuilder
         var pauseBtn = IconButton(panel, "PauseButton", Skin.Icon("pause"), Vector2.Zero, 96, ArtPalette.ButtonSecondary, () => pause.PauseMatch());
         named["match.pause"] = pauseBtn.Element;
         var speedBtn = IconButton(panel, "SpeedButton", null, Vector2.Zero, 96, ArtPalette.ButtonSecondary, null);
+        // a caption instead of an icon
+        speedBtn.Element.Find("Icon")?.SetActive(false);
         var speed = speedBtn.Element.AddComponent<SpeedButton>();
         speed.hub = hub;
         speed.caption = Text(speedBtn.Element, "Caption", "1x", 34, new Vector2(0, 2), new Vector2(84, 60), ArtPalette.TextLight, bold: true);
@@ -46,7 +48,7 @@ public static partial class MainScreenBuilder
         var el = Fill(panel, "PauseCard");
         Layer(el, PauseLayer);
         Fade(el);
-        Dim(el, 0.6f);
+        Dim(el, 0.5f);
         var card = Card(el, "Card", Vector2.Zero, new Vector2(560, 440));
         Text(card.Element, "Title", "Paused", 64, new Vector2(0, 140), new Vector2(480, 90), ArtPalette.TextDark, bold: true);
         named["pause.resume"] = TextButton(card.Element, "Resume", "Resume", new Vector2(0, 10), new Vector2(420, 120), ArtPalette.ButtonNormal, pause.ResumeMatch, 48).Element;

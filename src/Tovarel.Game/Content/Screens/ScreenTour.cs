@@ -8,7 +8,7 @@ public static class ScreenTour
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
     public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home", "match-stack",
         "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level",
-        "match-saved", "continue"];
+        "match-saved", "continue", "paused", "match-live"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -105,6 +105,19 @@ public static class ScreenTour
                     StopClock(scene);
                     return true;
                 }
+            case "paused":
+                // bots play on at normal speed until the player pauses (the clock is left to the match)
+                screen.PlayerController.userSeatPlayedByBot = true;
+                StartMatch(screen, 4);
+                scene.RunUntilFast(() => CountOut(screen) >= 6, 600);
+                scene.Advance(0.3f);
+                Pause.MatchPause.Of(screen.Root)?.PauseMatch();
+                return true;
+            case "match-live":
+                // bots playing at normal speed, for a player to pause by hand
+                screen.PlayerController.userSeatPlayedByBot = true;
+                StartMatch(screen, 4);
+                return true;
             default: return false;
         }
     }

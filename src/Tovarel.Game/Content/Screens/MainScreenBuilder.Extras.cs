@@ -49,6 +49,8 @@ public static partial class MainScreenBuilder
         named["lobby.stats"] = IconButton(mainPanel, "Statistics", ExtrasArt.StatsIconPicture, new Vector2(-260, -400), 110, ArtPalette.Accent, stats.Show).Element;
         named["lobby.howto"] = IconButton(mainPanel, "HowToPlay", ExtrasArt.HowToIconPicture, new Vector2(260, -400), 110, ArtPalette.Accent, howTo.Show).Element;
         BuildMatchControls(root, services, hub, clock, keys, match, named);
+        BuildSeatNames(lobby, hub, named);
+        BuildPeopleStats(stats, named);
     }
 
     private static Element BuildFocusRing(Element beadHolder, Dictionary<string, Element> named)

@@ -8,7 +8,7 @@ public static class ScreenTour
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
     public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home", "match-stack",
         "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level",
-        "match-saved", "continue", "paused", "match-live"];
+        "match-saved", "continue", "paused", "match-live", "pass-and-play", "stats-people"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -113,6 +113,24 @@ public static class ScreenTour
                 scene.Advance(0.3f);
                 Pause.MatchPause.Of(screen.Root)?.PauseMatch();
                 return true;
+            case "pass-and-play":
+                {
+                    // four named players, one name as long as a name may be
+                    var hub = Extras.ExtrasHub.Of(screen.Root);
+                    string[] names = ["Ana", "Bartholomew Ng", "Chidi", "Wolfgang Amadeus"];
+                    for (var i = 0; i < 4; i++) hub?.SetSeatName(i, names[i]);
+                    screen.Lobby.OnClickPlayFromLobby(false);
+                    screen.Lobby.OnClickPlayerNumber(4);
+                    return true;
+                }
+            case "stats-people":
+                {
+                    var stats = Extras.ExtrasHub.Of(screen.Root)?.Stats;
+                    string[] names = ["Ana", "Bartholomew Ng", "Chidi", "Wolfgang Amadeus", "Eve"];
+                    for (var i = 0; i < 12; i++) stats?.RecordPerson(names[i % names.Length], 1 + i % 3);
+                    Show(screen, "lobby.stats");
+                    return true;
+                }
             case "match-live":
                 // bots playing at normal speed, for a player to pause by hand
                 screen.PlayerController.userSeatPlayedByBot = true;

@@ -83,6 +83,14 @@ public sealed class ExtrasHub : Component
         Changed();
     }
 
+    /// <summary>Keeps whether the window fills the screen.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (Options.fullscreen == on) return;
+        Options.fullscreen = on;
+        Changed();
+    }
+
     /// <summary>Sets the level of the computer players.</summary>
     public void SetBotLevel(BotLevel level)
     {

@@ -51,6 +51,7 @@ public static partial class MainScreenBuilder
         BuildMatchControls(root, services, hub, clock, keys, match, named);
         BuildSeatNames(lobby, hub, named);
         BuildPeopleStats(stats, named);
+        BuildFullscreenRow(settings, services, hub, named);
     }
 
     private static Element BuildFocusRing(Element beadHolder, Dictionary<string, Element> named)

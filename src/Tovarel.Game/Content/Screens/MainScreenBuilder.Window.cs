@@ -1,0 +1,28 @@
+using System.Numerics;
+using LudoGame.Content.Ui;
+using LudoGame.Extras;
+using Tovarel.Engine;
+using static LudoGame.Content.Ui.UiFactory;
+
+namespace LudoGame.Content.Screens;
+
+// The settings' Fullscreen switch, under the gameplay rows.
+public static partial class MainScreenBuilder
+{
+    private static void BuildFullscreenRow(SettingController settings, Element services, ExtrasHub hub, Dictionary<string, Element> named)
+    {
+        var holder = settings.holderRt ?? settings.Element;
+        if (holder.Find("Gameplay") is not { } rows) return;
+        // the card has no more height to give: the gameplay rows close up to make room for one more
+        foreach (var child in rows.Children)
+        {
+            var y = child.AnchoredPosition.Y;
+            if (y < 100f) child.AnchoredPosition = new Vector2(child.AnchoredPosition.X, 120f + (y - 120f) * 100f / 120f);
+        }
+        var option = new Element("Fullscreen", services).AddComponent<FullscreenOption>();
+        option.hub = hub;
+        Text(rows, "FullscreenLabel", "Fullscreen", 38, new Vector2(-130, -180), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        option.toggle = Switch(rows, "FullscreenSwitch", new Vector2(230, -180), option.Switch);
+        named["settings.fullscreen"] = option.toggle.Element;
+    }
+}

@@ -52,6 +52,7 @@ public static partial class MainScreenBuilder
         BuildSeatNames(lobby, hub, named);
         BuildPeopleStats(stats, named);
         BuildFullscreenRow(settings, services, hub, named);
+        BuildMovePreview(el, hub, keys, match, named);
     }
 
     private static Element BuildFocusRing(Element beadHolder, Dictionary<string, Element> named)

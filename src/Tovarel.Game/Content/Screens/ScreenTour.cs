@@ -8,7 +8,7 @@ public static class ScreenTour
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
     public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home", "match-stack",
         "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level",
-        "match-saved", "continue", "paused", "match-live", "pass-and-play", "stats-people"];
+        "match-saved", "continue", "paused", "match-live", "pass-and-play", "stats-people", "move-preview"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -130,6 +130,33 @@ public static class ScreenTour
                     for (var i = 0; i < 12; i++) stats?.RecordPerson(names[i % names.Length], 1 + i % 3);
                     Show(screen, "lobby.stats");
                     return true;
+                }
+            case "move-preview":
+                {
+                    // the user plays on until one of the beads they may move would cut; the pointer rests on it
+                    StartMatch(screen, 4);
+                    var keys = screen.Root.GetComponentInChildren<Extras.KeyboardPlay>(includeInactive: true);
+                    var preview = screen.Root.GetComponentInChildren<Extras.MovePreview>(includeInactive: true)!;
+                    BeadScript? cutter = null;
+                    scene.RunUntilFast(() =>
+                    {
+                        var choice = screen.UIManager.AwaitingChoice;
+                        if (choice.Count == 0)
+                        {
+                            keys?.RollForPerson();
+                            return false;
+                        }
+                        foreach (var c in choice)
+                        {
+                            var at = c.Element.WorldPosition;
+                            scene.PointerMove(new System.Numerics.Vector2(at.X, at.Y));
+                            scene.Step(1f / 60f);
+                            if (preview.Victim is not null) { cutter = c; return true; }
+                        }
+                        choice[0].OnClick();
+                        return false;
+                    }, 20000);
+                    return cutter is not null;
                 }
             case "match-live":
                 // bots playing at normal speed, for a player to pause by hand

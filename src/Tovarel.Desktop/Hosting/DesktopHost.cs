@@ -199,6 +199,12 @@ public static class DesktopHost
         }
         foreach (var (r, key) in KeyMap.Pairs)
             if (Raylib.IsKeyReleased(r)) scene.KeyUp(key);
+        // Ctrl+V (Cmd+V on a Mac) types what the clipboard holds, into whatever takes typing
+        var command = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        if (command && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
+            foreach (var ch in pasted)
+                if (!char.IsControl(ch)) scene.TypeChar(ch);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) scene.TypeChar((char)c);

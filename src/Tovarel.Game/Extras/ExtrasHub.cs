@@ -83,6 +83,14 @@ public sealed class ExtrasHub : Component
         Changed();
     }
 
+    /// <summary>Keeps the folder a picture was picked from, for the picker's next opening.</summary>
+    public void SetLastPictureFolder(string folder)
+    {
+        if (Options.lastPictureFolder == folder) return;
+        Options.lastPictureFolder = folder;
+        Changed();
+    }
+
     /// <summary>Keeps whether the window fills the screen.</summary>
     public void SetFullscreen(bool on)
     {

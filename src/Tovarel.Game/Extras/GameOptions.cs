@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>Names typed for the players of pass and play, by turn order (Player 1 first); empty: not typed.</summary>
     public string[] seatNames = ["", "", "", ""];
 
+    /// <summary>The folder of the picture picked last; the picker opens there.</summary>
+    public string lastPictureFolder = "";
+
     /// <summary>The window fills the screen (F11 or the settings switch).</summary>
     public bool fullscreen;
 
@@ -43,6 +46,7 @@ public sealed class GameOptions
         r.Enum(nameof(botLevel), ref o.botLevel, BotLevel.Normal);
         if (r.TextList(nameof(seatNames), 4, UserData.MaxNameLength, "") is { } names) o.seatNames = [.. names];
         r.Bool(nameof(fullscreen), ref o.fullscreen, false);
+        r.Text(nameof(lastPictureFolder), ref o.lastPictureFolder, 4096, "");
         return o;
     }
 }

@@ -5,14 +5,14 @@ using Tovarel.Engine;
 namespace Tovarel.Desktop.Tests.Window;
 
 // P pauses a match the bots are playing: two pictures a second apart are the same; after a click on Resume the
-// board moves again.
+// board moves again. F12 saves a screenshot and a notice says so.
 [Collection(WindowCollection.Name)]
-public sealed class PauseWindowTests : IDisposable
+public sealed class ControlsWindowTests : IDisposable
 {
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-pause-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-controls-window-" + Guid.NewGuid().ToString("N"));
 
-    public PauseWindowTests(VirtualDisplay display)
+    public ControlsWindowTests(VirtualDisplay display)
     {
         _display = display;
         Directory.CreateDirectory(_dir);
@@ -56,6 +56,43 @@ public sealed class PauseWindowTests : IDisposable
         Assert.True(first.Px[(300 * first.W + 500) * 4] > 235, "no Paused card in the window");
         Assert.Equal(0, Differing(first, Load(Shot("paused2"))));
         Assert.True(Differing(Load(Shot("paused2")), Load(Shot("resumed"))) > 300, "nothing moved after Resume");
+    }
+
+    [InputFact]
+    public void F12_saves_a_screenshot_and_says_so_at_the_top_of_the_window()
+    {
+        if (VirtualDisplay.FindOnPath("import") is not { } import) throw new InvalidOperationException("ImageMagick's import is needed");
+        var data = Path.Combine(_dir, "data");
+        var r = AppProcess.RunGameWith(_display.Display, pid =>
+        {
+            var wid = WaitForWindow(pid);
+            Thread.Sleep(1500);
+            Exec(import, "-window", wid, Shot("before"));
+            Exec(WindowInputTests.XdotoolPath!, "keydown", "--window", wid, "F12");
+            Thread.Sleep(120);
+            Exec(WindowInputTests.XdotoolPath!, "keyup", "--window", wid, "F12");
+            Thread.Sleep(700);
+            Exec(import, "-window", wid, Shot("told"));
+            using var p = Process.GetProcessById(pid);
+            p.Kill();
+        }, "--window", "1280x800", "--data-dir", data);
+        var saved = Directory.GetFiles(Path.Combine(data, "Screenshots"), "tovarel-*.png");
+        Assert.Single(saved);
+        Assert.Contains("Screenshot written to", r.StdOut + r.StdErr);
+        // the dark notice card stands across the top middle, where the lobby showed its light background before
+        var before = Load(Shot("before"));
+        var told = Load(Shot("told"));
+        Assert.True(Differing(Crop(before, 440, 20, 840, 100), Crop(told, 440, 20, 840, 100)) > 2000, "no notice at the top of the window");
+        var i = (58 * told.W + 640) * 4;
+        Assert.True(told.Px[i] < 90 && told.Px[i + 1] < 90, "the notice card is not dark");
+    }
+
+    private static (int W, int H, byte[] Px) Crop((int W, int H, byte[] Px) a, int x0, int y0, int x1, int y1)
+    {
+        var w = x1 - x0;
+        var px = new byte[w * (y1 - y0) * 4];
+        for (var y = y0; y < y1; y++) Array.Copy(a.Px, (y * a.W + x0) * 4, px, (y - y0) * w * 4, w * 4);
+        return (w, y1 - y0, px);
     }
 
     private static (int W, int H, byte[] Px) Load(string path)

@@ -81,6 +81,7 @@ public static partial class MainScreenBuilder
         ("lobby.settings", "Settings"), ("lobby.credits", "Credits"), ("lobby.profileIcon", "Your profile"),
         ("lobby.stats", "Statistics"), ("lobby.howto", "How to play"), ("lobby.back", "Back"),
         ("match.back", "Leave the match"), ("match.pause", "Pause (P)"), ("match.speed", "Match speed"),
+        ("profile.add", "Add your own picture"),
     ];
 
     private static void BuildTooltips(Element root, Dictionary<string, Element> named)
@@ -89,6 +90,9 @@ public static partial class MainScreenBuilder
             if (named.TryGetValue(key, out var e)) e.AddComponent<Tooltip>().text = text;
         foreach (var (key, e) in named)
             if (key.EndsWith(".close", StringComparison.Ordinal)) e.GetOrAddComponent<Tooltip>().text = "Close";
+        // every tile made from the template carries it
+        if (root.GetComponentInChildren<OwnProfilePopup>(includeInactive: true)?.avatarItemTemplate.Find("Remove") is { } remove)
+            remove.GetOrAddComponent<Tooltip>().text = "Remove this picture";
 
         var el = Fill(root, "Tooltips");
         Layer(el, NoticeLayer + 1);

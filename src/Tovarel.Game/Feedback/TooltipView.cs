@@ -16,6 +16,7 @@ public sealed class TooltipView : Component
     public Label label = null!;
 
     private Vector2 _lastPointer = new(float.NaN);
+    private Vector2 _canvas;
     private Tooltip? _under;
     private double _since;
 
@@ -27,6 +28,13 @@ public sealed class TooltipView : Component
     {
         var input = Scene.Input;
         var pointer = input.PointerPosition;
+        // a resized window moves the controls: the box goes, and shows again where the control now is
+        if (Scene.CanvasSize != _canvas)
+        {
+            _canvas = Scene.CanvasSize;
+            _lastPointer = new Vector2(float.NaN);
+            _under = null;
+        }
         if (pointer != _lastPointer)
         {
             // one hit test per pointer move, not per frame

@@ -66,6 +66,28 @@ public sealed class MatchControlsTests
     }
 
     [Fact]
+    public void A_resized_window_takes_the_tooltip_down_and_shows_it_again_by_its_control()
+    {
+        var g = new FlowGame();
+        g.Settle();
+        var button = g.Screen.Named["lobby.stats"];
+        g.Scene.PointerMove(FlowGame.Centre(button));
+        g.Scene.Advance(0.6f);
+        Assert.Equal("Statistics", Tip(g));
+        g.Scene.SetScreenSize(720, 1280);
+        g.Scene.Step(FlowGame.Frame);
+        Assert.Null(Tip(g));
+        g.Scene.PointerMove(FlowGame.Centre(button));
+        g.Scene.Advance(0.6f);
+        Assert.Equal("Statistics", Tip(g));
+        // right under (or over) the control where it now stands
+        var box = DrawList.WorldBounds(g.Scene.FindFirst<TooltipView>()!.box);
+        var at = DrawList.WorldBounds(button);
+        Assert.True(box.X <= at.XMax && at.X <= box.XMax, $"the tooltip {box} is not by its control {at}");
+        Assert.True(MathF.Min(MathF.Abs(box.YMax - at.Y), MathF.Abs(box.Y - at.YMax)) < 20f, $"the tooltip {box} is not by its control {at}");
+    }
+
+    [Fact]
     public void Every_close_button_has_a_tooltip()
     {
         var g = new FlowGame();

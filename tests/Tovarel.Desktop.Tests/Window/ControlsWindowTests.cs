@@ -35,9 +35,9 @@ public sealed class ControlsWindowTests : IDisposable
             Thread.Sleep(120);
             Exec(WindowInputTests.XdotoolPath!, "keyup", "--window", wid, "p");
             Thread.Sleep(800);
-            Exec(import, "-window", wid, Shot("paused1"));
+            Exec(import, "-window", wid, "PNG32:" + Shot("paused1"));
             Thread.Sleep(1000);
-            Exec(import, "-window", wid, Shot("paused2"));
+            Exec(import, "-window", wid, "PNG32:" + Shot("paused2"));
             // the card's Resume button, in the middle of the 1280x800 window
             Exec(WindowInputTests.XdotoolPath!, "mousemove", "--window", wid, "640", "390");
             Thread.Sleep(150);
@@ -45,7 +45,7 @@ public sealed class ControlsWindowTests : IDisposable
             Thread.Sleep(150);
             Exec(WindowInputTests.XdotoolPath!, "mouseup", "1");
             Thread.Sleep(2500);
-            Exec(import, "-window", wid, Shot("resumed"));
+            Exec(import, "-window", wid, "PNG32:" + Shot("resumed"));
             using var p = Process.GetProcessById(pid);
             p.Kill();
         }, "--window", "1280x800", "--data-dir", Path.Combine(_dir, "data"), "--show", "match-live");
@@ -66,13 +66,14 @@ public sealed class ControlsWindowTests : IDisposable
         var r = AppProcess.RunGameWith(_display.Display, pid =>
         {
             var wid = WaitForWindow(pid);
-            Thread.Sleep(1500);
-            Exec(import, "-window", wid, Shot("before"));
+            // a loaded machine can take a few seconds to show the lobby
+            Thread.Sleep(3000);
+            Exec(import, "-window", wid, "PNG32:" + Shot("before"));
             Exec(WindowInputTests.XdotoolPath!, "keydown", "--window", wid, "F12");
             Thread.Sleep(120);
             Exec(WindowInputTests.XdotoolPath!, "keyup", "--window", wid, "F12");
             Thread.Sleep(700);
-            Exec(import, "-window", wid, Shot("told"));
+            Exec(import, "-window", wid, "PNG32:" + Shot("told"));
             using var p = Process.GetProcessById(pid);
             p.Kill();
         }, "--window", "1280x800", "--data-dir", data);

@@ -51,7 +51,7 @@ public sealed class ResumeWindowTests : IDisposable
             while (!File.Exists(SavePath) && DateTime.UtcNow < until) Thread.Sleep(100);
             // the tour stops the clock at a kept settled point; give the window time to show it
             Thread.Sleep(2500);
-            Exec(import, "-window", wid, Shot("before"));
+            Exec(import, "-window", wid, "PNG32:" + Shot("before"));
             using var p = Process.GetProcessById(pid);
             p.Kill();
         }, "--window", "1280x800", "--data-dir", DataDir, "--show", "match-saved");

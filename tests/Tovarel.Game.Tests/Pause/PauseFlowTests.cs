@@ -176,8 +176,11 @@ public sealed class PauseFlowTests : IDisposable
         var path = Path.Combine(_dir, MatchSaveFile.FileName);
         t.Scene.SetApplicationPaused(true);
         Assert.True(PauseOf(t.Flow).IsPaused);
+        // saves reach the disk on a writer thread
+        t.Keeper.FlushWrites();
         var kept = File.ReadAllBytes(path);
         t.Scene.Advance(10f);
+        t.Keeper.FlushWrites();
         Assert.Equal(kept, File.ReadAllBytes(path));
 
         // what a restart would carry on is the match as it stood
@@ -188,6 +191,7 @@ public sealed class PauseFlowTests : IDisposable
         t.Flow.TapAndSettle("pause.resume");
         var settled = t.Settled;
         Assert.True(t.PlayUntil(() => t.Settled > settled + 2));
+        t.Keeper.FlushWrites();
         Assert.NotEqual(kept, File.ReadAllBytes(path));
     }
 }

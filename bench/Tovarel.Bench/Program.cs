@@ -20,6 +20,10 @@ public static class Program
                 BotBench.Run(Console.Out);
                 HardBotBench.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10_000);
                 return 0;
+            case "train-hard":
+                return HardValueTrainer.Run(args[1..], Console.Out);
+            case "hard-trials":
+                return HardBotTrials.Run(args[1..], Console.Out);
             case "matches":
                 MatchBench.Run(Console.Out);
                 ReportMemory();

@@ -45,7 +45,9 @@ public static class HardBotTrials
         var parts = variant.Split(',');
         var w = new HardBotWeights();
         if (parts[0] == "hand") w = w with { Value = null };
+        else if (parts[0] == "learned") w = w with { Value = HardValueModel.Embedded };
         else if (parts[0].StartsWith("learned:", StringComparison.Ordinal)) w = w with { Value = HardValueModel.Parse(File.ReadAllText(parts[0][8..])) };
+        else throw new ArgumentException($"a setting starts with hand, learned or learned:FILE, not {parts[0]}");
         foreach (var p in parts.Skip(1))
         {
             var kv = p.Split('=');

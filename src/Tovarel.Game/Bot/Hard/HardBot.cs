@@ -356,7 +356,7 @@ public sealed class HardBot : IFastStrategy
         _spent += EvaluationCost;
         Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
         Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
-        var board = new Board(state, rings);
+        var board = new CutContext(state, rings);
         for (var i = 0; i < rings.Length; i++) if (rings[i] >= 0) counts[rings[i]]++;
         for (var seat = 0; seat < FastLudoState.Seats; seat++)
         {
@@ -387,13 +387,13 @@ public sealed class HardBot : IFastStrategy
     }
 
     // what the cut chances read of every bead and seat, worked out once per position
-    internal readonly ref struct Board
+    internal readonly ref struct CutContext
     {
         public readonly ReadOnlySpan<int> Rings; // −1 off the ring or outside the match
         public readonly int Playing; // bit per seat
         public readonly int Idle; // bit per seat with no bead on the track
 
-        public Board(FastLudoState state, Span<int> rings)
+        public CutContext(FastLudoState state, Span<int> rings)
         {
             Playing = Idle = 0;
             for (var s = 0; s < FastLudoState.Seats; s++)
@@ -419,10 +419,10 @@ public sealed class HardBot : IFastStrategy
     private float LoneCutChance(FastLudoState state, int seat, int ring, int nextMover)
     {
         Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
-        return LoneCutChance(state, new Board(state, rings), seat, ring, nextMover);
+        return LoneCutChance(state, new CutContext(state, rings), seat, ring, nextMover);
     }
 
-    private float LoneCutChance(FastLudoState state, in Board board, int seat, int ring, int nextMover)
+    private float LoneCutChance(FastLudoState state, in CutContext board, int seat, int ring, int nextMover)
     {
         var ownerTurn = nextMover < 0 ? FastLudoState.Seats : (seat - nextMover + FastLudoState.Seats) % FastLudoState.Seats;
         var safe = 1f;

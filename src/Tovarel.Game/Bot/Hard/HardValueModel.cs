@@ -5,11 +5,12 @@ using System.Text;
 namespace LudoGame;
 
 /// <summary>
-/// A position value learnt from games: every seat still playing gets a score, a weighted sum of its features (progress,
-/// beads at home, in the home column and finished, shelter, stacks, the exact chances over one turn that its lone beads
-/// are cut and that it cuts others, split by whether the attacker rolls before the victim's owner does, and its place
-/// in the turn order), and the chance that a seat finishes first among those still playing is the softmax of the
-/// scores. Weights come from a small text file trained by the bench's <c>train-hard</c> command.
+/// A position value learnt from games: every seat still playing gets a score, a weighted sum of its features (a weight
+/// for each distance a bead stands at, from home to finished; shelter, stacks, the exact chances over one turn that its
+/// lone beads are cut and that it cuts others, split by whether the attacker rolls before the victim's owner does; its
+/// place in the turn order and whether it waits for a six), and the chance that a seat finishes first among those
+/// still playing is the softmax of the scores. Allocation-free, about a microsecond a position. The weights are a small
+/// text file trained by the bench's <c>train-hard</c> command.
 /// </summary>
 public sealed class HardValueModel
 {

@@ -64,7 +64,7 @@ public class NormalPortStrategyTests
     }
 
     [Fact]
-    public void Chooses_as_the_tables_bot_does_on_random_positions_and_tempers()
+    public void Chooses_as_the_tables_bot_does_on_random_positions_and_tempers_one_face_or_all_at_once()
     {
         // many tempers in turn, so the port's per-temper tables are made, reused and replaced
         GameRandom.SeedNextGenerators(77);
@@ -73,6 +73,7 @@ public class NormalPortStrategyTests
         var f = new MatchFixture();
         var state = FastLudoState.ForPlayers(4);
         float[] levels = [.. Enumerable.Range(0, 11).Select(_ => (float)random.NextDouble()), 0f, 0.5f, 1f];
+        var picks = new int[6];
         for (var position = 0; position < 150; position++)
         {
             for (var seat = 0; seat < 4; seat++)
@@ -89,6 +90,9 @@ public class NormalPortStrategyTests
                     var expected = LudoBot.GetMove(f.Table, seat, point, level);
                     var column = NormalPortStrategy.GetMove(state, seat, point, level);
                     Assert.Equal(expected is null ? -1 : Array.IndexOf(f.Beads, expected) % 4, column);
+                    // every face at once, as the look-ahead asks
+                    NormalPortStrategy.GetMoves(state, seat, level, picks);
+                    Assert.Equal(column, picks[point - 1]);
                 }
         }
     }

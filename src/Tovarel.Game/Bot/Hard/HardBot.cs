@@ -272,10 +272,12 @@ public sealed class HardBot : IFastStrategy
         var sum = 0f;
         var next = _replies[level];
         var stay = float.NaN;
+        Span<int> picks = stackalloc int[6];
+        NormalPortStrategy.GetMoves(state, o, _w.ReplyLevel, picks);
         for (var face = 1; face <= 6; face++)
         {
             var p = (face == 6 ? sixWeight : 1f) / total;
-            var pick = NormalPortStrategy.GetMove(state, o, face, _w.ReplyLevel);
+            var pick = picks[face - 1];
             _spent++;
             if (pick < 0)
             {

@@ -53,6 +53,31 @@ public sealed class NormalPortStrategy : IFastStrategy
         return choice;
     }
 
+    /// <summary>The choice for every face at once (picks[face − 1], −1 when no bead may move): a bead's value where it
+    /// stands does not depend on the face, so it is worked out once.</summary>
+    public static void GetMoves(FastLudoState state, int seat, float aggressiveLevel, Span<int> picks)
+    {
+        Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
+        Span<float> here = stackalloc float[FastLudoState.BeadsPerSeat];
+        Rings(state, rings);
+        var impacts = new Impacts(ImpactTable(aggressiveLevel), ImpactTable(1f - aggressiveLevel));
+        var home = state.BeadsAtHome(seat);
+        for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            here[c] = state.InMatch(seat) ? GetProfitForBead(state, rings, impacts, seat, c, 0, home, aggressiveLevel) : 0f;
+        for (var point = 1; point <= 6; point++)
+        {
+            var choice = -1;
+            var best = 0f;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            {
+                if (!state.CanMove(seat, c, point)) continue;
+                var gain = GetProfitForBead(state, rings, impacts, seat, c, point, home, aggressiveLevel) - here[c];
+                if (choice < 0 || gain > best) { choice = c; best = gain; }
+            }
+            picks[point - 1] = choice;
+        }
+    }
+
     public static float GetProfitForBead(FastLudoState state, int seat, int column, int off, int homeCount, float level)
     {
         Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];

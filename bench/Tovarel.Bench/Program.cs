@@ -22,6 +22,10 @@ public static class Program
                 return 0;
             case "sounds":
                 return SoundBench.Run(Console.Out, args.Length > 1 ? args[1] : "sounds");
+            case "train-hard":
+                return HardValueTrainer.Run(args[1..], Console.Out);
+            case "hard-trials":
+                return HardBotTrials.Run(args[1..], Console.Out);
             case "matches":
                 MatchBench.Run(Console.Out);
                 ReportMemory();

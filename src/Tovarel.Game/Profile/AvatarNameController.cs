@@ -120,10 +120,14 @@ public sealed class AvatarNameController : SingletonMono<AvatarNameController>
         };
     }
 
+    /// <summary>Raised when a custom picture is added, loaded, replaced or removed.</summary>
+    public event Action? CustomAvatarsChanged;
+
     /// <summary>Appends a custom picture (may be empty until loaded); returns its index.</summary>
     public int AddNewCustomAvatar(Picture? picture)
     {
         _customAvatarSprites.Add(picture);
+        CustomAvatarsChanged?.Invoke();
         return _customAvatarSprites.Count - 1;
     }
 
@@ -132,11 +136,16 @@ public sealed class AvatarNameController : SingletonMono<AvatarNameController>
     {
         if (ind >= _customAvatarSprites.Count) return false;
         _customAvatarSprites[ind] = picture;
+        CustomAvatarsChanged?.Invoke();
         return true;
     }
 
     /// <summary>Removes custom picture <paramref name="ind"/>; later ones move down.</summary>
-    public void RemoveCustomAvatar(int ind) => _customAvatarSprites.RemoveAt(ind);
+    public void RemoveCustomAvatar(int ind)
+    {
+        _customAvatarSprites.RemoveAt(ind);
+        CustomAvatarsChanged?.Invoke();
+    }
 
     /// <summary>The picture of an avatar; a custom one may not be loaded yet.</summary>
     public Picture? GetAvatarSprite(AvatarType avatarType, int avatarInd) => avatarType switch

@@ -34,11 +34,24 @@ public sealed class ContinueCard : Component
     /// <inheritdoc/>
     protected override void Awake() => keeper.SavedChanged += Refresh;
 
-    /// <inheritdoc/>
-    protected override void Start() => Refresh();
+    private AvatarNameController? _pool;
+    private readonly HashSet<int> _loading = [];
 
     /// <inheritdoc/>
-    protected override void OnDestroy() => keeper.SavedChanged -= Refresh;
+    protected override void Start()
+    {
+        // own pictures are read from disk after the lobby is laid out, so the card follows the pool
+        _pool = AvatarNameController.Get;
+        if (_pool is not null) _pool.CustomAvatarsChanged += Refresh;
+        Refresh();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        keeper.SavedChanged -= Refresh;
+        if (_pool is not null) _pool.CustomAvatarsChanged -= Refresh;
+    }
 
     /// <summary>Shows the card for the saved match, or the logo when there is none.</summary>
     public void Refresh()
@@ -59,10 +72,20 @@ public sealed class ContinueCard : Component
             slots[k].AnchoredPosition = new System.Numerics.Vector2((k - (n - 1) / 2f) * slotSpacing, slots[k].AnchoredPosition.Y);
             var fits = pool is not null && seat.AvatarIndex < pool.NumberOfAvatarOfType(seat.AvatarType);
             avatars[k].Sprite = fits ? pool!.GetAvatarSprite(seat.AvatarType, seat.AvatarIndex) : pool?.GetAvatarSprite(AvatarType.Other, 0);
-            avatars[k].Element.GetComponent<FillRectTransformToParent>()?.Resize();
+            if (fits && avatars[k].Sprite is null && seat.AvatarType == AvatarType.Custom) LoadOwnPicture(pool!, seat.AvatarIndex);
             rings[k].Color = Content.ArtPalette.ForColor((int)seat.Colour).Base;
             captions[k].Text = seat.BeadsHome.ToString(CultureInfo.InvariantCulture) + " home";
         }
+    }
+
+    // the lobby reads only the picture the player has chosen now; one chosen for the match may be another
+    private void LoadOwnPicture(AvatarNameController pool, int ind)
+    {
+        var user = OfflineData.Get.CurrentPlayerAvatarNameData;
+        if (user.avatarType == AvatarType.Custom && user.avatarInd == ind) return;
+        if (!_loading.Add(ind)) return;
+        var path = CustomAvatarFiles.FullPathOf(OfflineData.Get.GetCustomAvatarPath(ind)) ?? "";
+        StartRoutine(Utility.LoadLocalSprite(path, pic => pool.ReplaceCustomAvatar(ind, pic), null));
     }
 
     /// <summary>The card's tap: the lobby gives way to the saved match.</summary>

@@ -27,7 +27,7 @@ public sealed class AvatarFitFlowTests : IDisposable
     }
 
     // centred on its round frame, exactly covering it, and the part of the picture it shows has the frame's proportions
-    private static void AssertFitsItsFrame(Image avatar, Picture expected, string where)
+    internal static void AssertFitsItsFrame(Image avatar, Picture expected, string where)
     {
         Assert.Same(expected, avatar.Sprite);
         Assert.True(avatar.Circular, $"{where}: not round");

@@ -1,5 +1,6 @@
 using LudoGame;
 using LudoGame.Resume;
+using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Resume;
 
@@ -52,6 +53,66 @@ public sealed class ContinueFlowTests : ResumeFolder
         foreach (var b in again.Ui.OnBoardBeads)
             if (b is not null && b.GetTraveledDistance() is > 0 and < 57 && b.GetCurrentNode()!.TotalBead == 1)
                 Assert.True(System.Numerics.Vector3.Distance(b.GetCurrentNode()!.Element.WorldPosition, b.Element.WorldPosition) < 0.01f);
+    }
+
+    // the player's own picture is read from disk only once a screen asks for it, after the card was laid out
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_card_and_the_carried_on_match_show_the_players_own_picture(bool stockChosenSince)
+    {
+        var store = new MemoryPreferenceStore();
+        var first = Table(Dir, 34, store: store);
+        first.Flow.TapAndSettle("lobby.profile", 1.5f);
+        first.Flow.TapAndSettle("profile.tab3", 1.5f);
+        first.Flow.Tap("profile.add");
+        Directory.CreateDirectory(Dir);
+        var png = Path.Combine(Dir, "own.png");
+        var pixels = new byte[48 * 24 * 4];
+        Array.Fill(pixels, (byte)200);
+        File.WriteAllBytes(png, PngCodec.Encode(48, 24, pixels));
+        first.Scene.DropFiles([png]);
+        first.Flow.Settle();
+        first.Flow.TapElement(first.Flow.Screen.Profile.avatarViewItems.Single(t => t.Element.ActiveSelf).Element);
+        first.Flow.Settle();
+        first.Flow.Back();
+        first.Flow.StartMatch(true, 2);
+        Assert.True(first.PlayUntil(() => first.Settled >= 6));
+        first.Keeper.FlushWrites();
+        Assert.Equal(AvatarType.Custom, first.Keeper.Capture(dieHanded: false).Seats[0].AvatarType);
+        first.Scene.Shutdown();
+
+        if (stockChosenSince)
+        {
+            store = Reopened(store);
+            var between = Table(Dir, 35, store: store);
+            between.Flow.TapAndSettle("lobby.profile", 1.5f);
+            between.Flow.TapAndSettle("profile.tab0", 1.5f);
+            between.Flow.TapElement(between.Flow.Screen.Profile.avatarViewItems[1].Element);
+            between.Flow.Settle();
+            Assert.Equal(AvatarType.Other, between.Flow.User.avatarType);
+            between.Flow.Back();
+            between.Scene.Shutdown();
+        }
+
+        var again = Table(Dir, 36, store: Reopened(store));
+        var card = again.Flow.Screen.Named["lobby.continue"].GetComponent<ContinueCard>()!;
+        var own = again.Flow.Screen.AvatarPool.GetAvatarSprite(AvatarType.Custom, 0);
+        Assert.NotNull(own);
+        Assert.Equal((48, 24), (own.Width, own.Height));
+        Tovarel.Game.Tests.Flows.AvatarFitFlowTests.AssertFitsItsFrame(card.avatars[0], own, "continue card");
+
+        again.Flow.TapAndSettle("lobby.continue");
+        Assert.True(again.Flow.MatchShown);
+        Tovarel.Game.Tests.Flows.AvatarFitFlowTests.AssertFitsItsFrame(again.Flow.Screen.PlayerController.players[0].playerAvatarImg, own, "seat");
+    }
+
+    // what the last run saved, as the next start reads it
+    private static MemoryPreferenceStore Reopened(MemoryPreferenceStore store)
+    {
+        var next = new MemoryPreferenceStore();
+        foreach (var (k, v) in store.Saved) next.SetString(k, v);
+        return next;
     }
 
     [Fact]

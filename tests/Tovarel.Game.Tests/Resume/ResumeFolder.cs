@@ -10,9 +10,9 @@ public abstract class ResumeFolder : IDisposable
 
     protected string SavePath => Path.Combine(Dir, LudoGame.Resume.MatchSaveFile.FileName);
 
-    internal ResumeTable Table(string? dataDir, int seed, bool keepMatch = true)
+    internal ResumeTable Table(string? dataDir, int seed, bool keepMatch = true, Tovarel.Engine.IPreferenceStore? store = null)
     {
-        var t = new ResumeTable(dataDir, seed, keepMatch);
+        var t = new ResumeTable(dataDir, seed, keepMatch, store);
         _tables.Add(t);
         return t;
     }

@@ -9,9 +9,9 @@ namespace Tovarel.Game.Tests.Resume;
 /// every settled point and the ranking.</summary>
 internal sealed class ResumeTable
 {
-    public ResumeTable(string? dataDir, int seed, bool keepMatch = true)
+    public ResumeTable(string? dataDir, int seed, bool keepMatch = true, IPreferenceStore? store = null)
     {
-        Flow = new FlowGame(dataDir: dataDir, seed: seed, keepMatch: keepMatch);
+        Flow = new FlowGame(store, dataDir: dataDir, seed: seed, keepMatch: keepMatch);
         var turns = Flow.Screen.PlayerController;
         for (var s = 0; s < 4; s++)
         {

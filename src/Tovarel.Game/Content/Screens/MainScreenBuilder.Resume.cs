@@ -43,7 +43,7 @@ public static partial class MainScreenBuilder
             var avatar = Img(frame, "Avatar", null, Vector2.Zero, new Vector2(80, 80));
             avatar.Circular = true;
             avatar.Element.Stretch();
-            avatar.Element.AddComponent<FillRectTransformToParent>();
+            avatar.Cover = true;
             view.avatars[k] = avatar;
             view.rings[k] = Img(slot, "Ring", Skin.RingFrame, new Vector2(0, 10), new Vector2(90, 90));
             view.captions[k] = Text(slot, "Home", "", 26, new Vector2(0, -52), new Vector2(130, 32), ArtPalette.TextMuted, bold: true);

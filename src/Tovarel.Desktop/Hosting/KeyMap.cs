@@ -21,6 +21,8 @@ internal static class KeyMap
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.One, Key.D1),
         (KeyboardKey.Two, Key.D2),
         (KeyboardKey.Three, Key.D3),

@@ -192,7 +192,7 @@ public static class DesktopHost
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             if (!KeyMap.TryMap((KeyboardKey)k, out var key)) continue;
-            if (key == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))) key = Key.ShiftTab;
+            if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) key = KeyMap.Shifted(key);
             // the window's own keys: fullscreen and a screenshot into the data folder
             if (Array.IndexOf(options.FullscreenKeys, key) >= 0) toggleFullscreen = true;
             if (Array.IndexOf(options.ScreenshotKeys, key) >= 0) saveScreenshot = true;
@@ -200,7 +200,8 @@ public static class DesktopHost
         }
         foreach (var (r, key) in KeyMap.Pairs)
             if (Raylib.IsKeyReleased(r)) scene.KeyUp(key);
-        if (Raylib.IsKeyReleased(KeyboardKey.Tab)) scene.KeyUp(Key.ShiftTab);
+        foreach (var (plain, shifted) in KeyMap.ShiftedPairs)
+            if (!scene.Input.GetKey(plain)) scene.KeyUp(shifted);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) scene.TypeChar((char)c);

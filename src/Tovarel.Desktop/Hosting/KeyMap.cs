@@ -36,6 +36,16 @@ internal static class KeyMap
         (KeyboardKey.F12, Key.F12),
     ];
 
+    /// <summary>Keys that are another key with Shift held.</summary>
+    internal static readonly (Key Plain, Key Shifted)[] ShiftedPairs = [(Key.Tab, Key.ShiftTab)];
+
+    internal static Key Shifted(Key key)
+    {
+        foreach (var (plain, shifted) in ShiftedPairs)
+            if (plain == key) return shifted;
+        return key;
+    }
+
     internal static bool TryMap(KeyboardKey k, out Key key)
     {
         foreach (var (r, g) in Pairs)

@@ -17,7 +17,7 @@ public static partial class MainScreenBuilder
         focus.Keys = KeyTable.FocusKeys;
         focus.RingPicture = FocusRingArt.FramePicture;
         focus.RoundRingPicture = FocusRingArt.CirclePicture;
-        focus.RingSliceScale = 0.6f;
+        focus.RingSliceScale = 0.8f;
         focus.RingMargin = 8f;
 
         // the match chooses beads and rolls with these keys itself

@@ -20,8 +20,12 @@ public sealed class FocusNavigator
     private readonly List<Rect> _bounds = [];
     private readonly List<(Element? Layer, Component? Focus)> _layers = [];
     private readonly List<int> _order = [];
+    private readonly List<Component> _sortedTargets = [];
+    private readonly List<Rect> _sortedBounds = [];
+    private Comparer<int>? _byHeight, _byX;
     private Component? _current;
     private bool _owned;
+    private int _ownedFrames;
     private Element? _ring;
     private Image? _ringImage;
 
@@ -118,6 +122,8 @@ public sealed class FocusNavigator
             HideRing();
             return;
         }
+        // a screen playing its own keys (a whole match) is looked at again only now and then; a key looks at once
+        if (_owned && ++_ownedFrames % 15 != 0) return;
         Sync(moved: false);
         if (_owned || _current is null || RingPicture is null)
         {
@@ -246,12 +252,15 @@ public sealed class FocusNavigator
             _targets.Add(target);
         }
         // a scroll view is a stop of its own only when it holds nothing else to focus and has something to scroll
-        _targets.RemoveAll(t => t is ScrollView v && (!v.Overflows || _targets.Exists(o => o != t && o.Element.IsChildOf(t.Element))));
+        for (var i = _targets.Count - 1; i >= 0; i--)
+            if (_targets[i] is ScrollView v && (!v.Overflows || HoldsTarget(v))) _targets.RemoveAt(i);
         SortReadingOrder();
 
         if (_layers.Count == 0 || _layers[^1].Layer != layer)
         {
-            var found = _layers.FindIndex(l => l.Layer == layer);
+            var found = -1;
+            for (var i = 0; i < _layers.Count && found < 0; i++)
+                if (_layers[i].Layer == layer) found = i;
             if (found >= 0)
             {
                 // back to a screen under a closed popup: its focus as it was left
@@ -267,10 +276,23 @@ public sealed class FocusNavigator
         if (_current is not null && !_targets.Contains(_current)) _current = null;
         if (_current is null && _targets.Count > 0)
         {
-            var first = _targets.Find(t => t.Element.GetComponent<Focusable>() is { IsDefault: true }) ?? _targets[0];
+            var first = _targets[0];
+            foreach (var t in _targets)
+            {
+                if (t.Element.GetComponent<Focusable>() is not { IsDefault: true }) continue;
+                first = t;
+                break;
+            }
             SetCurrent(first, fromKey: moved || RingShown);
         }
         else if (_layers.Count > 0) _layers[^1] = (layer, _current);
+    }
+
+    private bool HoldsTarget(ScrollView view)
+    {
+        foreach (var o in _targets)
+            if (o != view && o.Element.IsChildOf(view.Element)) return true;
+        return false;
     }
 
     private static bool? Interactable(Element e)
@@ -324,7 +346,9 @@ public sealed class FocusNavigator
         foreach (var t in _targets) _bounds.Add(DrawList.WorldBounds(t.Element));
         _order.Clear();
         for (var i = 0; i < _targets.Count; i++) _order.Add(i);
-        _order.Sort((a, b) => _bounds[b].Center.Y.CompareTo(_bounds[a].Center.Y));
+        _byHeight ??= Comparer<int>.Create((a, b) => _bounds[b].Center.Y.CompareTo(_bounds[a].Center.Y));
+        _byX ??= Comparer<int>.Create((a, b) => _bounds[a].Center.X.CompareTo(_bounds[b].Center.X));
+        _order.Sort(_byHeight);
         var rowStart = 0;
         for (var i = 1; i <= _order.Count; i++)
         {
@@ -334,15 +358,20 @@ public sealed class FocusNavigator
                 var b = _bounds[_order[i]];
                 if (head.Center.Y - b.Center.Y <= Math.Min(head.Height, b.Height) / 2) continue;
             }
-            _order.Sort(rowStart, i - rowStart, Comparer<int>.Create((a, b) => _bounds[a].Center.X.CompareTo(_bounds[b].Center.X)));
+            _order.Sort(rowStart, i - rowStart, _byX);
             rowStart = i;
         }
-        var targets = _order.Select(i => _targets[i]).ToArray();
-        var bounds = _order.Select(i => _bounds[i]).ToArray();
+        _sortedTargets.Clear();
+        _sortedBounds.Clear();
+        foreach (var i in _order)
+        {
+            _sortedTargets.Add(_targets[i]);
+            _sortedBounds.Add(_bounds[i]);
+        }
         _targets.Clear();
-        _targets.AddRange(targets);
+        _targets.AddRange(_sortedTargets);
         _bounds.Clear();
-        _bounds.AddRange(bounds);
+        _bounds.AddRange(_sortedBounds);
     }
 
     private void ShowRing(Component target)

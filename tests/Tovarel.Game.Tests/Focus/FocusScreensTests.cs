@@ -1,0 +1,54 @@
+using LudoGame;
+using LudoGame.Simulation;
+using Tovarel.Engine;
+
+namespace Tovarel.Game.Tests.Focus;
+
+public class FocusScreensTests
+{
+    private static void Press(HeadlessGame game, Key key)
+    {
+        game.Scene.KeyDown(key);
+        game.Scene.Step(1f / 60f);
+        game.Scene.KeyUp(key);
+        game.Advance(0.3f);
+    }
+
+    [Fact]
+    public void Each_credit_is_a_stop_of_the_focus_ring_and_Enter_opens_its_page()
+    {
+        var game = HeadlessGame.Create(1);
+        Assert.True(game.Tap("lobby.credits"));
+        game.Advance(0.6f);
+        var links = game.Scene.Focus.Targets.OfType<Focusable>().ToList();
+        Assert.Equal(TextData.Get.GameAssetsLinks.Length, links.Count);
+
+        Press(game, Key.Down);
+        Assert.Same(game.Screen.Named["credits.close"], game.Scene.Focus.Current!.Element);
+        // down the list: the third caption, scrolled into view when needed
+        for (var i = 0; i < 3; i++) Press(game, Key.Down);
+        Assert.Same(links[2], game.Scene.Focus.Current);
+        Press(game, Key.Enter);
+        Assert.Equal([TextData.Get.GameAssetsLinks[2]], game.Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_question_box_starts_on_No_and_the_lobby_gets_its_ring_back_when_it_closes()
+    {
+        var game = HeadlessGame.Create(1);
+        Press(game, Key.Tab);
+        Press(game, Key.Down);
+        var before = game.Scene.Focus.Current;
+        Press(game, Key.Back);
+        Assert.True(game.Screen.Confirmation.Element.ActiveInHierarchy);
+        Assert.Same(game.Screen.Named["confirm.no"], game.Scene.Focus.Current!.Element);
+        Press(game, Key.Right);
+        Assert.Same(game.Screen.Named["confirm.yes"], game.Scene.Focus.Current!.Element);
+        Press(game, Key.Left);
+        Press(game, Key.Enter);
+        game.Advance(0.5f);
+        Assert.False(game.Screen.Confirmation.Element.ActiveInHierarchy);
+        Assert.Equal(0, game.Platform.QuitRequests);
+        Assert.Same(before, game.Scene.Focus.Current);
+    }
+}

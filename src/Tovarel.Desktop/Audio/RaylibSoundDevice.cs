@@ -87,7 +87,7 @@ public sealed class RaylibSoundDevice : ISoundDevice, IDisposable
         public Sound Sound()
         {
             if (_hasSound) return _sound;
-            var bytes = _bytes is { IsCompletedSuccessfully: true } t ? t.Result : WavWriter.Mono16(clip.Samples, clip.SampleRate);
+            var bytes = _bytes is { IsCompletedSuccessfully: true, Result.Length: > 0 } t ? t.Result : WavWriter.Mono16(clip.Samples, clip.SampleRate);
             var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
             if (Raylib.IsWaveValid(wave))
             {

@@ -10,7 +10,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     public const string FileName = "preferences.json";
 
     // far beyond anything the game writes; a larger file is damage, not settings
-    private const long MaxFileBytes = 16 * 1024 * 1024;
+    private const long MaxFileBytes = 64 * 1024 * 1024;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
@@ -33,7 +33,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     /// <summary>Full path of the preference file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Where an unreadable file was moved at load, or null.</summary>
+    /// <summary>Where an unreadable file was moved, or a partly damaged one copied, at load; or null.</summary>
     public string? MovedAsidePath { get; private set; }
 
     /// <inheritdoc/>

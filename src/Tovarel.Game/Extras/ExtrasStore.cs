@@ -60,7 +60,7 @@ public sealed class ExtrasStore(IPreferenceStore store, Log log, IPlatform platf
         for (var n = 2; store.HasKey(backupKey); n++) backupKey = $"{key}.corrupt-{stamp}-{n}";
         store.SetString(backupKey, text);
         log.Warning(partly
-            ? $"The stored {key} is partly damaged ({what}); those fields take their defaults, every other field is kept, and the original was kept as {backupKey}"
+            ? $"The stored {key} is partly damaged ({what}); those fields take their defaults or are cut to their limits, every other field is kept, and the original was kept as {backupKey}"
             : $"The stored {key} could not be read ({what}); it was kept as {backupKey} and the defaults are used");
     }
 }

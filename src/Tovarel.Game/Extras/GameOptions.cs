@@ -30,6 +30,7 @@ public sealed class GameOptions
         var o = new GameOptions();
         r.Bool(nameof(colourBlindMarkers), ref o.colourBlindMarkers, false);
         r.Int(nameof(matchSpeed), ref o.matchSpeed, 1, 4, 1);
+        r.Bool(nameof(musicInMatches), ref o.musicInMatches, false);
         r.Enum(nameof(botLevel), ref o.botLevel, BotLevel.Normal);
         return o;
     }

@@ -125,7 +125,12 @@ public sealed partial class UIManager
     {
         var target = bead.StartNode!;
         Track(bead.Element.LocalMoveTo(SpotOf(target), StepDuration)
-            .OnComplete(() => OnCompleteBeadMove(bead, target, 1)));
+            .OnComplete(() =>
+            {
+                // it lands on the start square as any step lands
+                AudioManager.Get?.Play(AudioItem.BeadMove);
+                OnCompleteBeadMove(bead, target, 1);
+            }));
     }
 
     /// <summary>Walks the bead square by square; a group left behind may lose its earlier arrival.</summary>

@@ -181,7 +181,7 @@ public sealed class OfflineData : Singleton<OfflineData>
         _store.SetString(backupKey, text);
         var what = string.Join("; ", reader.Damaged);
         _log!.Warning(partly
-            ? $"The stored {key} is partly damaged ({what}); those fields take their defaults, every other field is kept, and the original was kept as {backupKey}"
+            ? $"The stored {key} is partly damaged ({what}); those fields take their defaults or are cut to their limits, every other field is kept, and the original was kept as {backupKey}"
             : $"The stored {key} could not be read ({what}); it was kept as {backupKey} and the defaults are used");
     }
 

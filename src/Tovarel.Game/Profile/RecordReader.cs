@@ -86,11 +86,13 @@ internal sealed class RecordReader
             return;
         }
         var s = v.GetString()!;
-        var info = new StringInfo(s);
-        if (info.LengthInTextElements > maxElements)
+        // walk only as far as the limit: a stored name of megabytes costs no more than a short one
+        var end = 0;
+        for (var n = 0; n < maxElements && end < s.Length; n++) end += StringInfo.GetNextTextElementLength(s, end);
+        if (end < s.Length)
         {
             _damaged.Add($"{_prefix}{name} is longer than {maxElements} characters and was cut");
-            s = info.SubstringByTextElements(0, maxElements);
+            s = s[..end];
         }
         field = s;
     }

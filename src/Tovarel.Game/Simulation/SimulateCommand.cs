@@ -20,7 +20,7 @@ public static class SimulateCommand
         if (!SimulationOptions.TryParse(args, out var options, out var error))
         {
             errors.WriteLine("simulate: " + error);
-            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet] [--resume]");
+            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet] [--resume [--save-dir DIR]]");
             return 2;
         }
         // matches per second is about real time, not game time; building the screens is set-up and timed apart

@@ -26,6 +26,10 @@ public sealed class SimulationOptions
     /// <summary>Also stop every match at a random settled point, save it, read it back and carry it on, and compare.</summary>
     public bool Resume { get; init; }
 
+    /// <summary>With <see cref="Resume"/>: keep the replayed match in this folder's "match.json" at every settled point,
+    /// as the game does (null: a scratch folder, written only at the stop).</summary>
+    public string? SaveDir { get; init; }
+
     /// <summary>Print one line per match.</summary>
     public bool PerMatchLines { get; init; } = true;
 
@@ -35,7 +39,7 @@ public sealed class SimulationOptions
         options = new SimulationOptions();
         error = "";
         int matches = 100, players = 4, seed = 1;
-        string? seats = null;
+        string? seats = null, saveDir = null;
         bool parallel = false, quiet = false, resume = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -56,6 +60,7 @@ public sealed class SimulationOptions
                     case "--parallel": parallel = true; break;
                     case "--quiet": quiet = true; break;
                     case "--resume": resume = true; break;
+                    case "--save-dir": saveDir = Next(); break;
                     default: error = $"unknown simulate option '{a}'"; return false;
                 }
             }
@@ -73,6 +78,7 @@ public sealed class SimulationOptions
         if (players is < 2 or > 4) { error = "--players must be 2, 3 or 4"; return false; }
         // every match's line is kept for the summary: a run past this would only end in running out of memory
         if (matches > MaxMatches) { error = $"--matches can be at most {MaxMatches.ToString("N0", CultureInfo.InvariantCulture)} in one run; run several with other seeds for more"; return false; }
+        if (saveDir is not null && !resume) { error = "--save-dir needs --resume"; return false; }
         var levels = new List<BotLevel>();
         if (seats is null) for (var k = 0; k < players; k++) levels.Add(BotLevel.Normal);
         else
@@ -89,7 +95,7 @@ public sealed class SimulationOptions
             }
             if (levels.Count != players) { error = $"--seats needs {players} strategies, one per player"; return false; }
         }
-        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet, Resume = resume };
+        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet, Resume = resume, SaveDir = saveDir };
         return true;
     }
 

@@ -114,9 +114,10 @@ public sealed class WindowInputTests(VirtualDisplay display)
                 {
                     // no pause at all between down and up: both reach the window in one event batch
                     Xdo("mousedown", "1", "mouseup", "1");
-                    Thread.Sleep(200);
+                    // far apart, so a slow frame on a busy machine never holds two of them
+                    Thread.Sleep(500);
                 }
-            }, "--demo", "--dev", "--window", "800x600", "--data-dir", data, "--frames", "200");
+            }, "--demo", "--dev", "--window", "800x600", "--data-dir", data, "--frames", "400");
 
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
             var clicks = r.StdOut.Split('\n').Count(l => l.Contains("demo: click on", StringComparison.Ordinal));

@@ -43,19 +43,24 @@ public sealed class SoundTimingTests
         Assert.Equal(shown - at, clip.Duration, Frame);
     }
 
-    [Fact]
-    public void Each_step_knocks_when_the_bead_lands_on_the_next_square()
+    [Theory]
+    [InlineData(10, 3, new[] { 11, 12, 13 })]
+    [InlineData(0, 6, new[] { 1 })]          // out of the base onto the start square
+    public void Each_step_knocks_when_the_bead_lands_on_the_next_square(int from, int roll, int[] squares)
     {
         var d = PersonFirst();
-        var bead = d.Place(0, 0, 10);
-        d.Script(0, 3);
+        var bead = d.Place(0, 0, from);
+        d.Script(0, roll);
         Assert.True(d.RunUntil(() => d.Turns.players[0].dice.diceRollBtn.Interactable && d.Game.Tap("match.dice0"), 3f));
         Assert.True(d.RunUntil(() => d.Rolls.Count > 0, 3f));
 
         var landed = new List<int>();
         var knocks = d.Sound.Plays.Count(p => p.Clip == GameSounds.Step);
-        while (d.Arrivals.Count == 0)
+        for (var frames = 0; d.Arrivals.Count == 0; frames++)
         {
+            Assert.True(frames < 600, "the bead never arrived");
+            // a six with every bead in the base asks which one comes out
+            if (d.Ui.AwaitingChoice.Contains(bead)) bead.OnClick();
             d.Scene.Step((float)Frame);
             var now = d.Sound.Plays.Count(p => p.Clip == GameSounds.Step);
             if (now == knocks) continue;
@@ -64,7 +69,7 @@ public sealed class SoundTimingTests
             var at = bead.Element.WorldPosition;
             landed.Add(Enumerable.Range(1, 56).MinBy(n => System.Numerics.Vector3.Distance(d.Board.GetRouteNode(0, n).Element.WorldPosition, at)));
         }
-        Assert.Equal([11, 12, 13], landed);
+        Assert.Equal(squares, landed);
     }
 
     [Fact]

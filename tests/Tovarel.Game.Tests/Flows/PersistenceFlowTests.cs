@@ -263,4 +263,35 @@ public class PersistenceFlowTests
         g.Settle(1f);
         Assert.False(NoticeShown(g));
     }
+
+    [Fact]
+    public void One_wrong_field_keeps_the_name_the_own_picture_in_use_and_the_list_of_pictures()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tovarel-keep-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "CustomAvatars"));
+            var px = new byte[8 * 8 * 4];
+            Array.Fill(px, (byte)200);
+            File.WriteAllBytes(Path.Combine(dir, "CustomAvatars", "avatar-00.png"), PngCodec.Encode(8, 8, px));
+            var store = new MemoryPreferenceStore();
+            store.SetString(OfflineData.key_UserData,
+                "{\"avatarNameData\":{\"playerName\":\"Ada\",\"avatarType\":3,\"avatarInd\":0},\"isSoundOn\":null,\"isMusicOn\":true," +
+                "\"isVibrationOn\":true,\"musicVolume\":0.8,\"soundVolume\":0.8,\"lastSelectedColorType\":0,\"customAvatarPaths\":[\"avatar-00.png\"]}");
+
+            var g = new FlowGame(store, dataDir: dir);
+            g.Settle();
+
+            Assert.Equal("Ada", g.Screen.Lobby.nameText.Text);
+            Assert.Equal((AvatarType.Custom, 0), (g.User.avatarType, g.User.avatarInd));
+            Assert.Equal(["avatar-00.png"], OfflineData.Get.GetAllCustomAvatarPaths());
+            Assert.Equal(8, g.Screen.Lobby.avatarImg.Sprite!.Width);
+            Assert.True(OfflineData.Get.IsSoundOn);
+            Assert.Contains(g.Game.Log.Messages(LogLevel.Warning), m => m.Contains("isSoundOn", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -89,6 +89,11 @@ public sealed class PreferencesSoakTests : IDisposable
         // a short play, then the save on the way to the background and on close
         first.TapAndSettle("lobby.settings");
         first.Back();
+        first.Screen.PlayerController.userSeatPlayedByBot = true;
+        first.StartMatch(vsBots: i % 2 == 0, players: 2 + i % 3);
+        first.Settle(3f);
+        first.Back();
+        first.TapAndSettle("confirm.yes");
         first.Scene.SetApplicationPaused(true);
         first.Scene.Shutdown();
         if (firstLog.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).FirstOrDefault() is { } error) return "error: " + error;

@@ -51,4 +51,52 @@ public class FocusScreensTests
         Assert.Equal(0, game.Platform.QuitRequests);
         Assert.Same(before, game.Scene.Focus.Current);
     }
+
+    [Fact]
+    public void In_the_profile_the_arrows_reach_the_tabs_the_tiles_and_the_add_picture_tile_which_opens_the_picker()
+    {
+        var game = HeadlessGame.Create(1);
+        Assert.True(game.Tap("lobby.profile"));
+        game.Advance(0.6f);
+        Press(game, Key.Down);
+        Assert.Same(game.Screen.Named["profile.name"], game.Scene.Focus.Current!.Element);
+        Press(game, Key.Down);
+        Assert.Contains(game.Scene.Focus.Current!.Element.Name, new[] { "Tab0", "Tab1", "Tab2", "Tab3" });
+        // along the tabs to "Mine", whose only tile is the add-picture one
+        for (var i = 0; i < 4; i++) Press(game, Key.Right);
+        Assert.Same(game.Screen.Named["profile.tab3"], game.Scene.Focus.Current!.Element);
+        Press(game, Key.Enter);
+        Press(game, Key.Down);
+        Assert.Same(game.Screen.Named["profile.add"], game.Scene.Focus.Current!.Element);
+        Press(game, Key.Enter);
+        var picker = game.Scene.FindFirst<ImagePickerPanel>();
+        Assert.True(picker is { IsOpen: true });
+        Assert.True(game.Scene.Focus.Current!.Element.IsChildOf(picker!.Element));
+        // Esc closes the picker and the ring is back on the tile that opened it
+        Press(game, Key.Back);
+        Assert.False(picker.IsOpen);
+        Assert.Same(game.Screen.Named["profile.add"], game.Scene.Focus.Current!.Element);
+    }
+
+    [Fact]
+    public void The_animal_tiles_are_walked_by_the_arrows_and_Enter_chooses_one()
+    {
+        var game = HeadlessGame.Create(1);
+        Assert.True(game.Tap("lobby.profile"));
+        game.Advance(0.6f);
+        Press(game, Key.Down);
+        Press(game, Key.Down);
+        Press(game, Key.Down);
+        var first = game.Scene.Focus.Current!;
+        Press(game, Key.Right);
+        Press(game, Key.Down);
+        var tile = game.Scene.Focus.Current!;
+        Assert.NotSame(first, tile);
+        Assert.Equal("Back", tile.Element.Name);
+        var before = OfflineData.Get.CurrentPlayerAvatarNameData.avatarInd;
+        Press(game, Key.Enter);
+        var item = tile.Element.Parent!.Parent!.GetComponent<AvatarViewItem>()!;
+        Assert.True(item.toggle.IsOn);
+        Assert.NotEqual(before, OfflineData.Get.CurrentPlayerAvatarNameData.avatarInd);
+    }
 }

@@ -190,7 +190,14 @@ public sealed class FocusNavigator
 
     private Component? Nearest(int from, Vector2 dir)
     {
+        // up and down may reach far to the side when nothing lies that way in line; left and right stay near their row
+        return Nearest(from, dir, sideways: false) ?? (dir.Y != 0 ? Nearest(from, dir, sideways: true) : null);
+    }
+
+    private Component? Nearest(int from, Vector2 dir, bool sideways)
+    {
         var c = _bounds[from].Center;
+        var f = _bounds[from];
         Component? best = null;
         var bestScore = float.PositiveInfinity;
         for (var i = 0; i < _targets.Count; i++)
@@ -198,12 +205,14 @@ public sealed class FocusNavigator
             if (i == from) continue;
             var b = _bounds[i];
             // beyond the focused control's edge that way, measured between the nearest edges
-            var ahead = dir.X > 0 ? b.X - _bounds[from].XMax : dir.X < 0 ? _bounds[from].X - b.XMax
-                : dir.Y > 0 ? b.Y - _bounds[from].YMax : _bounds[from].Y - b.YMax;
+            var ahead = dir.X > 0 ? b.X - f.XMax : dir.X < 0 ? f.X - b.XMax : dir.Y > 0 ? b.Y - f.YMax : f.Y - b.YMax;
             var d = b.Center - c;
             var along = Vector2.Dot(d, dir);
             if (along <= 1f || ahead < -Math.Min(b.Width, b.Height) * 0.5f && along < Math.Max(b.Width, b.Height) * 0.5f) continue;
             var across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            // far off to the side is not "that way", unless the two overlap across the direction
+            var overlaps = dir.X != 0 ? b.Y < f.YMax && f.Y < b.YMax : b.X < f.XMax && f.X < b.XMax;
+            if (!sideways && !overlaps && across > along * 2.5f) continue;
             var score = Math.Max(0f, ahead) + along * 0.25f + across * 2f;
             if (score < bestScore)
             {

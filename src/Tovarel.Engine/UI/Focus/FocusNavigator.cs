@@ -144,6 +144,8 @@ public sealed class FocusNavigator
     {
         var marker = target.Element.GetComponent<Focusable>();
         if (marker?.TakesKeys is { } gate && !gate()) return false;
+        // a popup still fading in has not been read yet
+        if (FadedTo(target.Element) < 0.999f) return false;
         switch (target)
         {
             case InputField field:
@@ -302,6 +304,14 @@ public sealed class FocusNavigator
         foreach (var o in _targets)
             if (o != view && o.Element.IsChildOf(view.Element)) return true;
         return false;
+    }
+
+    private static float FadedTo(Element e)
+    {
+        var alpha = 1f;
+        for (var p = e; p is not null; p = p.Parent)
+            if (p.GetComponent<FadeGroup>() is { Enabled: true } g) alpha *= g.Alpha;
+        return alpha;
     }
 
     private static bool? Interactable(Element e)

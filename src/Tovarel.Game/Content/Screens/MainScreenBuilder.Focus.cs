@@ -24,6 +24,8 @@ public static partial class MainScreenBuilder
         matchPanel.AddComponent<KeyOwner>();
         foreach (var name in (string[])["lobby.continue", "lobby.vsBots", "lobby.players2", "settings.music", "profile.name"])
             Mark(named, name).IsDefault = true;
+        // the notice about a folder that cannot be written goes by itself: it must not take the ring from the screen below
+        Mark(named, "notice").Skip = true;
         // keys still held from the last turns must not leave the ranking before it was seen
         Mark(named, "end.back").TakesKeys = () => gameEnd.TakesKeys;
 

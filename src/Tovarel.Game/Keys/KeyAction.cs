@@ -15,6 +15,8 @@ public enum KeyAction
     PickBead,
     /// <summary>Held: the bots play fast.</summary>
     FastBots,
+    /// <summary>Pause the match, or carry it on.</summary>
+    Pause,
     /// <summary>Back: close a panel, leave a match or the game.</summary>
     Back,
     /// <summary>Press the control in the focus ring.</summary>
@@ -25,6 +27,8 @@ public enum KeyAction
     FocusPrevious,
     /// <summary>Move the focus ring to the nearest control that way.</summary>
     FocusMove,
+    /// <summary>Picture picker: open the path typed in.</summary>
+    PickerOpen,
     /// <summary>Picture picker: up one folder (or remove the filter's last letter).</summary>
     PickerUp,
     /// <summary>Picture picker: the next page.</summary>

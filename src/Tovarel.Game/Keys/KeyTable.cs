@@ -23,6 +23,8 @@ public static class KeyTable
         new(KeyAction.PreviousBead, [Key.Left, Key.Up], "match: choose the previous bead that may move", Pad: [PadButton.Left, PadButton.Up]),
         new(KeyAction.PickBead, [Key.D1, Key.D2, Key.D3, Key.D4], "match: move that bead of your colour, counted in home order"),
         new(KeyAction.FastBots, [Key.F], "match: the bots play fast while it is held", Hold: true, Pad: [PadButton.RightShoulder]),
+        new(KeyAction.Pause, [Key.P], "match: pause the match, or carry it on", Pad: [PadButton.Start]),
+        new(KeyAction.PickerOpen, [Key.Enter], "picture picker: open the path typed in"),
         new(KeyAction.PickerUp, [Key.Backspace], "picture picker: remove the filter's last letter, or go up one folder"),
         new(KeyAction.PickerNextPage, [Key.PageDown], "picture picker: next page"),
         new(KeyAction.PickerPreviousPage, [Key.PageUp], "picture picker: previous page"),
@@ -102,7 +104,8 @@ public static class KeyTable
     public static string MatchHint(bool botsPlay) =>
         $"{Short(KeyAction.Roll)[0]}: roll · {Short(KeyAction.Move)[0]}: move\n"
         + $"{string.Join(", ", [.. Short(KeyAction.NextBead)[..1], "arrows", string.Join("-", Short(KeyAction.PickBead)[0], Short(KeyAction.PickBead)[^1])])}: choose a bead\n"
-        + (botsPlay ? $"Hold {Short(KeyAction.FastBots)[0]}: fast bots · " : "") + $"{Short(KeyAction.Back)[0]}: leave";
+        + (botsPlay ? $"Hold {Short(KeyAction.FastBots)[0]}: fast bots\n" : "")
+        + $"{Short(KeyAction.Pause)[0]}: pause · {Short(KeyAction.Back)[0]}: leave";
 
     private static string[] Short(KeyAction action) => [.. KeysOf(action).Select(Name)];
 

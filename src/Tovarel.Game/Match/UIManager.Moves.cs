@@ -40,6 +40,9 @@ public sealed partial class UIManager
     /// <summary>Raised when a bead finished a move (after the board was updated).</summary>
     public event Action<BeadScript>? BeadArrived;
 
+    /// <summary>Raised when a roll of a seat (main id) moves no bead, before the turn goes on.</summary>
+    public event Action<int>? NoMove;
+
     /// <summary>Raised when a bead is cut (before it runs home).</summary>
     public event Action<BeadScript>? BeadCut;
 
@@ -61,6 +64,7 @@ public sealed partial class UIManager
         }
         if (_candidates.Count == 0)
         {
+            NoMove?.Invoke(playerId);
             playerController.ClearRewardRolls();
             playerController.MakeReadyForNextRoll();
             return;

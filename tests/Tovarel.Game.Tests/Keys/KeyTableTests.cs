@@ -34,6 +34,7 @@ public class KeyTableTests
             ("roll", [KeyAction.Roll]),
             ("move", [KeyAction.Move]),
             ("choose a bead", [KeyAction.NextBead, KeyAction.PreviousBead, KeyAction.PickBead]),
+            ("pause", [KeyAction.Pause]),
             ("leave", [KeyAction.Back]),
         };
         // the fast-bots key is shown only when a bot plays

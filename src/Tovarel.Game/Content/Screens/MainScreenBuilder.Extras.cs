@@ -46,6 +46,11 @@ public static partial class MainScreenBuilder
         var mainPanel = lobby.Element.Find("MainPanel") ?? lobby.mainPanelObj;
         named["lobby.stats"] = IconButton(mainPanel, "Statistics", ExtrasArt.StatsIconPicture, new Vector2(-260, -400), 110, ArtPalette.Accent, stats.Show).Element;
         named["lobby.howto"] = IconButton(mainPanel, "HowToPlay", ExtrasArt.HowToIconPicture, new Vector2(260, -400), 110, ArtPalette.Accent, howTo.Show).Element;
+        BuildMatchControls(root, services, hub, clock, keys, match, named);
+        BuildSeatNames(lobby, hub, named);
+        BuildPeopleStats(stats, named);
+        BuildFullscreenRow(settings, services, hub, named);
+        BuildMovePreview(el, hub, keys, match, named);
     }
 
     private static Element BuildFocusRing(Element beadHolder, Dictionary<string, Element> named)

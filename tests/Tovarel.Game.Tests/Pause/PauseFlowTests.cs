@@ -176,6 +176,8 @@ public sealed class PauseFlowTests : IDisposable
         var path = Path.Combine(_dir, MatchSaveFile.FileName);
         t.Scene.SetApplicationPaused(true);
         Assert.True(PauseOf(t.Flow).IsPaused);
+        // the file is written on the writer's thread: what it was asked to write is read once it is written
+        t.Keeper.FlushWrites();
         var kept = File.ReadAllBytes(path);
         t.Scene.Advance(10f);
         Assert.Equal(kept, File.ReadAllBytes(path));
@@ -188,6 +190,7 @@ public sealed class PauseFlowTests : IDisposable
         t.Flow.TapAndSettle("pause.resume");
         var settled = t.Settled;
         Assert.True(t.PlayUntil(() => t.Settled > settled + 2));
+        t.Keeper.FlushWrites();
         Assert.NotEqual(kept, File.ReadAllBytes(path));
     }
 }

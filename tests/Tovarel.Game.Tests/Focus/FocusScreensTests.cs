@@ -99,4 +99,26 @@ public class FocusScreensTests
         Assert.True(item.toggle.IsOn);
         Assert.NotEqual(before, OfflineData.Get.CurrentPlayerAvatarNameData.avatarInd);
     }
+
+    [Fact]
+    public void The_pause_card_takes_the_ring_over_the_match_and_Enter_on_Resume_carries_the_match_on()
+    {
+        var d = new Tovarel.Game.Tests.Extras.ExtrasDriver(HeadlessGame.Create(2));
+        d.StartMatch(vsBots: true, players: 2);
+        var pause = LudoGame.Pause.MatchPause.Of(d.Game.Screen.Root)!;
+        Press(d.Game, Key.P);
+        Assert.True(pause.IsPaused);
+        // the first arrow shows the ring on the card's first button
+        Press(d.Game, Key.Down);
+        Assert.Same(d.Game.Screen.Named["pause.resume"], d.Scene.Focus.Current!.Element);
+        Assert.True(d.Scene.Focus.Ring!.ActiveInHierarchy);
+        Press(d.Game, Key.Down);
+        Assert.Same(d.Game.Screen.Named["pause.leave"], d.Scene.Focus.Current!.Element);
+        Press(d.Game, Key.Up);
+        Press(d.Game, Key.Enter);
+        Assert.False(pause.IsPaused);
+        // back in the match the keys play it again: no ring over the board
+        d.Game.Advance(0.5f);
+        Assert.False(d.Scene.Focus.Ring.ActiveInHierarchy);
+    }
 }

@@ -255,7 +255,7 @@ public sealed class FocusNavigator
             var marked = it.Element.GetComponent<Focusable>() is { IsActiveAndEnabled: true };
             if (!it.Raycastable && !marked) continue;
             if (!marked && Interactable(it.Element) is false) continue;
-            if (!_owned && it.Raycastable && Owner(it.Element)) _owned = true;
+            if (!_owned && it.Raycastable && Owner(it.Element, layer)) _owned = true;
             var target = TargetOf(it.Element);
             if (target is null || _targets.Contains(target)) continue;
             if (target.Element.GetComponent<Focusable>() is { Skip: true }) continue;
@@ -325,10 +325,15 @@ public sealed class FocusNavigator
         return true;
     }
 
-    private static bool Owner(Element e)
+    // a popup inside the owning screen (a card over the match) is a screen of its own: ownership is looked for only
+    // below the popup's own root
+    private static bool Owner(Element e, Element? layer)
     {
         for (var p = e; p is not null; p = p.Parent)
+        {
+            if (layer is not null && (layer == p || layer.IsChildOf(p))) return false;
             if (p.GetComponent<KeyOwner>() is { IsActiveAndEnabled: true }) return true;
+        }
         return false;
     }
 

@@ -48,6 +48,7 @@ public static class Program
         if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
         host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
         host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
+        host.PadKeys = LudoGame.Keys.KeyTable.PadKeys;
         return DesktopHost.Run(host, services => BuildScene(services, options));
     }
 

@@ -27,7 +27,11 @@ internal sealed class InputEcho : Component, IPointerClickHandler, IKeyboardFocu
         Scene.FindFirst<ParticleBurst>()?.Play();
     }
 
-    public void OnKey(Key key) => Services.Log.Info($"demo: key {key}");
+    public bool OnKey(Key key)
+    {
+        Services.Log.Info($"demo: key {key}");
+        return false;
+    }
 
     public void OnChar(char c) => Services.Log.Info($"demo: char '{c}'");
 

@@ -56,6 +56,7 @@ public static class DesktopHost
 
         var fonts = new FontLibrary(options.FontPath, log);
         var sound = new RaylibSoundDevice(log);
+        var gamepad = new RaylibGamepad { WindowOpen = true };
         var services = new EngineServices
         {
             Log = log,
@@ -64,6 +65,7 @@ public static class DesktopHost
             Pictures = new RaylibPictureFactory(),
             Sound = sound,
             Text = new RaylibTextMeasurer(fonts),
+            Gamepad = gamepad,
         };
         Scene? scene = null;
         SceneRenderer? renderer = null;
@@ -71,7 +73,7 @@ public static class DesktopHost
         {
             scene = build(services);
             renderer = new SceneRenderer(scene, fonts, log) { PartialRedraw = !options.FullRedraw, VerifyPartial = options.CheckRedraw };
-            var code = Loop(scene, renderer, platform, options, log, startClock, clicks);
+            var code = Loop(scene, renderer, platform, options, log, startClock, clicks, new GamepadInput(options.PadKeys));
             if (options.CheckRedraw)
                 log.Info($"Redraw check: {renderer.VerifyCounts.Compared} partial frames compared, {renderer.VerifyCounts.Differed} differed.");
             return code;
@@ -88,13 +90,14 @@ public static class DesktopHost
             renderer?.Dispose();
             fonts.Dispose();
             sound.Dispose();
+            gamepad.WindowOpen = false;
             platform.WindowOpen = false;
             Raylib.CloseWindow();
         }
     }
 
     private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock,
-        QuickClickLatch clicks)
+        QuickClickLatch clicks, GamepadInput pad)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -122,6 +125,7 @@ public static class DesktopHost
             if (toggleFullscreen) ToggleFullscreen();
             var dt = (float)Math.Min(frameClock.Elapsed.TotalSeconds, 0.1);
             frameClock.Restart();
+            pad.Poll(scene, dt);
             scene.Step(frame == 0 ? 0f : dt);
             var updated = sw.Elapsed.TotalSeconds;
 
@@ -192,6 +196,7 @@ public static class DesktopHost
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             if (!KeyMap.TryMap((KeyboardKey)k, out var key)) continue;
+            if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) key = KeyMap.Shifted(key);
             // the window's own keys: fullscreen and a screenshot into the data folder
             if (Array.IndexOf(options.FullscreenKeys, key) >= 0) toggleFullscreen = true;
             if (Array.IndexOf(options.ScreenshotKeys, key) >= 0) saveScreenshot = true;
@@ -199,6 +204,8 @@ public static class DesktopHost
         }
         foreach (var (r, key) in KeyMap.Pairs)
             if (Raylib.IsKeyReleased(r)) scene.KeyUp(key);
+        foreach (var (plain, shifted) in KeyMap.ShiftedPairs)
+            if (!scene.Input.GetKey(plain)) scene.KeyUp(shifted);
         // Ctrl+V (Cmd+V on a Mac) types what the clipboard holds, into whatever takes typing
         var command = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);

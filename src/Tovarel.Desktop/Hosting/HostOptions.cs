@@ -53,6 +53,9 @@ public sealed class HostOptions
     /// <summary>Keys that save a screenshot into the data folder.</summary>
     public Key[] ScreenshotKeys { get; set; } = [Key.F12];
 
+    /// <summary>The key each gamepad button presses (the game's key table sets them).</summary>
+    public IReadOnlyList<(PadButton Button, Key Key)> PadKeys { get; set; } = GamepadInput.DefaultKeys;
+
     /// <summary>Extra log receiver, besides the console.</summary>
     public Action<LogLine>? LogSink { get; set; }
 }

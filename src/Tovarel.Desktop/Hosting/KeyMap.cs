@@ -21,6 +21,8 @@ internal static class KeyMap
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.One, Key.D1),
         (KeyboardKey.Two, Key.D2),
         (KeyboardKey.Three, Key.D3),
@@ -34,6 +36,16 @@ internal static class KeyMap
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
     ];
+
+    /// <summary>Keys that are another key with Shift held.</summary>
+    internal static readonly (Key Plain, Key Shifted)[] ShiftedPairs = [(Key.Tab, Key.ShiftTab)];
+
+    internal static Key Shifted(Key key)
+    {
+        foreach (var (plain, shifted) in ShiftedPairs)
+            if (plain == key) return shifted;
+        return key;
+    }
 
     internal static bool TryMap(KeyboardKey k, out Key key)
     {

@@ -29,6 +29,7 @@ public sealed class Scene
         Scheduler = new Scheduler(Clock);
         Input = new InputState();
         Events = new EventSystem(this);
+        Focus = new FocusNavigator(this);
         Services = services ?? new EngineServices();
         Services.Sound ??= new RecordingSoundDevice(() => Clock.UnscaledTime);
         Services.Pictures ??= new MemoryPictureFactory();
@@ -61,6 +62,9 @@ public sealed class Scene
 
     /// <summary>Pointer routing.</summary>
     public EventSystem Events { get; }
+
+    /// <summary>Keyboard focus over the controls of the top-most screen, and its ring.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The services.</summary>
     public EngineServices Services { get; }
@@ -143,7 +147,7 @@ public sealed class Scene
     public void PointerMove(Vector2 canvasPos) { _current = this; _visualsChanged = true; Events.PointerMove(canvasPos); }
 
     /// <summary>Feeds the primary pointer going down.</summary>
-    public void PointerDown(Vector2 canvasPos) { _current = this; _visualsChanged = true; Events.PointerDown(canvasPos); }
+    public void PointerDown(Vector2 canvasPos) { _current = this; _visualsChanged = true; Focus.PointerDown(); Events.PointerDown(canvasPos); }
 
     /// <summary>Feeds the primary pointer going up.</summary>
     public void PointerUp(Vector2 canvasPos) { _current = this; _visualsChanged = true; Events.PointerUp(canvasPos); }
@@ -151,13 +155,14 @@ public sealed class Scene
     /// <summary>Feeds wheel movement.</summary>
     public void Wheel(Vector2 canvasPos, float amount) { _current = this; _visualsChanged = true; Events.Wheel(canvasPos, amount); }
 
-    /// <summary>Feeds a key press (recorded for this frame and sent to the focused control).</summary>
+    /// <summary>Feeds a key press: recorded for this frame and offered to the text field or panel taking keys, then to
+    /// the focus ring; a key the ring used is not seen by the screen's components this frame.</summary>
     public void KeyDown(Key key)
     {
         _current = this;
         _visualsChanged = true;
         Input.KeyPressed(key);
-        Events.Key(key);
+        if (!Events.Key(key) && Focus.Key(key)) Input.Consume(key);
     }
 
     /// <summary>Feeds a key release.</summary>
@@ -218,6 +223,7 @@ public sealed class Scene
         });
         Scheduler.StepRoutines();
         Tweens.Evaluate();
+        Focus.Update();
         Input.EndFrame();
         FlushDestroys();
         Services.Sound.Update();

@@ -128,10 +128,7 @@ public sealed class EventSystem
         _event.Wheel = 0;
     }
 
-    internal void Key(Key key)
-    {
-        Focused?.OnKey(key);
-    }
+    internal bool Key(Key key) => Focused?.OnKey(key) == true;
 
     internal void Char(char c) => Focused?.OnChar(c);
 

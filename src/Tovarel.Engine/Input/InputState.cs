@@ -31,6 +31,9 @@ public sealed class InputState
 
     internal void KeyReleased(Key key) => _held.Remove(key);
 
+    // a key the focus ring used is not read again as a key of the screen under it
+    internal void Consume(Key key) => _down.Remove(key);
+
     internal void EndFrame()
     {
         _down.Clear();

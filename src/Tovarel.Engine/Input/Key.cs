@@ -11,6 +11,8 @@ public enum Key
     Space,
     /// <summary>Tab.</summary>
     Tab,
+    /// <summary>Tab with Shift held.</summary>
+    ShiftTab,
     /// <summary>Backspace.</summary>
     Backspace,
     /// <summary>Delete.</summary>
@@ -27,6 +29,10 @@ public enum Key
     Home,
     /// <summary>End.</summary>
     End,
+    /// <summary>Page up.</summary>
+    PageUp,
+    /// <summary>Page down.</summary>
+    PageDown,
     /// <summary>Digit 1.</summary>
     D1,
     /// <summary>Digit 2.</summary>

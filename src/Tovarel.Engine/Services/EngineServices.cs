@@ -18,6 +18,9 @@ public sealed class EngineServices
     /// <summary>The machine.</summary>
     public IPlatform Platform { get; set; } = new HeadlessPlatform();
 
+    /// <summary>The gamepads (none connected unless the backend finds one).</summary>
+    public IGamepad Gamepad { get; set; } = new HeadlessGamepad();
+
     /// <summary>Font metrics.</summary>
     public ITextMeasurer Text { get; set; } = new ApproxTextMeasurer();
 }

@@ -82,20 +82,29 @@ public class InputField : Selectable, IKeyboardFocusHandler
     }
 
     /// <inheritdoc/>
-    public void OnKey(Key key)
+    public bool OnKey(Key key)
     {
-        if (!_editing || !IsInteractable) return;
+        if (!_editing || !IsInteractable) return false;
         switch (key)
         {
-            case Key.Backspace when _text.Length > 0:
+            case Key.Backspace:
+                if (_text.Length == 0) return true;
                 var starts = StringInfo.ParseCombiningCharacters(_text);
                 SetText(_text[..starts[^1]], notify: true);
-                break;
+                return true;
             case Key.Enter:
                 DeactivateInputField();
-                break;
+                return true;
+            // the caret stays at the end: these keys do nothing here, and must not move the focus away while typing
+            case Key.Space or Key.Left or Key.Right or Key.Home or Key.End or Key.Delete:
+                return true;
+            default:
+                return false;
         }
     }
+
+    /// <summary>True while the field takes typed characters.</summary>
+    public bool IsEditing => _editing;
 
     /// <inheritdoc/>
     public void OnChar(char c)

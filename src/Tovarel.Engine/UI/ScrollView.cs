@@ -33,6 +33,9 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         }
     }
 
+    /// <summary>True when the content is taller than the viewport, so there is something to scroll.</summary>
+    public bool Overflows => TryMeasure(out var range, out _) && range > 0.5f;
+
     /// <summary>Moves the content up (positive) or down by canvas units of the viewport, clamped to its bounds.</summary>
     public void ScrollBy(float deltaY)
     {

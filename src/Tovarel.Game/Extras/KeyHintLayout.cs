@@ -21,8 +21,12 @@ public sealed class KeyHintLayout : Component
     /// <summary>Space kept between the box and its neighbours.</summary>
     public const float Gap = 20f;
 
+    /// <summary>The seats of the match, to tell whether a bot plays (the fast-bots key is shown only then).</summary>
+    public Player[] players = [];
+
     private Rect _room;
     private Label? _text;
+    private bool? _botsPlay;
 
     /// <summary>The room the box may take, in the panel's coordinates (centre origin).</summary>
     public Rect Room()
@@ -48,6 +52,13 @@ public sealed class KeyHintLayout : Component
         return Clamp(new Rect(boardEdge, bottom, Scene.CanvasSize.X / 2 - Gap - boardEdge, top - bottom));
     }
 
+    private bool BotsPlay()
+    {
+        foreach (var p in players)
+            if (p.Element.ActiveSelf && p.IsBot) return true;
+        return false;
+    }
+
     private static Rect Reach(Element seat) => seat.Find("HandAnchor") is { } hand ? DrawList.WorldBounds(hand) : DrawList.WorldBounds(seat);
 
     private static Rect Clamp(Rect r)
@@ -62,12 +73,15 @@ public sealed class KeyHintLayout : Component
     protected override void Update()
     {
         var room = Room();
-        if (room == _room) return;
+        var bots = BotsPlay();
+        if (room == _room && bots == _botsPlay) return;
         _room = room;
+        _botsPlay = bots;
         var e = Element;
         e.Place(new Vector2(0.5f, 0.5f), room.Center, new Vector2(room.Width, room.Height));
         _text ??= e.GetComponentInChildren<Label>();
         if (_text is null) return;
+        _text.Text = Keys.KeyTable.MatchHint(bots);
         // laid out in the whole room first, so the text shrinks only when the room is too small
         var height = MathF.Min(room.Height, _text.PreferredHeight + room.Height - _text.Element.Size.Y);
         e.Place(new Vector2(0.5f, 0.5f), room.Center, new Vector2(room.Width, height));

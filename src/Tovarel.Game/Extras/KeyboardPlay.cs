@@ -5,8 +5,8 @@ using LudoGame.Keys;
 namespace LudoGame.Extras;
 
 /// <summary>Plays the user's turns from the keyboard: Space or Enter rolls, Tab and the arrows move a focus ring over the
-/// beads that may move, Enter moves the focused one and 1 to 4 pick a bead directly; Enter gives the safe answer (no) in
-/// the question box and leaves the ranking once it has been up a second. Acts for whichever person holds the die.</summary>
+/// beads that may move, Enter moves the focused one and 1 to 4 pick a bead directly. Acts for whichever person holds
+/// the die. The question box and the ranking take their keys through the screen's focus ring.</summary>
 public sealed class KeyboardPlay : Component
 {
     /// <summary>Match references.</summary>
@@ -17,12 +17,6 @@ public sealed class KeyboardPlay : Component
 
     /// <summary>The ranking screen.</summary>
     public Element gameEnd = null!;
-
-    /// <summary>The question box's no button: the answer that quits or abandons nothing.</summary>
-    public Button? confirmNo;
-
-    /// <summary>The ranking's back-to-lobby button.</summary>
-    public Button? endBack;
 
     /// <summary>The ring shown around the focused bead.</summary>
     public Element focusRing = null!;
@@ -40,17 +34,9 @@ public sealed class KeyboardPlay : Component
     {
         var input = Scene.Input;
         var enter = KeyTable.Down(input, KeyAction.Move);
-        if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy)
+        if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy || gameEnd.ActiveInHierarchy)
         {
-            // a popup still fading in has not been read yet; one fading out takes no answer at all; the key gives the safe answer
-            if (KeyTable.Down(input, KeyAction.Answer) && popup.Element.GetComponent<FadeGroup>() is not { Alpha: < 1f }) confirmNo?.Click();
-            HideRing();
-            return;
-        }
-        if (gameEnd.ActiveInHierarchy)
-        {
-            // keys still pressed for the last turns must not close the ranking before it was seen
-            if (KeyTable.Down(input, KeyAction.LeaveRanking) && gameEnd.GetComponent<GameEnd>() is not { TakesKeys: false }) endBack?.Click();
+            // the question box and the ranking take their keys through the focus ring, which keeps them from here
             HideRing();
             return;
         }

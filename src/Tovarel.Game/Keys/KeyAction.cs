@@ -19,11 +19,15 @@ public enum KeyAction
     Pause,
     /// <summary>Back: close a panel, leave a match or the game.</summary>
     Back,
-    /// <summary>Answer the question box.</summary>
-    Answer,
-    /// <summary>Leave the ranking for the lobby.</summary>
-    LeaveRanking,
-    /// <summary>Picture picker: open the first entry shown.</summary>
+    /// <summary>Press the control in the focus ring.</summary>
+    Activate,
+    /// <summary>Move the focus ring to the next control.</summary>
+    FocusNext,
+    /// <summary>Move the focus ring to the previous control.</summary>
+    FocusPrevious,
+    /// <summary>Move the focus ring to the nearest control that way.</summary>
+    FocusMove,
+    /// <summary>Picture picker: open the path typed in.</summary>
     PickerOpen,
     /// <summary>Picture picker: up one folder (or remove the filter's last letter).</summary>
     PickerUp,

@@ -10,23 +10,65 @@ public static class KeyTable
     /// <summary>Every action with its keys, in the order the README lists them.</summary>
     public static readonly IReadOnlyList<KeyBinding> Bindings =
     [
-        new(KeyAction.Roll, [Key.Space, Key.Enter], "roll the die when it is your turn"),
-        new(KeyAction.Move, [Key.Enter], "move the chosen bead (the one in the ring)"),
-        new(KeyAction.NextBead, [Key.Tab, Key.Right, Key.Down], "choose the next bead that may move"),
-        new(KeyAction.PreviousBead, [Key.Left, Key.Up], "choose the previous bead that may move"),
-        new(KeyAction.PickBead, [Key.D1, Key.D2, Key.D3, Key.D4], "move that bead of your colour, counted in home order"),
-        new(KeyAction.FastBots, [Key.F], "the bots play fast while it is held", Hold: true),
-        new(KeyAction.Pause, [Key.P], "pause the match, or carry it on"),
-        new(KeyAction.Back, [Key.Back], "back: close the panel, leave the match or the game (both ask first)"),
-        new(KeyAction.Answer, [Key.Enter], "give the question box's default answer"),
-        new(KeyAction.LeaveRanking, [Key.Enter], "leave the ranking for the lobby"),
-        new(KeyAction.PickerOpen, [Key.Enter], "picture picker: open the first entry shown"),
+        new(KeyAction.Activate, [Key.Enter, Key.Space], "press the control in the focus ring (a question starts on No)", Pad: [PadButton.A]),
+        new(KeyAction.FocusNext, [Key.Tab], "move the focus ring to the next control"),
+        new(KeyAction.FocusPrevious, [Key.ShiftTab], "move the focus ring to the previous control"),
+        new(KeyAction.FocusMove, [Key.Up, Key.Down, Key.Left, Key.Right],
+            "move the focus ring to the nearest control that way; Left and Right move a slider in the ring",
+            Pad: [PadButton.Up, PadButton.Down, PadButton.Left, PadButton.Right]),
+        new(KeyAction.Back, [Key.Back], "back: close the panel, leave the match or the game (both ask first)", Pad: [PadButton.B]),
+        new(KeyAction.Roll, [Key.Space, Key.Enter], "match: roll the die when it is your turn", Pad: [PadButton.A]),
+        new(KeyAction.Move, [Key.Enter], "match: move the chosen bead (the one in the ring)", Pad: [PadButton.A]),
+        new(KeyAction.NextBead, [Key.Tab, Key.Right, Key.Down], "match: choose the next bead that may move", Pad: [PadButton.Right, PadButton.Down]),
+        new(KeyAction.PreviousBead, [Key.Left, Key.Up], "match: choose the previous bead that may move", Pad: [PadButton.Left, PadButton.Up]),
+        new(KeyAction.PickBead, [Key.D1, Key.D2, Key.D3, Key.D4], "match: move that bead of your colour, counted in home order"),
+        new(KeyAction.FastBots, [Key.F], "match: the bots play fast while it is held", Hold: true, Pad: [PadButton.RightShoulder]),
+        new(KeyAction.Pause, [Key.P], "match: pause the match, or carry it on", Pad: [PadButton.Start]),
+        new(KeyAction.PickerOpen, [Key.Enter], "picture picker: open the path typed in"),
         new(KeyAction.PickerUp, [Key.Backspace], "picture picker: remove the filter's last letter, or go up one folder"),
-        new(KeyAction.PickerNextPage, [Key.Down, Key.Right], "picture picker: next page"),
-        new(KeyAction.PickerPreviousPage, [Key.Up, Key.Left], "picture picker: previous page"),
+        new(KeyAction.PickerNextPage, [Key.PageDown], "picture picker: next page"),
+        new(KeyAction.PickerPreviousPage, [Key.PageUp], "picture picker: previous page"),
         new(KeyAction.Fullscreen, [Key.F11], "fullscreen on or off"),
         new(KeyAction.Screenshot, [Key.F12], "save a screenshot into the data folder's `Screenshots/`"),
     ];
+
+    /// <summary>The keys of the focus ring, from the table.</summary>
+    public static FocusKeys FocusKeys => new()
+    {
+        Next = KeysOf(KeyAction.FocusNext),
+        Previous = KeysOf(KeyAction.FocusPrevious),
+        Up = [Key.Up],
+        Down = [Key.Down],
+        Left = [Key.Left],
+        Right = [Key.Right],
+        Activate = KeysOf(KeyAction.Activate),
+    };
+
+    /// <summary>The key each gamepad button presses: the key that does every action the button is listed for (the one
+    /// of the same name when several do, so the D-pad presses the arrows).</summary>
+    public static IReadOnlyList<(PadButton Button, Key Key)> PadKeys
+    {
+        get
+        {
+            var map = new List<(PadButton, Key)>();
+            foreach (var button in Bindings.SelectMany(b => b.PadButtons).Distinct())
+            {
+                var common = Bindings.Where(b => b.PadButtons.Contains(button)).Select(b => (IEnumerable<Key>)b.Keys).Aggregate((a, b) => a.Intersect(b)).ToArray();
+                if (common.Length == 0) throw new InvalidOperationException($"no one key does every action of the gamepad button {button}");
+                var same = common.Where(k => k.ToString() == button.ToString()).ToArray();
+                map.Add((button, same.Length > 0 ? same[0] : common[0]));
+            }
+            return map;
+        }
+    }
+
+    /// <summary>How a gamepad button is written for the player.</summary>
+    public static string PadName(PadButton button) => button switch
+    {
+        PadButton.LeftShoulder => "left shoulder",
+        PadButton.RightShoulder => "right shoulder",
+        _ => button.ToString(),
+    };
 
     /// <summary>The binding of <paramref name="action"/>.</summary>
     public static KeyBinding Of(KeyAction action)
@@ -58,12 +100,12 @@ public static class KeyTable
         return false;
     }
 
-    /// <summary>The key hint on the match screen: the keys of a match, short.</summary>
-    public static string MatchHint =>
+    /// <summary>The key hint on the match screen: the keys of a match, short; the fast-bots key only when a bot plays.</summary>
+    public static string MatchHint(bool botsPlay) =>
         $"{Short(KeyAction.Roll)[0]}: roll · {Short(KeyAction.Move)[0]}: move\n"
         + $"{string.Join(", ", [.. Short(KeyAction.NextBead)[..1], "arrows", string.Join("-", Short(KeyAction.PickBead)[0], Short(KeyAction.PickBead)[^1])])}: choose a bead\n"
-        + $"Hold {Short(KeyAction.FastBots)[0]}: fast bots\n"
-        + $"{Short(KeyAction.Pause)[0]}: pause · {Short(KeyAction.Back)[0]}: menu";
+        + (botsPlay ? $"Hold {Short(KeyAction.FastBots)[0]}: fast bots\n" : "")
+        + $"{Short(KeyAction.Pause)[0]}: pause · {Short(KeyAction.Back)[0]}: leave";
 
     private static string[] Short(KeyAction action) => [.. KeysOf(action).Select(Name)];
 
@@ -75,14 +117,17 @@ public static class KeyTable
         Key.D2 => "2",
         Key.D3 => "3",
         Key.D4 => "4",
+        Key.ShiftTab => "Shift+Tab",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
         _ => key.ToString(),
     };
 
     /// <summary>The README's table of keys.</summary>
     public static string MarkdownTable()
     {
-        var b = new StringBuilder("| keys | what they do |\n|---|---|\n");
-        foreach (var k in Bindings) b.Append("| ").Append(k.KeyText).Append(" | ").Append(k.Meaning).Append(" |\n");
+        var b = new StringBuilder("| keys | gamepad | what they do |\n|---|---|---|\n");
+        foreach (var k in Bindings) b.Append("| ").Append(k.KeyText).Append(" | ").Append(k.PadText).Append(" | ").Append(k.Meaning).Append(" |\n");
         return b.ToString();
     }
 }

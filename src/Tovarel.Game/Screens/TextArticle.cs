@@ -49,6 +49,33 @@ public sealed class TextArticle : UIView
         if (articleRt is not null && articleTxt is not null)
             articleRt.Size = articleRt.Size with { Y = articleTxt.PreferredHeight };
         if (scroll is not null) scroll.AnchoredPosition = scroll.AnchoredPosition with { Y = 0f };
+        if (articleTxt is not null) MarkLinks(articleTxt);
+    }
+
+    // each caption gets a stop of the keyboard's focus ring over its words; Enter opens it as a touch would
+    private void MarkLinks(Label article)
+    {
+        foreach (var old in article.Element.Children.Where(c => c.Name.StartsWith("Link ", StringComparison.Ordinal)).ToList())
+        {
+            old.SetActive(false);
+            old.Destroy();
+        }
+        var layout = article.GetLayout();
+        var origin = article.TextOrigin(layout);
+        var r = article.Element.Rect;
+        var middle = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        foreach (var line in layout.Lines)
+            foreach (var run in line.Runs)
+            {
+                if (run.LinkId is not { } id || string.IsNullOrWhiteSpace(run.Text)) continue;
+                var centre = new System.Numerics.Vector2(origin.X + line.X + run.X + run.Width / 2, origin.Y - line.Top - line.TextHeight / 2);
+                var e = new Element("Link " + id, article.Element)
+                    .Place(new System.Numerics.Vector2(0.5f, 0.5f), centre - middle, new System.Numerics.Vector2(run.Width, line.TextHeight));
+                var img = e.AddComponent<Image>();
+                img.Color = Color.Clear;
+                img.RaycastTarget = false;
+                e.AddComponent<Focusable>().OnActivate = () => OpenLink(id);
+            }
     }
 
     /// <inheritdoc/>
@@ -70,7 +97,11 @@ public sealed class TextArticle : UIView
         if (Scene.Events.HitTest(point) != articleTxt.Element) return;
         var id = articleTxt.FindLinkAt(point);
         if (id is null) return;
+        OpenLink(id);
+    }
 
+    private void OpenLink(string id)
+    {
         string address;
         if (links is not null && id.Length < _maxIndexIdLength)
         {

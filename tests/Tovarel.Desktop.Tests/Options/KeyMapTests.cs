@@ -9,6 +9,7 @@ public sealed class KeyMapTests
     {
         foreach (var binding in KeyTable.Bindings)
             foreach (var key in binding.Keys)
-                Assert.True(KeyMap.Pairs.Any(p => p.Key == key), $"{key} ({binding.Action}) has no keyboard key");
+                Assert.True(KeyMap.Pairs.Any(p => p.Key == key) || KeyMap.ShiftedPairs.Any(p => p.Shifted == key),
+                    $"{key} ({binding.Action}) has no keyboard key");
     }
 }

@@ -36,6 +36,41 @@ public sealed class ImagePickerPanelTests : IDisposable
         Assert.Null(_scene.Root.Find("ImagePicker"));
     }
 
+    private void Press(Key key)
+    {
+        _scene.KeyDown(key);
+        _scene.Step(1 / 60f);
+        _scene.KeyUp(key);
+    }
+
+    [Fact]
+    public void The_keyboard_walks_the_rows_with_the_focus_ring_enters_a_folder_and_picks_a_picture()
+    {
+        File.WriteAllBytes(Path.Combine(_root, "sub", "inner.png"), PngCodec.Encode(4, 4, new byte[4 * 4 * 4]));
+        Picture? picked = null;
+        var panel = ImagePickerPanel.Open(_scene, 512, p => picked = p, _root);
+        _scene.Step(1 / 60f);
+        var rows = panel.Element.GetComponentsInChildren<Button>().Where(b => b.Element.Name.StartsWith("Row-")).ToList();
+
+        // the first key shows the ring on the first row ("sub"), the next moves it down to big.png and back up
+        Press(Key.Down);
+        Assert.Same(rows[0], _scene.Focus.Current);
+        Press(Key.Down);
+        Assert.Same(rows[1], _scene.Focus.Current);
+        Press(Key.Up);
+        // Enter opens the folder in the ring; the ring goes to the new folder's first row
+        Press(Key.Enter);
+        Assert.EndsWith("sub", panel.Model.CurrentFolder);
+        Assert.True(panel.IsOpen);
+        Assert.Same(rows[0], _scene.Focus.Current);
+        var inner = panel.Model.PageEntries.ToList().FindIndex(e => e.Name == "inner.png");
+        for (var i = 0; i < inner; i++) Press(Key.Down);
+        Press(Key.Enter);
+
+        Assert.Equal((4, 4), (picked!.Width, picked.Height));
+        Assert.False(panel.IsOpen);
+    }
+
     [Fact]
     public void An_undecodable_picture_is_reported_and_the_picker_stays_open()
     {

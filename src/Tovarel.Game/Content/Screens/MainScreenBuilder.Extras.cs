@@ -31,8 +31,6 @@ public static partial class MainScreenBuilder
         keys.hub = hub;
         keys.gamePanel = match.Panel.Element;
         keys.gameEnd = gameEnd.Element;
-        keys.confirmNo = named["confirm.no"].GetComponent<Button>();
-        keys.endBack = named["end.back"].GetComponent<Button>();
         keys.focusRing = BuildFocusRing(match.Board.BeadHolder, named);
         BuildKeyHint(match.Panel.Element, named);
 
@@ -73,12 +71,14 @@ public static partial class MainScreenBuilder
         bg.Type = ImageType.Sliced;
         bg.Color = new Color(0.05f, 0.08f, 0.3f, 0.28f);
         bg.RaycastTarget = false;
-        var text = Text(box, "Text", Keys.KeyTable.MatchHint,
+        var text = Text(box, "Text", Keys.KeyTable.MatchHint(botsPlay: true),
             22, Vector2.Zero, Vector2.Zero, ArtPalette.TextLight);
         // inside the white of the panel picture, whose shadow leaves its edges see-through
         text.Element.Stretch(26, 26, 26, 18);
         text.LineSpacing = 1.1f;
-        box.AddComponent<KeyHintLayout>().layout = panel.GetComponent<MatchLayout>()!;
+        var hint = box.AddComponent<KeyHintLayout>();
+        hint.layout = panel.GetComponent<MatchLayout>()!;
+        hint.players = panel.GetComponent<MatchLayout>()!.seats.Select(s => s.GetComponent<Player>()!).ToArray();
         named["match.hint"] = box;
     }
 

@@ -73,6 +73,7 @@ public static partial class MainScreenBuilder
         WireLobbyButtons(named, lobby, settings, credits, profile);
         BuildExtras(root, services, named, ui, lobby, match, settings, gameEnd);
         BuildResume(services, named, ui, lobby, LudoGame.Extras.ExtrasHub.Of(root));
+        BuildFocus(scene, services, named, ui, gameEnd, match.Panel.Element);
 
         root.SetActive(true);
 

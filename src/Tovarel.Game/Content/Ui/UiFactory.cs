@@ -97,6 +97,7 @@ public static class UiFactory
         var btn = bg.Element.AddComponent<ButtonBehaviour>();
         Tint(btn, bg, color);
         Img(bg.Element, "Icon", icon, new Vector2(0, 2), new Vector2(size * 0.56f, size * 0.56f), ArtPalette.TextLight);
+        bg.Element.AddComponent<Focusable>().Round = true;
         if (onClick is not null) btn.OnClick.AddListener(onClick);
         return btn;
     }

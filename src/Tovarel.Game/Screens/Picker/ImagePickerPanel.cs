@@ -185,7 +185,8 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         IsOpen = false;
     }
 
-    void IKeyboardFocusHandler.OnKey(Key key)
+    // Enter and the arrows are the focus ring's: it moves over the rows and buttons and presses the one it is on
+    bool IKeyboardFocusHandler.OnKey(Key key)
     {
         if (KeyTable.Is(key, KeyAction.Back)) Cancel();
         else if (KeyTable.Is(key, KeyAction.PickerUp) && _model.Filter.Length > 0)
@@ -195,9 +196,12 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         }
         else if (KeyTable.Is(key, KeyAction.PickerUp)) GoUp();
         else if (KeyTable.Is(key, KeyAction.PickerOpen) && LooksLikePath(_model.Filter)) OpenTypedPath();
-        else if (KeyTable.Is(key, KeyAction.PickerOpen)) { if (_model.Entries.Count > 0) Choose(_model.Entries[_model.Page * _model.PageSize]); }
+        // a space typed into the filter is a letter, not a press of the row in the ring
+        else if (key == Key.Space && _model.Filter.Length > 0) { }
         else if (KeyTable.Is(key, KeyAction.PickerNextPage)) TurnPage(1);
         else if (KeyTable.Is(key, KeyAction.PickerPreviousPage)) TurnPage(-1);
+        else return false;
+        return true;
     }
 
     void IKeyboardFocusHandler.OnChar(char c)
@@ -223,6 +227,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
 
     private void Refresh()
     {
+        var folderChanged = _folderLabel.Text != _model.CurrentFolder;
         _folderLabel.Text = _model.CurrentFolder;
         var page = _model.PageEntries;
         for (var i = 0; i < _rowViews.Count; i++)
@@ -235,6 +240,8 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
             ShowThumb(thumb, page[i]);
         }
         _pageLabel.Text = $"{_model.Page + 1} / {_model.PageCount}";
+        // a new folder is read from its top: the focus ring starts on its first entry
+        if (folderChanged && page.Count > 0 && _rowViews[0].Element.GetComponent<Button>() is { } first) Scene.Focus.MoveTo(first);
         _statusLabel.Color = Content.ArtPalette.TextMuted;
         if (LooksLikePath(_model.Filter)) _statusLabel.Text = $"Enter opens {_model.Filter}";
         else if (_model.Filter.Length > 0) _statusLabel.Text = $"Filter: {_model.Filter}";

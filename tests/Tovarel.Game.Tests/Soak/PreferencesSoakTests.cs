@@ -25,7 +25,18 @@ public sealed class PreferencesSoakTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+        // a game's analytics check may still be making its data folder on a worker thread while the tree goes
+        for (var attempt = 0; Directory.Exists(_root); attempt++)
+        {
+            try
+            {
+                Directory.Delete(_root, recursive: true);
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private static readonly string[] Records = [OfflineData.key_UserData, OfflineData.key_AppLifeData, ExtrasStore.OptionsKey, ExtrasStore.StatsKey];

@@ -97,7 +97,7 @@ public sealed class Player : Component
             var d = b.GetTraveledDistance();
             if (d > GameManager.TraveledDistanceAtStart && d < GameManager.MaxDistanceToTravel) inPlay++;
         }
-        if (inPlay == 0) p[5] = isBot ? 2f : 4f;
+        if (inPlay == 0 && !GameManager.Rules.PlainDie) p[5] = isBot ? 2f : 4f;
         return p;
     }
 

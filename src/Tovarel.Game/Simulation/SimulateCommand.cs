@@ -20,7 +20,8 @@ public static class SimulateCommand
         if (!SimulationOptions.TryParse(args, out var options, out var error))
         {
             errors.WriteLine("simulate: " + error);
-            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet] [--resume]");
+            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--rules NAME,...] [--teams] [--parallel] [--quiet] [--resume]");
+            errors.WriteLine("rules: " + SimulationOptions.RuleNames);
             return 2;
         }
         // matches per second is about real time, not game time; building the screens is set-up and timed apart
@@ -96,7 +97,12 @@ public static class SimulateCommand
     }
 #pragma warning restore RS0030
 
-    private static BotMatchRunner NewRunner(SimulationOptions options) => new(HeadlessGame.Create(options.Seed));
+    private static BotMatchRunner NewRunner(SimulationOptions options)
+    {
+        var runner = new BotMatchRunner(HeadlessGame.Create(options.Seed));
+        runner.Game.Screen.UIManager.rules = options.Rules;
+        return runner;
+    }
 
     // squares stamp arrivals with the clock in single precision; a fresh screen before the clock grows large keeps
     // those stamps exact to well under a step, so two arrivals never look simultaneous
@@ -134,6 +140,7 @@ public static class SimulateCommand
         var wins = new int[n];
         var placeSum = new double[n];
         var winsBySeat = new int[4];
+        var winsByTeam = new int[2];
         long rolls = 0;
         foreach (var line in lines)
         {
@@ -142,6 +149,7 @@ public static class SimulateCommand
                 sb.Append(inv, $"match {line.Index}: order {string.Join(' ', order)} rolls {line.Result.Rolls}{line.Resumed?.Describe()}").Append('\n');
             rolls += line.Result.Rolls;
             winsBySeat[order[0]]++;
+            winsByTeam[PlayerController.TeamOf(order[0])]++;
             for (var place = 0; place < order.Count; place++)
             {
                 var strategy = line.StrategyBySeat[order[place]];
@@ -152,6 +160,9 @@ public static class SimulateCommand
         var m = lines.Length;
         sb.Append(inv, $"matches {m}, {m / Math.Max(seconds, 1e-9):0.0} matches per second (after {setupSeconds:0.00} s of set-up), average rolls per match {(double)rolls / Math.Max(1, m):0.0}, wins per seat");
         for (var s = 0; s < 4; s++) if (Array.IndexOf(SeatsInPlay[n], s) >= 0) sb.Append(inv, $" {s}:{winsBySeat[s]}");
+        sb.Append('\n');
+        sb.Append("rules ").Append(options.Rules.Keys);
+        if (options.Rules.Teams) sb.Append(inv, $", wins per team 0+2:{winsByTeam[0]} 1+3:{winsByTeam[1]}");
         sb.Append('\n');
         if (options.Resume) sb.Append(ResumedRun.Summary(lines.Select(l => l.Resumed!))).Append('\n');
         for (var s = 0; s < n; s++)

@@ -66,9 +66,12 @@ public partial class GameManager
     /// <summary>One step of a bead of <paramref name="seat"/> from <paramref name="node"/> at travelled distance
     /// <paramref name="d"/>. A bead kept out of its column goes on round the ring: one square past its turn it counts
     /// 52, and stepping from there onto its start square it counts 1 again.</summary>
-    public static (TrackNode? Node, int Distance) Step(int seat, TrackNode node, int d)
+    public static (TrackNode? Node, int Distance) Step(int seat, TrackNode node, int d) => Step(node, d, MayEnterColumn(seat));
+
+    /// <summary>One step of a bead that may, or may not, turn into its column.</summary>
+    public static (TrackNode? Node, int Distance) Step(TrackNode node, int d, bool mayEnterColumn)
     {
-        if (d == GoRightAtDistance) return (MayEnterColumn(seat) ? node.rightNode : node.nextNode, d + 1);
+        if (d == GoRightAtDistance) return (mayEnterColumn ? node.rightNode : node.nextNode, d + 1);
         if (d == GoRightAtDistance + 1 && IsRing(node)) return (node.nextNode, 1);
         return (node.nextNode, d + 1);
     }

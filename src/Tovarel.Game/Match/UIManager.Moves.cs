@@ -140,6 +140,8 @@ public sealed partial class UIManager
     public void MoveBead(BeadScript bead)
     {
         bead.SetCanvasSortingOrder_max();
+        // the route was decided when the move was chosen; a cut as the bead leaves does not turn it
+        var mayEnter = GameManager.MayEnterColumn(bead.PlayerId);
         var from = bead.GetCurrentNode()!;
         from.RemoveBead(bead, false);
         var cut = from.NeedToGetABeadCutAfterLeavingAnotherBead();
@@ -158,13 +160,12 @@ public sealed partial class UIManager
         var jumpHeight = JumpHeight();
         var seq = Scene.Tweens.Sequence(bead);
         var hopped = false;
-        var seat = bead.PlayerId;
         var travelled = 0;
         for (var i = 0; i < _point; i++)
         {
             seq.AppendCallback(() =>
             {
-                var (next, nd) = GameManager.Step(seat, node, d);
+                var (next, nd) = GameManager.Step(node, d, mayEnter);
                 hopped = next is not null;
                 if (next is null) return;
                 e.LocalScale = e.LocalScale with { Y = 0.85f };

@@ -28,7 +28,7 @@ public sealed partial class UIManager
         for (var seat = 0; seat < 4; seat++)
         {
             if (_onBoardBeads[seat, 0] is not { } bead || bead.StartNode is not { } start) continue;
-            bead.HomeBaseNode!.RemoveBead(bead, true);
+            // as when leaving home with a six, the bead stays listed on its home-base square
             bead.traveledDistance = 1;
             bead.SetCurrentNode(start);
             start.AddBead(bead);

@@ -15,6 +15,7 @@ public sealed class ExtrasHub : Component
     private ExtrasStore? _store;
     private bool _matchVsBots;
     private bool _recording;
+    private bool _classic;
 
     /// <summary>The options in use.</summary>
     public GameOptions Options { get; private set; } = new();
@@ -94,6 +95,8 @@ public sealed class ExtrasHub : Component
         if (Options.musicInMatches) Marlo.Tools.AudioManager.Get?.PlaySoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         // a seat of the user played by the bot (tours, simulations) says nothing about the user
         _recording = !ui.playerController.userSeatPlayedByBot;
+        // house-rule matches are counted apart, and their die (plain or not) says nothing about the classic one
+        _classic = GameManager.Rules.IsClassic;
         if (_matchVsBots) ui.defaultBotLevel = Options.botLevel;
     }
 
@@ -103,7 +106,7 @@ public sealed class ExtrasHub : Component
         _recording = false;
         var place = ranking.IndexOf(ui.playerController.players[0].ProfileData) + 1;
         if (place <= 0) return;
-        (_matchVsBots ? Stats.vsBots : Stats.passAndPlay).Record(place);
+        (_classic ? (_matchVsBots ? Stats.vsBots : Stats.passAndPlay) : (_matchVsBots ? Stats.houseVsBots : Stats.housePassAndPlay)).Record(place);
         _store?.Write(Options, Stats);
         StatsChanged?.Invoke();
     }
@@ -111,7 +114,7 @@ public sealed class ExtrasHub : Component
     private void OnUserDieRolled(Dice dice, int face)
     {
         var seat = ui.playerController.players[0];
-        if (!_recording || !_matchVsBots || seat.IsBot) return;
+        if (!_recording || !_matchVsBots || !_classic || seat.IsBot) return;
         // the move this roll starts has not changed any bead yet, so the weights are those the roll used
         var noneOut = seat.GetCurrentProbabilities()[5] > 1f;
         Stats.RecordFace(face, noneOut);

@@ -9,6 +9,12 @@ public sealed class PlayStats
     /// <summary>Matches passed around one computer.</summary>
     public ModeStats passAndPlay = new();
 
+    /// <summary>Matches against the computer played by house rules.</summary>
+    public ModeStats houseVsBots = new();
+
+    /// <summary>Matches passed around one computer played by house rules.</summary>
+    public ModeStats housePassAndPlay = new();
+
     /// <summary>Faces 1 to 6 of the user's die while at least one of their beads was out.</summary>
     public int[] facesWithBeadOut = new int[6];
 
@@ -27,6 +33,8 @@ public sealed class PlayStats
     {
         vsBots ??= new ModeStats();
         passAndPlay ??= new ModeStats();
+        houseVsBots ??= new ModeStats();
+        housePassAndPlay ??= new ModeStats();
         facesWithBeadOut = Fit(facesWithBeadOut);
         facesWithNoneOut = Fit(facesWithNoneOut);
     }
@@ -43,6 +51,8 @@ public sealed class PlayStats
     {
         vsBots = ModeStats.Read(r.Record(nameof(vsBots))),
         passAndPlay = ModeStats.Read(r.Record(nameof(passAndPlay))),
+        houseVsBots = ModeStats.Read(r.Record(nameof(houseVsBots))),
+        housePassAndPlay = ModeStats.Read(r.Record(nameof(housePassAndPlay))),
         facesWithBeadOut = r.IntArray(nameof(facesWithBeadOut), 6, 0, int.MaxValue) ?? new int[6],
         facesWithNoneOut = r.IntArray(nameof(facesWithNoneOut), 6, 0, int.MaxValue) ?? new int[6],
     };

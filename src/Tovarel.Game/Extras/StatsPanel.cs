@@ -20,6 +20,9 @@ public sealed class StatsPanel : UIView
     /// <summary>Results of pass and play.</summary>
     public Label passText = null!;
 
+    /// <summary>Results of matches played by house rules (null: not shown).</summary>
+    public Label? houseText;
+
     /// <summary>Counts under the faces, rolls with a bead out.</summary>
     public Label[] outCounts = [];
 
@@ -45,6 +48,9 @@ public sealed class StatsPanel : UIView
         var s = hub.Stats;
         vsBotsText.Text = ModeLine("Vs computer", s.vsBots);
         passText.Text = ModeLine("Pass & play", s.passAndPlay);
+        if (houseText is not null)
+            houseText.Text = string.Create(CultureInfo.InvariantCulture,
+                $"House rules: vs computer {s.houseVsBots.played} played, {s.houseVsBots.won} won · pass & play {s.housePassAndPlay.played} played");
         outTotal.Text = FaceRow(s.facesWithBeadOut, outCounts, "With a bead out (expect 1 in 6 each)");
         noneOutTotal.Text = FaceRow(s.facesWithNoneOut, noneOutCounts, "With no bead out (expect a six 4 in 9)");
     }

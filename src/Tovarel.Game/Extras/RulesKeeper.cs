@@ -18,6 +18,9 @@ public sealed class RulesKeeper : Component
     /// <summary>The match screen's line naming the house rules in play (hidden under Classic).</summary>
     public Label? matchBadge;
 
+    /// <summary>Each seat card's team line, by main id (shown under teams).</summary>
+    public Label[] teamTags = [];
+
     /// <summary>The rules the next match is played by.</summary>
     public HouseRules Current { get; private set; } = HouseRules.Classic;
 
@@ -75,6 +78,11 @@ public sealed class RulesKeeper : Component
         var rules = GameManager.Rules;
         matchBadge.Element.SetActive(!rules.IsClassic);
         matchBadge.Text = "House rules: " + rules.Title;
+        for (var seat = 0; seat < teamTags.Length; seat++)
+        {
+            teamTags[seat].Element.SetActive(rules.Teams);
+            teamTags[seat].Text = "Team " + (PlayerController.TeamOf(seat) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>What the selection panel's button says: "Rules: Classic", the one house rule on, or how many are.</summary>

@@ -42,7 +42,7 @@ public static partial class MainScreenBuilder
 
         BuildSettingsRows(settings, hub, named);
         BuildBotLevelRow(lobby, hub, named);
-        BuildRules(root, el, named, ui, lobby, match.Panel);
+        BuildRules(root, el, named, ui, lobby, match.Panel, match.Board, match.Players);
         var stats = BuildStatsPanel(root, hub, named);
         var howTo = BuildHowToPanel(root, named);
 

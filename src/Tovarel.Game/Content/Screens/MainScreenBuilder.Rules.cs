@@ -11,7 +11,7 @@ public static partial class MainScreenBuilder
 {
     private const float RuleRowHeight = 104f;
 
-    private static void BuildRules(Element root, Element services, Dictionary<string, Element> named, UIManager ui, LobbyController lobby, GamePanelController panel)
+    private static void BuildRules(Element root, Element services, Dictionary<string, Element> named, UIManager ui, LobbyController lobby, GamePanelController panel, Board board, Player[] players)
     {
         var keeper = services.AddComponent<RulesKeeper>();
         keeper.ui = ui;
@@ -50,6 +50,32 @@ public static partial class MainScreenBuilder
         badge.Element.SetActive(false);
         keeper.matchBadge = badge;
         named["match.rules"] = badge.Element;
+        keeper.teamTags = new Label[players.Length];
+        for (var s = 0; s < players.Length; s++)
+        {
+            // just above the seat card, on the background
+            var tag = Text(players[s].Element, "TeamTag", "", 26, new Vector2(0, SeatSize.Y / 2 + 22), new Vector2(220, 34), ArtPalette.TextLight, bold: true);
+            tag.ShadowColor = new Color(0, 0, 0, 0.35f);
+            tag.Element.SetActive(false);
+            keeper.teamTags[s] = tag;
+        }
+        BuildWallMarks(services, ui, board);
+    }
+
+    private static void BuildWallMarks(Element services, UIManager ui, Board board)
+    {
+        var marks = services.AddComponent<WallMarks>();
+        marks.ui = ui;
+        marks.squares = board.ringNodes;
+        marks.marks = new Image[board.ringNodes.Length];
+        for (var i = 0; i < board.ringNodes.Length; i++)
+        {
+            var square = board.ringNodes[i].Element;
+            // a ring frame round the square, drawn under the beads that stand on it
+            var mark = Img(square, "WallMark", Skin.RingFrame, Vector2.Zero, square.Size * 1.04f);
+            mark.Element.SetActive(false);
+            marks.marks[i] = mark;
+        }
     }
 
     // a rule's name over its one-line explanation, with its switch at the right

@@ -99,7 +99,7 @@ public sealed class FastLudoState
         distance is >= 1 and <= LastRingDistance ? (SquaresBetweenStarts * seat + distance - 1) % RingLength : -1;
 
     /// <summary>Start squares and the star eight squares after each of them.</summary>
-    public static bool IsSafeRing(int ringIndex) => ringIndex % SquaresBetweenStarts is 0 or 8;
+    public static bool IsSafeRing(int ringIndex) => ringIndex % SquaresBetweenStarts is 0 or 8 && !GameManager.Rules.NoSafe;
 
     public static bool IsInPlayDistance(int distance) => distance is >= 1 and < FinishDistance;
 
@@ -126,7 +126,7 @@ public sealed class FastLudoState
     }
 
     public static bool CanMove(int distance, int die) =>
-        distance == 0 ? die == 6 : distance + die <= FinishDistance;
+        distance == 0 ? die == 6 || (die == 1 && GameManager.Rules.LeaveOnOne) : distance + die <= FinishDistance;
 
     public bool CanMove(int seat, int column, int die) =>
         _inMatch[seat] && die is >= 1 and <= 6 && CanMove(_distances[seat * BeadsPerSeat + column], die);

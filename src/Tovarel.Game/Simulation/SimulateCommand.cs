@@ -141,6 +141,7 @@ public static class SimulateCommand
         var placeSum = new double[n];
         var winsBySeat = new int[4];
         var winsByTeam = new int[2];
+        var teamWins = new int[n];
         long rolls = 0;
         foreach (var line in lines)
         {
@@ -155,6 +156,8 @@ public static class SimulateCommand
                 var strategy = line.StrategyBySeat[order[place]];
                 placeSum[strategy] += place + 1;
                 if (place == 0) wins[strategy]++;
+                // under teams the first two places are the winning pair
+                if (place < 2) teamWins[strategy]++;
             }
         }
         var m = lines.Length;
@@ -169,7 +172,9 @@ public static class SimulateCommand
         {
             var rate = new WinRate(wins[s], m);
             var (lo, hi) = rate.Interval;
-            sb.Append(inv, $"strategy {s} {options.Seats[s].ToString().ToLowerInvariant()}: win rate {rate.Rate * 100:0.0}% (95% interval {lo * 100:0.0}-{hi * 100:0.0}%), average place {placeSum[s] / Math.Max(1, m):0.00}").Append('\n');
+            sb.Append(inv, $"strategy {s} {options.Seats[s].ToString().ToLowerInvariant()}: win rate {rate.Rate * 100:0.0}% (95% interval {lo * 100:0.0}-{hi * 100:0.0}%), average place {placeSum[s] / Math.Max(1, m):0.00}");
+            if (options.Rules.Teams) sb.Append(inv, $", its pair won {100.0 * teamWins[s] / Math.Max(1, m):0.0}%");
+            sb.Append('\n');
         }
         return sb.ToString();
     }

@@ -225,7 +225,7 @@ public sealed class FastLudoState
                 found = i;
             }
         }
-        return count == 1 && found / BeadsPerSeat != seat ? found : -1;
+        return count == 1 && GameManager.AreOpponents(found / BeadsPerSeat, seat) ? found : -1;
     }
 
     // Exactly two beads of two seats left together where cutting is allowed: the earlier seat's bead goes home.
@@ -246,7 +246,7 @@ public sealed class FastLudoState
         }
         if (count != 2) return false;
         int seatA = first / BeadsPerSeat, seatB = second / BeadsPerSeat;
-        if (seatA == seatB) return false;
+        if (!GameManager.AreOpponents(seatA, seatB)) return false;
         // seatA < seatB here; on equal stamps the lower seat's bead goes, as it sits later in the square's list
         var victim = _arrivals[ringIndex * Seats + seatB] < _arrivals[ringIndex * Seats + seatA] ? second : first;
         _distances[victim] = 0;

@@ -39,3 +39,21 @@ public class HouseRuleBotTests
         Assert.Equal(shelter ? LudoBot.PositionedInSafePlace(from + 5, level) : 0f, gain, 3);
     }
 }
+
+public class LookAheadModelRulesTests
+{
+    // the look-ahead bot's own model of the board reads the same rules
+    [Theory]
+    [InlineData("classic", true, false)]
+    [InlineData("no-safe", false, false)]
+    [InlineData("leave-on-1", true, true)]
+    public void The_model_knows_safe_squares_and_leaving_home_as_the_rules_give_them(string rules, bool starSafe, bool leavesOnOne)
+    {
+        using var _ = RulesScope.Of(rules);
+        Assert.Equal(starSafe, FastLudoState.IsSafeRing(8));
+        Assert.Equal(starSafe, FastLudoState.IsSafeRing(13));
+        Assert.False(FastLudoState.IsSafeRing(5));
+        Assert.Equal(leavesOnOne, FastLudoState.CanMove(0, 1));
+        Assert.True(FastLudoState.CanMove(0, 6));
+    }
+}

@@ -138,7 +138,11 @@ public sealed partial class UIManager
             die.Element.SetActive(seat.DieShown);
             die.Element.LocalScale = Vector3.One;
             die.SetDiceUi(seat.DieLit);
-            if (seat.Finished && s.Rules.Teams) p.DoesFinishedPlaying = true;
+            if (seat.Finished && s.Rules.Teams)
+            {
+                p.DoesFinishedPlaying = true;
+                p.rollsFor = turns.players[GameManager.PartnerOf(seat.Id)];
+            }
             else if (seat.Finished) p.FinishedPlaying();
         }
         // every bead drawn on its square at once, not sliding there from its home

@@ -14,6 +14,7 @@ public sealed partial class PlayerController
         player.DoesFinishedPlaying = true;
         _numberOfRemainingRoll = 0;
         var partner = GameManager.PartnerOf(seat);
+        player.rollsFor = players[partner];
         if (!players[partner].DoesFinishedPlaying) return;
         var ids = _playerMainIds;
         var losers = new List<int>(2);

@@ -75,4 +75,18 @@ public class HouseRuleMatchTests
         Assert.Equal([0, 2], d.Ranking![..2]);
         Assert.Equal(4, d.Ranking.Length);
     }
+
+    [Theory]
+    [InlineData(0, 4f)]   // the partner has no bead out: the six weighs more, as for any seat with none out
+    [InlineData(20, 1f)]
+    public void A_team_seat_with_its_beads_home_rolls_with_the_die_of_its_partners_beads(int partnerDistance, float six)
+    {
+        var d = PersonFirst("teams");
+        for (var j = 0; j < 4; j++) d.Place(0, j, 57);
+        d.Place(2, 0, partnerDistance);
+        d.Turns.FinishedPlaying(0);
+        Assert.True(d.Turns.players[0].DoesFinishedPlaying);
+        Assert.False(d.Turns.IsMatchOver);
+        Assert.Equal([1f, 1f, 1f, 1f, 1f, six], d.Turns.players[0].GetCurrentProbabilities());
+    }
 }

@@ -23,6 +23,9 @@ public static class HardBotBench
         MatchSpeed(writer, inv, "hard + ordinary x3", () => new HardBot(), () => new NormalPortStrategy());
 
         writer.WriteLine(Tally(() => new HardBot(), () => new NormalPortStrategy(), 4, games).Describe("hard vs 3 ordinary"));
+        // the learnt value added to the hand-made one, on the same games
+        var learnt = new HardBotWeights { Value = HardValueModel.Embedded };
+        writer.WriteLine(Tally(() => new HardBot(learnt), () => new NormalPortStrategy(), 4, games).Describe("hard with the learnt value vs 3 ordinary"));
         writer.WriteLine(Tally(() => new HardBot(), () => new RandomStrategy(), 4, games).Describe("hard vs 3 random"));
         writer.WriteLine(Tally(() => new NormalPortStrategy(), () => new RandomStrategy(), 4, games).Describe("ordinary vs 3 random"));
         writer.WriteLine(Tally(() => new HardBot(), () => new NormalPortStrategy(), 2, games).Describe("hard vs 1 ordinary"));

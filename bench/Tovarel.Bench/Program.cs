@@ -22,6 +22,10 @@ public static class Program
                 return 0;
             case "sounds":
                 return SoundBench.Run(Console.Out, args.Length > 1 ? args[1] : "sounds");
+            case "train-hard":
+                return HardValueTrainer.Run(args[1..], Console.Out);
+            case "hard-trials":
+                return HardBotTrials.Run(args[1..], Console.Out);
             case "matches":
                 MatchBench.Run(Console.Out);
                 ReportMemory();
@@ -88,7 +92,7 @@ public static class Program
         }
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, 60 fps cap, vsync hint, no MSAA");
         Console.WriteLine("lobby-first starts without the kept pictures (as a first start does); the other cases start with them");
-        Console.WriteLine($"{"case",-22} {"start→first frame",18} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"dropped",8} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
+        Console.WriteLine($"{"case",-22} {"start→first frame",18} {"CPU to it",14} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"dropped",8} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
         var sizes = new List<(int W, int H)> { window };
         if (large is { } l && l != window) sizes.Add(l);
         var results = new Dictionary<(string, int), Sample>();
@@ -127,10 +131,10 @@ public static class Program
             var a = v.OrderBy(x => x).ToArray();
             return a[a.Length / 2];
         }
-        var m = new Sample(Median(samples.Select(x => x.StartupMs)), Median(samples.Select(x => x.WorkMs)), Median(samples.Select(x => x.CpuMs)),
+        var m = new Sample(Median(samples.Select(x => x.StartupMs)), Median(samples.Select(x => x.StartCpuMs)), Median(samples.Select(x => x.WorkMs)), Median(samples.Select(x => x.CpuMs)),
             Median(samples.Select(x => x.WallMs)), Median(samples.Select(x => x.AllocBytes)), Median(samples.Select(x => x.GcPerMinute)),
             Median(samples.Select(x => x.PeakMb)), Median(samples.Select(x => x.Painted)), samples.Max(x => x.Dropped));
-        Console.WriteLine($"{label,-22} {m.StartupMs,15:F0} ms {m.WorkMs,15:F3} ms {m.CpuMs,15:F2} ms {m.WallMs,8:F2} ms {m.Dropped,8:F0} {m.AllocBytes,14:F0} bytes {m.GcPerMinute,8:F1} {m.PeakMb,8:F0} {m.Painted,8:P0}");
+        Console.WriteLine($"{label,-22} {m.StartupMs,15:F0} ms {m.StartCpuMs,11:F0} ms {m.WorkMs,15:F3} ms {m.CpuMs,15:F2} ms {m.WallMs,8:F2} ms {m.Dropped,8:F0} {m.AllocBytes,14:F0} bytes {m.GcPerMinute,8:F1} {m.PeakMb,8:F0} {m.Painted,8:P0}");
         return m;
     }
 
@@ -151,6 +155,8 @@ public static class Program
         }
         Line($"start, first ({window.W}x{window.H})", "lobby-first", window.W, s => s.StartupMs, "<= 1.5x");
         Line($"start, with kept pictures ({window.W}x{window.H})", "lobby", window.W, s => s.StartupMs, "<= 1.2x");
+        Line("CPU to the first frame, first start", "lobby-first", window.W, s => s.StartCpuMs, "");
+        Line("CPU to the first frame, with kept pictures", "lobby", window.W, s => s.StartCpuMs, "");
         Line("peak memory, lobby (first start)", "lobby-first", window.W, s => s.PeakMb, "<= 1.5x");
         Line("peak memory, lobby", "lobby", window.W, s => s.PeakMb, "<= 1.5x");
         Line("peak memory, live match", "match", window.W, s => s.PeakMb, "<= 1.5x");
@@ -167,7 +173,7 @@ public static class Program
                     $"  live match {width} wide: {m.Dropped:F0} dropped frames (worst run), {m.GcPerMinute:F1} GC per minute, {m.AllocBytes:F0} bytes allocated per frame"));
     }
 
-    private sealed record Sample(double StartupMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb, double Painted, double Dropped);
+    private sealed record Sample(double StartupMs, double StartCpuMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb, double Painted, double Dropped);
 
     private static Sample? RunChild(string kind, int frames, int w, int h)
     {
@@ -181,15 +187,19 @@ public static class Program
         var errors = new System.Text.StringBuilder();
         p.ErrorDataReceived += (_, e) => { if (e.Data is { } d && !d.StartsWith("ALSA", StringComparison.Ordinal)) lock (errors) errors.AppendLine(d); };
         p.BeginErrorReadLine();
-        double startup = double.NaN;
+        double startup = double.NaN, startCpu = double.NaN;
         Sample? sample = null;
         while (p.StandardOutput.ReadLine() is { } line)
         {
-            if (line == "first-frame" && double.IsNaN(startup)) startup = clock.Elapsed.TotalMilliseconds;
+            if (line.StartsWith("first-frame ", StringComparison.Ordinal) && double.IsNaN(startup))
+            {
+                startup = clock.Elapsed.TotalMilliseconds;
+                startCpu = double.Parse(line[12..], CultureInfo.InvariantCulture);
+            }
             else if (line.StartsWith("stats ", StringComparison.Ordinal))
             {
                 var v = line[6..].Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
-                sample = new Sample(startup, v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
+                sample = new Sample(startup, startCpu, v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
             }
         }
         p.WaitForExit();
@@ -212,7 +222,8 @@ public static class Program
 
         public void Frame(int frame, double workSeconds, double paintedShare = 1)
         {
-            if (frame == 1) Console.Out.WriteLine("first-frame");
+            // the process's CPU time so far: wall time to the first frame suffers when the machine is busy
+            if (frame == 1) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds:F0}"));
             if (frame == WarmupFrames)
             {
                 _cpu0 = Process.GetCurrentProcess().TotalProcessorTime;

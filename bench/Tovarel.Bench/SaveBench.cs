@@ -5,8 +5,9 @@ using LudoGame.Simulation;
 
 namespace Tovarel.Bench;
 
-/// <summary>What keeping the match in progress costs at every settled point: the snapshot and its JSON alone, and the
-/// whole save with the atomic file write (temporary file, flush to disk, rename) into a real folder.</summary>
+/// <summary>What keeping the match in progress costs at every settled point: on the main thread (the snapshot, its JSON
+/// and handing the bytes to the writer), and the atomic file write itself (temporary file, flush to disk, rename) that
+/// the writer's thread does.</summary>
 public static class SaveBench
 {
     private const int Matches = 12;
@@ -22,6 +23,8 @@ public static class SaveBench
             var turns = runner.Game.Screen.PlayerController;
             var snapshotTimes = new List<double>();
             var saveTimes = new List<double>();
+            var writeTimes = new List<double>();
+            var scratch = new MatchSaveFile(Path.Combine(dir, "scratch"), runner.Game.Scene.Services.Log, () => DateTime.UnixEpoch);
             var bytes = 0L;
             var measuring = false;
             void Measure(bool dieHanded)
@@ -34,6 +37,12 @@ public static class SaveBench
                 w.Restart();
                 if (!keeper.SaveNow(dieHanded)) throw new InvalidOperationException("the save failed");
                 saveTimes.Add(w.Elapsed.TotalMilliseconds);
+                if (saveTimes.Count % 8 != 0) return;
+                // the writer's own work, timed alone on a sample of the points
+                keeper.FlushWrites();
+                w.Restart();
+                if (!scratch.Write(json.Span)) throw new InvalidOperationException("the write failed");
+                writeTimes.Add(w.Elapsed.TotalMilliseconds);
             }
             turns.DieHandedTo += _ => Measure(true);
             turns.HandOverScheduled += () => Measure(false);
@@ -44,9 +53,11 @@ public static class SaveBench
                 runner.Play(4);
             }
             output.WriteLine($"match save per settled point ({saveTimes.Count} points in {Matches} four-bot matches, {bytes / Math.Max(1, snapshotTimes.Count)} bytes each):");
-            output.WriteLine($"  snapshot and JSON: median {Percentile(snapshotTimes, 0.5):F3} ms, 95% {Percentile(snapshotTimes, 0.95):F3} ms, max {snapshotTimes.Max():F3} ms");
-            output.WriteLine($"  whole save to {dir}: median {Percentile(saveTimes, 0.5):F3} ms, 95% {Percentile(saveTimes, 0.95):F3} ms, "
+            output.WriteLine($"  snapshot and JSON alone: median {Percentile(snapshotTimes, 0.5):F3} ms, 95% {Percentile(snapshotTimes, 0.95):F3} ms, max {snapshotTimes.Max():F3} ms");
+            output.WriteLine($"  on the main thread (snapshot, JSON, hand-over): median {Percentile(saveTimes, 0.5):F3} ms, 95% {Percentile(saveTimes, 0.95):F3} ms, "
                 + $"99% {Percentile(saveTimes, 0.99):F3} ms, max {saveTimes.Max():F3} ms, mean {saveTimes.Average():F3} ms");
+            output.WriteLine($"  the file write on the writer thread ({writeTimes.Count} timed, {dir}): median {Percentile(writeTimes, 0.5):F3} ms, "
+                + $"95% {Percentile(writeTimes, 0.95):F3} ms, max {writeTimes.Max():F3} ms");
         }
         finally
         {

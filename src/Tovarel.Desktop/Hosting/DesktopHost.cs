@@ -141,8 +141,12 @@ public static class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Draw();
                 shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
-                if (saveScreenshot) TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots",
-                    "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"), log);
+                if (saveScreenshot)
+                {
+                    var name = "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+                    platform.PostNotice(TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots", name), log)
+                        ? $"Screenshot saved: {name}" : "The screenshot could not be saved");
+                }
                 drawn = sw.Elapsed.TotalSeconds - updated;
                 painted = renderer.LastPaintedShare;
                 Raylib.EndDrawing();
@@ -195,6 +199,12 @@ public static class DesktopHost
         }
         foreach (var (r, key) in KeyMap.Pairs)
             if (Raylib.IsKeyReleased(r)) scene.KeyUp(key);
+        // Ctrl+V (Cmd+V on a Mac) types what the clipboard holds, into whatever takes typing
+        var command = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        if (command && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
+            foreach (var ch in pasted)
+                if (!char.IsControl(ch)) scene.TypeChar(ch);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) scene.TypeChar((char)c);
@@ -259,7 +269,7 @@ public static class DesktopHost
 
     private static (int W, int H) _windowedSize = (1280, 800);
 
-    private static void ToggleFullscreen()
+    internal static void ToggleFullscreen()
     {
         if (Raylib.IsWindowFullscreen())
         {

@@ -30,6 +30,7 @@ internal static class KeyMap
         (KeyboardKey.Kp3, Key.D3),
         (KeyboardKey.Kp4, Key.D4),
         (KeyboardKey.F, Key.F),
+        (KeyboardKey.P, Key.P),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
     ];

@@ -81,6 +81,27 @@ public sealed class DesktopPlatform : IPlatform
     /// <inheritdoc/>
     public void Quit() => _quitRequested = true;
 
+    /// <summary>What the player reads when no browser opened a link.</summary>
+    public const string LinkFailedNotice = "The link could not be opened: no web browser was found";
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _notices = new();
+
+    /// <summary>Posts a message for the player (from any thread).</summary>
+    public void PostNotice(string text) => _notices.Enqueue(text);
+
+    /// <inheritdoc/>
+    public string? TakeNotice() => _notices.TryDequeue(out var t) ? t : null;
+
+    /// <inheritdoc/>
+    public bool Fullscreen
+    {
+        get => WindowOpen && Raylib.IsWindowFullscreen();
+        set
+        {
+            if (WindowOpen && value != Raylib.IsWindowFullscreen()) DesktopHost.ToggleFullscreen();
+        }
+    }
+
     /// <inheritdoc/>
     public bool OpenUrl(string url)
     {
@@ -96,8 +117,20 @@ public sealed class DesktopPlatform : IPlatform
         psi.ArgumentList.Add(url);
         try
         {
-            using var p = Process.Start(psi);
-            return p is not null;
+            var p = Process.Start(psi);
+            if (p is null) return false;
+            // the opener starts at once and only later finds no browser: its exit code tells
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) =>
+            {
+                using (p)
+                    if (p.ExitCode != 0)
+                    {
+                        _log.Warning($"{psi.FileName} could not open {url} (exit code {p.ExitCode})");
+                        PostNotice(LinkFailedNotice);
+                    }
+            };
+            return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -120,7 +120,27 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         LastPaintedShare = (double)LastPaintedPixels / Math.Max(1L, (long)w * h);
         if (VerifyPartial && !whole) Verify(items, w, h);
-        Present(w, h, !probing && _probe.MayCopyDamagedOnly(whole, sizeChanged));
+        Present(w, h, !probing && _probe.MayCopyDamagedOnly(whole, sizeChanged) && BackBufferUnchanged());
+    }
+
+    private uint? _lastCorner;
+
+    // The window system may give the window a new back buffer (a resize the game hears of only a frame later): its
+    // bottom-left pixel then no longer shows what the last frame left there, and the whole canvas is copied.
+    private bool BackBufferUnchanged()
+    {
+        var corner = ReadCorner(0);
+        return corner is not null && corner == _lastCorner;
+    }
+
+    private static unsafe uint? ReadCorner(uint framebuffer)
+    {
+        Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, framebuffer);
+        var px = Rlgl.ReadScreenPixels(1, 1);
+        if (px is null) return null;
+        var value = (uint)(px[0] | px[1] << 8 | px[2] << 16);
+        Raylib.MemFree(px);
+        return value;
     }
 
     /// <summary>Share of the window copied from the canvas in the last frame.</summary>
@@ -140,13 +160,23 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
         if (damagedOnly)
         {
+            // one copy of the rectangle around every change: under software GL each copy waits for the drawing
+            // before it, so one larger copy costs less than several small ones
             long copied = 0;
-            foreach (var r in _painted)
+            if (_painted.Count > 0)
             {
+                int x0 = w, top = h, x1 = 0, bottom = 0;
+                foreach (var r in _painted)
+                {
+                    x0 = Math.Min(x0, r.X);
+                    top = Math.Min(top, r.Y);
+                    x1 = Math.Max(x1, r.X + r.Width);
+                    bottom = Math.Max(bottom, r.Y + r.Height);
+                }
                 // framebuffer rows count from the bottom
-                int y0 = h - (r.Y + r.Height), y1 = h - r.Y;
-                NativeRlgl.BlitFramebuffer(r.X, y0, r.X + r.Width, y1, r.X, y0, r.X + r.Width, y1, NativeRlgl.ColorBufferBit);
-                copied += (long)r.Width * r.Height;
+                int y0 = h - bottom, y1 = h - top;
+                NativeRlgl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, NativeRlgl.ColorBufferBit);
+                copied = (long)(x1 - x0) * (bottom - top);
             }
             LastCopiedShare = (double)copied / Math.Max(1L, (long)w * h);
         }
@@ -155,6 +185,8 @@ public sealed class SceneRenderer : IDisposable
             NativeRlgl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, NativeRlgl.ColorBufferBit);
             LastCopiedShare = 1;
         }
+        // what the window's bottom-left pixel shows now, unless the probe's colour goes there
+        _lastCorner = _probe.Decided ? ReadCorner(_canvas.Id) : null;
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
         if (VerifyPartial && damagedOnly) VerifyWindow(w, h);
         if (_probe.ToLeave is { } c)

@@ -76,9 +76,8 @@ public sealed class FontFile
     }
 
     /// <summary>Only the characters of a font file, read from its header and character map (for choosing fallbacks
-    /// without reading whole files), and whether its outlines are PostScript ones; null when the file is not a font
-    /// or cannot be read.</summary>
-    public static (Func<int, bool> Has, bool PostScript)? TryReadCoverage(string path)
+    /// without reading whole files); null when the file is not a font or cannot be read.</summary>
+    public static Func<int, bool>? TryReadCoverage(string path)
     {
         try
         {
@@ -93,14 +92,13 @@ public sealed class FontFile
             var count = U16(head, 4);
             if (!IsFontTag(U32(head, 0)) || count is 0 or > MaxTables) return null;
             var dir = ReadAt(fs, dirAt + 12, count * 16);
-            var postScript = U32(head, 0) == Tag("OTTO");
             for (var i = 0; i < count; i++)
             {
                 if (U32(dir, i * 16) != Tag("cmap")) continue;
                 var length = U32(dir, i * 16 + 12);
                 if (length > 16 * 1024 * 1024) return null;
                 var cmap = ReadAt(fs, U32(dir, i * 16 + 8), (int)length);
-                return (Coverage.Read(cmap).Has, postScript);
+                return Coverage.Read(cmap).Has;
             }
             return null;
         }

@@ -29,7 +29,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Func<IReadOnlyList<string>> _systemFonts;
     private IReadOnlyList<string>? _systemList;
     private int _systemNext;
-    private readonly List<(string Path, Func<int, bool> Has, bool PostScript)> _probed = [];
+    private readonly List<(string Path, Func<int, bool> Has)> _probed = [];
 
     private sealed class Face(FontFile regular, FontFile? bold)
     {
@@ -145,19 +145,16 @@ public sealed class FontLibrary : IDisposable
             if (_faces[i].Regular.Has(cp)) return i;
         // marks and joiners that no face draws take no room rather than showing a box
         if (IsInvisible(cp)) return None;
-        // raylib draws PostScript outlines (many CJK collections) badly, so TrueType outlines are preferred
-        foreach (var (path, has, postScript) in _probed.ToList())
-            if (!postScript && has(cp) && UseSystemFont(path) is { } known) return known;
+        foreach (var (path, has) in _probed.ToList())
+            if (has(cp) && UseSystemFont(path) is { } known) return known;
         _systemList ??= _systemFonts();
         while (_systemNext < _systemList.Count)
         {
             var path = _systemList[_systemNext++];
-            if (FontFile.TryReadCoverage(path) is not { } probe) continue;
-            _probed.Add((path, probe.Has, probe.PostScript));
-            if (!probe.PostScript && probe.Has(cp) && UseSystemFont(path) is { } found) return found;
+            if (FontFile.TryReadCoverage(path) is not { } has) continue;
+            _probed.Add((path, has));
+            if (has(cp) && UseSystemFont(path) is { } found) return found;
         }
-        foreach (var (path, has, _) in _probed.ToList())
-            if (has(cp) && UseSystemFont(path) is { } known) return known;
         return None;
     }
 
@@ -234,7 +231,7 @@ public sealed class FontLibrary : IDisposable
         var useBold = bold && f.Bold is not null;
         if (_fonts.TryGetValue((face, size, useBold), out var font)) return font;
         var file = useBold ? f.Bold! : f.Regular;
-        font = Raylib.LoadFontFromMemory(".ttf", file.Bytes, size, f.Array, f.Array.Length);
+        font = GlyphAtlas.Load(file.Bytes, size, f.Array);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             _log.Warning($"Cannot load the font {file.Name}; using raylib's built-in font for its characters.");

@@ -10,7 +10,8 @@ public static class FontLocator
     // sans faces with wide coverage first, so a fallback character looks like the text around it
     private static readonly string[] Preferred =
     [
-        "NotoSans-Regular", "DroidSansFallbackFull", "DroidSansFallback", "NotoSansCJK-Regular", "NotoSansCJKsc-Regular", "NotoSansSC-Regular", "segoeui", "seguisym", "msyh", "msgothic", "malgun", "YuGothM", "PingFang", "Hiragino Sans GB",
+        "NotoSans-Regular", "NotoSansCJK-Regular", "NotoSansCJKsc-Regular", "NotoSansSC-Regular", "DroidSansFallbackFull",
+        "DroidSansFallback", "segoeui", "seguisym", "msyh", "msgothic", "malgun", "YuGothM", "PingFang", "Hiragino Sans GB",
         "AppleSDGothicNeo", "Arial Unicode", "NotoSansSymbols2-Regular", "NotoSansSymbols-Regular", "Symbola", "DejaVuSans",
     ];
 

@@ -37,6 +37,8 @@ public enum Key
     D4,
     /// <summary>F key (fast-forward).</summary>
     F,
+    /// <summary>P key (pause).</summary>
+    P,
     /// <summary>F11 (fullscreen).</summary>
     F11,
     /// <summary>F12 (screenshot).</summary>

@@ -54,11 +54,25 @@ public sealed class HeadlessPlatform : IPlatform
     /// <inheritdoc/>
     public void Quit() => QuitRequests++;
 
+    /// <summary>No browser on this machine: every address fails to open.</summary>
+    public bool NoBrowser { get; set; }
+
     /// <inheritdoc/>
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.IsWebAddress(url)) return false;
+        if (!UrlPolicy.IsWebAddress(url) || NoBrowser) return false;
         OpenedUrls.Add(url);
         return true;
     }
+
+    /// <inheritdoc/>
+    public bool Fullscreen { get; set; }
+
+    private readonly Queue<string> _notices = new();
+
+    /// <summary>Posts a message for the player, as the window does after a screenshot.</summary>
+    public void PostNotice(string text) => _notices.Enqueue(text);
+
+    /// <inheritdoc/>
+    public string? TakeNotice() => _notices.TryDequeue(out var t) ? t : null;
 }

@@ -44,4 +44,11 @@ public interface IPlatform
 
     /// <summary>Opens a web address in the system browser; only http and https are opened.</summary>
     bool OpenUrl(string url);
+
+    /// <summary>True while the window fills the screen.</summary>
+    bool Fullscreen { get => false; set { } }
+
+    /// <summary>The next short message for the player about what the machine did (a screenshot saved, a link no
+    /// browser could open), or null; safe to post from any thread, taken on the main thread.</summary>
+    string? TakeNotice() => null;
 }

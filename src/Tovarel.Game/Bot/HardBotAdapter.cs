@@ -8,18 +8,22 @@ internal static class HardBotAdapter
     [ThreadStatic] private static int[,]? _distances;
     [ThreadStatic] private static bool[]? _inPlay;
     [ThreadStatic] private static int[]? _arrivals;
+    [ThreadStatic] private static bool[]? _persons;
 
-    /// <summary>The bead the look-ahead bot moves, or null when it has no legal answer.</summary>
-    public static BeadScript? Choose(BeadScript?[,] beads, int playerId, int point)
+    /// <summary>The bead the look-ahead bot moves, or null when it has no legal answer; seats the controller does not
+    /// mark as bots are people, whose idle die favours the six more.</summary>
+    public static BeadScript? Choose(BeadScript?[,] beads, int playerId, int point, PlayerController? seats = null)
     {
         var d = _distances ??= new int[4, 4];
         var inPlay = _inPlay ??= new bool[4];
+        var persons = _persons ??= new bool[4];
         for (var s = 0; s < 4; s++)
         {
             inPlay[s] = beads[s, 0] is not null;
+            persons[s] = inPlay[s] && seats is not null && !seats.IsPlayerBot(s);
             for (var j = 0; j < 4; j++) d[s, j] = beads[s, j]?.GetTraveledDistance() ?? 0;
         }
-        var column = HardBot.ChooseColumn(d, inPlay, playerId, point, Arrivals(beads));
+        var column = HardBot.ChooseColumn(d, inPlay, playerId, point, Arrivals(beads), persons);
         if (column is < 0 or > 3) return null;
         var bead = beads[playerId, column];
         return bead is not null && GameManager.CanBeadMoveByThePoint(bead, point) ? bead : null;

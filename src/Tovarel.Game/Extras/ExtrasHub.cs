@@ -39,6 +39,7 @@ public sealed class ExtrasHub : Component
         Options = _store.LoadOptions();
         Stats = _store.LoadStats();
         ui.defaultBotLevel = Options.botLevel;
+        ui.playerController.passAndPlayName = i => Options.seatNames[i];
         if (Options.musicInMatches) Marlo.Tools.AudioManager.Get?.PrepareSoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         ui.MatchStarted += OnMatchStarted;
         ui.MatchEnded += OnMatchEnded;
@@ -73,6 +74,32 @@ public sealed class ExtrasHub : Component
         Changed();
     }
 
+    /// <summary>Keeps the name typed for a pass-and-play player (0 = Player 1) for this and the next matches.</summary>
+    public void SetSeatName(int player, string typed)
+    {
+        if (player is < 0 or > 3) return;
+        var name = SeatName.Clean(typed);
+        if (Options.seatNames[player] == name) return;
+        Options.seatNames[player] = name;
+        Changed();
+    }
+
+    /// <summary>Keeps the folder a picture was picked from, for the picker's next opening.</summary>
+    public void SetLastPictureFolder(string folder)
+    {
+        if (Options.lastPictureFolder == folder) return;
+        Options.lastPictureFolder = folder;
+        Changed();
+    }
+
+    /// <summary>Keeps whether the window fills the screen.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (Options.fullscreen == on) return;
+        Options.fullscreen = on;
+        Changed();
+    }
+
     /// <summary>Sets the level of the computer players.</summary>
     public void SetBotLevel(BotLevel level)
     {
@@ -104,8 +131,17 @@ public sealed class ExtrasHub : Component
     {
         if (!_recording) return;
         _recording = false;
+        // every person of pass and play by name; a player left as "Player - 2" is nobody in particular
+        if (!_matchVsBots && _classic)
+            for (var i = 0; i < ranking.Count; i++)
+                if (!ranking[i].name.StartsWith("Player - ", StringComparison.Ordinal)) Stats.RecordPerson(ranking[i].name, i + 1);
         var place = ranking.IndexOf(ui.playerController.players[0].ProfileData) + 1;
-        if (place <= 0) return;
+        if (place <= 0)
+        {
+            _store?.Write(Options, Stats);
+            StatsChanged?.Invoke();
+            return;
+        }
         (_classic ? (_matchVsBots ? Stats.vsBots : Stats.passAndPlay) : (_matchVsBots ? Stats.houseVsBots : Stats.housePassAndPlay)).Record(place);
         _store?.Write(Options, Stats);
         StatsChanged?.Invoke();

@@ -15,6 +15,15 @@ public sealed class GameOptions
     /// <summary>Level of the computer players in matches against them.</summary>
     public BotLevel botLevel = BotLevel.Normal;
 
+    /// <summary>Names typed for the players of pass and play, by turn order (Player 1 first); empty: not typed.</summary>
+    public string[] seatNames = ["", "", "", ""];
+
+    /// <summary>The folder of the picture picked last; the picker opens there.</summary>
+    public string lastPictureFolder = "";
+
+    /// <summary>The window fills the screen (F11 or the settings switch).</summary>
+    public bool fullscreen;
+
     /// <summary>The speeds offered.</summary>
     public static readonly int[] Speeds = [1, 2, 4];
 
@@ -23,6 +32,9 @@ public sealed class GameOptions
     {
         if (Array.IndexOf(Speeds, matchSpeed) < 0) matchSpeed = 1;
         if (!Enum.IsDefined(botLevel)) botLevel = BotLevel.Normal;
+        var names = new string[4];
+        for (var i = 0; i < 4; i++) names[i] = SeatName.Clean(seatNames is { } s && i < s.Length ? s[i] : null);
+        seatNames = names;
     }
 
     internal static GameOptions Read(RecordReader r)
@@ -32,6 +44,9 @@ public sealed class GameOptions
         r.Int(nameof(matchSpeed), ref o.matchSpeed, 1, 4, 1);
         r.Bool(nameof(musicInMatches), ref o.musicInMatches, false);
         r.Enum(nameof(botLevel), ref o.botLevel, BotLevel.Normal);
+        if (r.TextList(nameof(seatNames), 4, UserData.MaxNameLength, "") is { } names) o.seatNames = [.. names];
+        r.Bool(nameof(fullscreen), ref o.fullscreen, false);
+        r.Text(nameof(lastPictureFolder), ref o.lastPictureFolder, 4096, "");
         return o;
     }
 }

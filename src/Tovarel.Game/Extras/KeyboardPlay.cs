@@ -27,6 +27,9 @@ public sealed class KeyboardPlay : Component
     /// <summary>The ring shown around the focused bead.</summary>
     public Element focusRing = null!;
 
+    /// <summary>The match's pause: a paused match takes no keys of play.</summary>
+    public Pause.MatchPause? pause;
+
     private BeadScript? _focused;
 
     /// <summary>The bead Enter would move (null unless a choice is awaited).</summary>
@@ -51,7 +54,7 @@ public sealed class KeyboardPlay : Component
             HideRing();
             return;
         }
-        if (!gamePanel.ActiveInHierarchy || gamePanel.GetComponent<FadeGroup>() is { Interactable: false })
+        if (!gamePanel.ActiveInHierarchy || gamePanel.GetComponent<FadeGroup>() is { Interactable: false } || pause is { IsPaused: true })
         {
             HideRing();
             return;

@@ -16,6 +16,9 @@ public sealed class MatchClock : Component
     /// <summary>The match screen (its fade group tells a settled screen from one fading in or out).</summary>
     public Element gamePanel = null!;
 
+    /// <summary>The pause of the match screen.</summary>
+    public Pause.MatchPause? pause;
+
     /// <summary>True while the held key speeds up a computer player's turn.</summary>
     public bool IsFastForwarding { get; private set; }
 
@@ -26,8 +29,10 @@ public sealed class MatchClock : Component
         var turns = hub.ui.playerController;
         if (!gamePanel.ActiveInHierarchy || turns.IsMatchOver || PlayerController.NumberOfPlayerPlaying == 0) return 1f;
         // panel fades are timed on the game clock: they play at normal speed
-        if (gamePanel.GetComponent<FadeGroup>() is { Alpha: < 1f }) return 1f;
-        if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy) return 1f;
+        if (gamePanel.GetComponent<FadeGroup>() is { Alpha: < 1f } or { Interactable: false }) return 1f;
+        // paused, or the leave question is open: the match stands still until the player answers
+        if (pause is { IsPaused: true }) return 0f;
+        if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy) return 0f;
         float scale = hub.Options.matchSpeed;
         if (KeyTable.Held(Scene.Input, KeyAction.FastBots) && turns.IsPlayerBot(turns.CurrentPlayerMainId))
         {

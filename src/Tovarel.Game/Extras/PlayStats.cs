@@ -14,6 +14,26 @@ public sealed class PlayStats
 
     /// <summary>Matches passed around one computer played by house rules.</summary>
     public ModeStats housePassAndPlay = new();
+    /// <summary>Most people kept; a new one takes the place of whoever played least.</summary>
+    public const int MaxPeople = 40;
+
+    /// <summary>Results of each named person of pass and play.</summary>
+    public List<PersonStats> people = [];
+
+    /// <summary>Counts a finished pass-and-play match of a named person (names match whatever their case).</summary>
+    public void RecordPerson(string name, int place)
+    {
+        var key = SeatName.Clean(name);
+        if (key.Length == 0) return;
+        var person = people.Find(p => string.Equals(p.name, key, StringComparison.OrdinalIgnoreCase));
+        if (person is null)
+        {
+            if (people.Count >= MaxPeople) people.Remove(people.MinBy(p => p.results.played)!);
+            person = new PersonStats { name = key };
+            people.Add(person);
+        }
+        person.results.Record(place);
+    }
 
     /// <summary>Faces 1 to 6 of the user's die while at least one of their beads was out.</summary>
     public int[] facesWithBeadOut = new int[6];
@@ -35,6 +55,9 @@ public sealed class PlayStats
         passAndPlay ??= new ModeStats();
         houseVsBots ??= new ModeStats();
         housePassAndPlay ??= new ModeStats();
+        people ??= [];
+        people.RemoveAll(p => p is null || string.IsNullOrEmpty(p.name));
+        foreach (var p in people) p.results ??= new ModeStats();
         facesWithBeadOut = Fit(facesWithBeadOut);
         facesWithNoneOut = Fit(facesWithNoneOut);
     }
@@ -55,5 +78,6 @@ public sealed class PlayStats
         housePassAndPlay = ModeStats.Read(r.Record(nameof(housePassAndPlay))),
         facesWithBeadOut = r.IntArray(nameof(facesWithBeadOut), 6, 0, int.MaxValue) ?? new int[6],
         facesWithNoneOut = r.IntArray(nameof(facesWithNoneOut), 6, 0, int.MaxValue) ?? new int[6],
+        people = [.. r.RecordList(nameof(people), MaxPeople).Select(PersonStats.Read).OfType<PersonStats>()],
     };
 }

@@ -22,6 +22,8 @@ public sealed class StatsPanel : UIView
 
     /// <summary>Results of matches played by house rules (null: not shown).</summary>
     public Label? houseText;
+    /// <summary>Each named person's pass-and-play results, most played first, in columns of two.</summary>
+    public Label[] peopleColumns = [];
 
     /// <summary>Counts under the faces, rolls with a bead out.</summary>
     public Label[] outCounts = [];
@@ -51,6 +53,9 @@ public sealed class StatsPanel : UIView
         if (houseText is not null)
             houseText.Text = string.Create(CultureInfo.InvariantCulture,
                 $"House rules: vs computer {s.houseVsBots.played} played, {s.houseVsBots.won} won · pass & play {s.housePassAndPlay.played} played");
+        var people = PeopleLines(s.people);
+        for (var c = 0; c < peopleColumns.Length; c++)
+            peopleColumns[c].Text = peopleColumns.Length == 1 ? string.Join("\n", people) : string.Join("\n", people.Skip(c * 2).Take(2));
         outTotal.Text = FaceRow(s.facesWithBeadOut, outCounts, "With a bead out (expect 1 in 6 each)");
         noneOutTotal.Text = FaceRow(s.facesWithNoneOut, noneOutCounts, "With no bead out (expect a six 4 in 9)");
     }
@@ -60,6 +65,14 @@ public sealed class StatsPanel : UIView
     {
         var best = m.bestFinish == 0 ? "no finish yet" : "best " + Ordinal(m.bestFinish);
         return string.Create(CultureInfo.InvariantCulture, $"{mode}: {m.played} played, {m.won} won · {best}");
+    }
+
+    /// <summary>The people of pass and play, most played first ("Ana: 2 of 3 won, best 1st"); the four who played most.</summary>
+    public static IReadOnlyList<string> PeopleLines(IReadOnlyList<PersonStats> people)
+    {
+        var top = people.OrderByDescending(p => p.results.played).ThenBy(p => p.name, StringComparer.OrdinalIgnoreCase).Take(4);
+        return [.. top.Select(p =>
+            string.Create(CultureInfo.InvariantCulture, $"{p.name}: {p.results.won} of {p.results.played} won, best {Ordinal(p.results.bestFinish)}"))];
     }
 
     /// <summary>1st, 2nd, 3rd, 4th.</summary>

@@ -15,6 +15,8 @@ public enum KeyAction
     PickBead,
     /// <summary>Held: the bots play fast.</summary>
     FastBots,
+    /// <summary>Pause the match, or carry it on.</summary>
+    Pause,
     /// <summary>Back: close a panel, leave a match or the game.</summary>
     Back,
     /// <summary>Answer the question box.</summary>

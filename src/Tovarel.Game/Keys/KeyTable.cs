@@ -16,6 +16,7 @@ public static class KeyTable
         new(KeyAction.PreviousBead, [Key.Left, Key.Up], "choose the previous bead that may move"),
         new(KeyAction.PickBead, [Key.D1, Key.D2, Key.D3, Key.D4], "move that bead of your colour, counted in home order"),
         new(KeyAction.FastBots, [Key.F], "the bots play fast while it is held", Hold: true),
+        new(KeyAction.Pause, [Key.P], "pause the match, or carry it on"),
         new(KeyAction.Back, [Key.Back], "back: close the panel, leave the match or the game (both ask first)"),
         new(KeyAction.Answer, [Key.Enter], "give the question box's default answer"),
         new(KeyAction.LeaveRanking, [Key.Enter], "leave the ranking for the lobby"),
@@ -61,7 +62,8 @@ public static class KeyTable
     public static string MatchHint =>
         $"{Short(KeyAction.Roll)[0]}: roll · {Short(KeyAction.Move)[0]}: move\n"
         + $"{string.Join(", ", [.. Short(KeyAction.NextBead)[..1], "arrows", string.Join("-", Short(KeyAction.PickBead)[0], Short(KeyAction.PickBead)[^1])])}: choose a bead\n"
-        + $"Hold {Short(KeyAction.FastBots)[0]}: fast bots · {Short(KeyAction.Back)[0]}: menu";
+        + $"Hold {Short(KeyAction.FastBots)[0]}: fast bots\n"
+        + $"{Short(KeyAction.Pause)[0]}: pause · {Short(KeyAction.Back)[0]}: menu";
 
     private static string[] Short(KeyAction action) => [.. KeysOf(action).Select(Name)];
 

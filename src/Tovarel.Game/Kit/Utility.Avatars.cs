@@ -9,7 +9,12 @@ public static partial class Utility
     public static void PickImage(int maxSize, Action<Picture>? onPickComplete)
     {
         var scene = Scene.Current ?? throw new InvalidOperationException("The picker opens on the current screen.");
-        ImagePickerPanel.Open(scene, maxSize, onPickComplete);
+        // where the player picked a picture last, else their Pictures folder, else home
+        var hub = Extras.ExtrasHub.Of(scene.Root);
+        var last = hub?.Options.lastPictureFolder;
+        var start = !string.IsNullOrEmpty(last) && Directory.Exists(last) ? last : null;
+        var panel = ImagePickerPanel.Open(scene, maxSize, onPickComplete, start, start is null ? null : PictureFolderModel.SystemPlaces());
+        if (hub is not null) panel.PickedFile += path => hub.SetLastPictureFolder(Path.GetDirectoryName(Path.GetFullPath(path)) ?? "");
     }
 
     /// <summary>A copy of the picture with its own pixels, for encoding.</summary>

@@ -40,6 +40,9 @@ public sealed partial class UIManager
     /// <summary>Raised when a bead finished a move (after the board was updated).</summary>
     public event Action<BeadScript>? BeadArrived;
 
+    /// <summary>Raised when a roll of a seat (main id) moves no bead, before the turn goes on.</summary>
+    public event Action<int>? NoMove;
+
     /// <summary>Raised when a bead is cut (before it runs home).</summary>
     public event Action<BeadScript>? BeadCut;
 
@@ -64,6 +67,7 @@ public sealed partial class UIManager
         }
         if (_candidates.Count == 0)
         {
+            NoMove?.Invoke(playerId);
             playerController.ClearRewardRolls();
             playerController.MakeReadyForNextRoll();
             return;
@@ -101,7 +105,7 @@ public sealed partial class UIManager
             case BotLevel.Easy:
                 return _candidates[Utility.RandomExtended(0, _candidates.Count)];
             case BotLevel.Hard:
-                return HardBotAdapter.Choose(_onBoardBeads, playerId, point) ?? LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
+                return HardBotAdapter.Choose(_onBoardBeads, playerId, point, playerController) ?? LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
             default:
                 return LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
         }

@@ -156,6 +156,31 @@ internal sealed class RecordReader
         return null;
     }
 
+    /// <summary>The records of a list, at most <paramref name="maxCount"/>; entries that are not records are named as damaged and left out.</summary>
+    public List<RecordReader> RecordList(string name, int maxCount)
+    {
+        var list = new List<RecordReader>();
+        if (!Find(name, out var v)) return list;
+        if (v.ValueKind != JsonValueKind.Array)
+        {
+            Damage(name, v);
+            return list;
+        }
+        var i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (list.Count == maxCount)
+            {
+                _damaged.Add($"{_prefix}{name} holds more than {maxCount} entries; the rest were left out");
+                break;
+            }
+            if (item.ValueKind == JsonValueKind.Object) list.Add(new RecordReader(JsonMembers.Read(item.GetRawText()), $"{_prefix}{name}[{i}].", _damaged));
+            else _damaged.Add($"{_prefix}{name}[{i}] is {Describe(item)}");
+            i++;
+        }
+        return list;
+    }
+
     /// <summary>True when the field has a value in the text.</summary>
     public bool Has(string name) => _members.TryGet(name, out _);
 

@@ -17,6 +17,7 @@ public sealed class MatchKeeper : Component
     private readonly (AvatarType Type, int Index)[] _avatars = new (AvatarType, int)[4];
     private Func<int, (AvatarType, int)>? _avatarOf;
     private MatchSaveFile? _file;
+    private MatchSaveWriter? _writer;
     private bool _armed;
 
     /// <summary>Keeps the match in the data folder (off for headless games that share a scratch folder).</summary>
@@ -30,6 +31,11 @@ public sealed class MatchKeeper : Component
 
     /// <summary>The save file.</summary>
     public MatchSaveFile File => _file ??= new MatchSaveFile(Services.Platform.PersistentDataPath, Services.Log, () => Services.Platform.UtcNow);
+
+    private MatchSaveWriter Writer => _writer ??= new MatchSaveWriter(File);
+
+    /// <summary>Waits until every save made so far is in the file.</summary>
+    public void FlushWrites() => _writer?.Flush();
 
     /// <summary>The keeper of a built screen.</summary>
     public static MatchKeeper? Of(Element root) => root.GetComponentInChildren<MatchKeeper>(includeInactive: true);
@@ -65,6 +71,8 @@ public sealed class MatchKeeper : Component
         ui.MatchResumed -= OnMatchResumed;
         ui.MatchEnded -= OnMatchEnded;
         ui.MatchLeft -= Discard;
+        // the last settled point reaches the file before the game ends
+        _writer?.Dispose();
     }
 
     /// <summary>Why a read match cannot be carried on on this board, or null.</summary>
@@ -103,17 +111,21 @@ public sealed class MatchKeeper : Component
     public void Discard()
     {
         _armed = false;
-        if (keepInFile) File.Delete();
+        if (!keepInFile) return;
+        _writer?.Cancel();
+        File.Delete();
         if (Saved is null) return;
         Saved = null;
         SavedChanged?.Invoke();
     }
 
-    /// <summary>Writes the match as it stands now (a settled point); false when nothing is being kept or the write failed.</summary>
+    /// <summary>Keeps the match as it stands now (a settled point): the bytes are made here and written to the file on the
+    /// writer's thread. False when nothing is being kept.</summary>
     public bool SaveNow(bool dieHanded)
     {
         if (!keepInFile || !_armed || ui.playerController.IsMatchOver || !ui.playerController.Element.ActiveInHierarchy) return false;
-        return File.Write(MatchSnapshotJson.Write(Capture(dieHanded)).Span);
+        Writer.Post(MatchSnapshotJson.Write(Capture(dieHanded)).Span);
+        return true;
     }
 
     private void OnDieHanded(int _) => SaveNow(dieHanded: true);

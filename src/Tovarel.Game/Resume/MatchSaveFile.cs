@@ -18,6 +18,9 @@ public sealed class MatchSaveFile(string folder, Log log, Func<DateTime> utcNow)
 
     private string TempPath => FilePath + ".tmp";
 
+    // a folder that refuses the save says so once, not at every move, until a save gets through again
+    private bool _failing;
+
     /// <summary>True when a save file is present (read or not).</summary>
     public bool Exists => File.Exists(FilePath);
 
@@ -33,11 +36,14 @@ public sealed class MatchSaveFile(string folder, Log log, Func<DateTime> utcNow)
                 fs.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
+            if (_failing) log.Info($"The match is saved to {FilePath} again");
+            _failing = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Error($"Cannot save the match to {FilePath}: {ex.Message}");
+            if (!_failing) log.Error($"Cannot save the match to {FilePath}: {ex.Message}");
+            _failing = true;
             TryDelete(TempPath);
             return false;
         }

@@ -28,14 +28,15 @@ public sealed class ConfirmationPopup : SingletonMono<ConfirmationPopup>
         yesCallback = yes;
         noCallback = no;
         closeCallback = close;
-        AnimationManager.FadePanelView(Element, Content, true, _fadeDuration);
+        // on real time: the match under the question stands still
+        AnimationManager.FadePanelView(Element, Content, true, _fadeDuration, unscaled: true);
     }
 
     /// <summary>Closes the popup (also the back key's action while it is open).</summary>
     public void Hide()
     {
         closeCallback?.Invoke();
-        AnimationManager.FadePanelView(Element, Content, false, _fadeDuration);
+        AnimationManager.FadePanelView(Element, Content, false, _fadeDuration, unscaled: true);
     }
 
     /// <summary>The yes button.</summary>

@@ -58,6 +58,9 @@ public sealed class TextArticle : UIView
         if (Scene.Input.PointerWentDown) FindAndOpenUrl();
     }
 
+    /// <summary>What the player reads when a link could not be opened.</summary>
+    public const string LinkFailed = "The link could not be opened: no web browser was found";
+
     /// <summary>Opens the page of the link under the pointer, if any.</summary>
     public void FindAndOpenUrl()
     {
@@ -81,7 +84,7 @@ public sealed class TextArticle : UIView
             address = id;
         }
         // the platform refuses anything but http and https
-        Services.Platform.OpenUrl(address);
+        if (!Services.Platform.OpenUrl(address)) Feedback.NoticeToast.Get?.Tell(LinkFailed);
     }
 
     /// <inheritdoc/>

@@ -11,9 +11,10 @@ public sealed partial class BotMatchRunner
 
     /// <summary>Plays one match, stops it at settled point <paramref name="stopAt"/> (1 = the first), saves it through
     /// <paramref name="file"/>, reads it back and carries it on from there to its ranking. Between the stop and the
-    /// resume the match generator is thrown off, so only the saved state can bring the match back.</summary>
+    /// resume the match generator is thrown off, so only the saved state can bring the match back. With
+    /// <paramref name="saveEveryPoint"/> the match is written at every settled point, before and after the stop, as the game does.</summary>
     public BotMatchResult PlayInterrupted(int players, int stopAt, MatchSaveFile file, ColorType color = ColorType.Red,
-        Func<int, BotLevel>? levelOfSeat = null, float maxClockSeconds = 20000f)
+        Func<int, BotLevel>? levelOfSeat = null, float maxClockSeconds = 20000f, bool saveEveryPoint = false)
     {
         var screen = _game.Screen;
         var keeper = MatchKeeper.Of(screen.Root) ?? throw new InvalidOperationException("no match keeper on the screen");
@@ -24,9 +25,12 @@ public sealed partial class BotMatchRunner
         var startTime = _game.Scene.Clock.Time;
         void Settle(bool dieHanded)
         {
-            if (saved || ++settled != stopAt) return;
-            saved = file.Write(MatchSnapshotJson.Write(keeper.Capture(dieHanded)).Span);
-            if (!saved) throw new InvalidOperationException("the match could not be saved to " + file.FilePath);
+            var stop = !saved && ++settled == stopAt;
+            if (!stop && !saveEveryPoint) return;
+            if (turns.IsMatchOver) return;
+            var written = file.Write(MatchSnapshotJson.Write(keeper.Capture(dieHanded)).Span);
+            if (!written) throw new InvalidOperationException("the match could not be saved to " + file.FilePath);
+            saved |= stop;
         }
         void OnHanded(int _) => Settle(true);
         void OnScheduled() => Settle(false);
@@ -49,8 +53,11 @@ public sealed partial class BotMatchRunner
         }
         finally
         {
-            turns.DieHandedTo -= OnHanded;
-            turns.HandOverScheduled -= OnScheduled;
+            if (!saveEveryPoint)
+            {
+                turns.DieHandedTo -= OnHanded;
+                turns.HandOverScheduled -= OnScheduled;
+            }
         }
 
         // whatever ran after the save in the same frame is thrown away with the generator's state
@@ -61,8 +68,16 @@ public sealed partial class BotMatchRunner
         screen.UIManager.BotLevelOfSeat = levelOfSeat;
         keeper.ResumeFrom(snapshot);
         _game.Scene.Step(1f / 60f);
-        if (!RunToEnd(maxClockSeconds))
-            throw new InvalidOperationException($"the resumed match did not end within {maxClockSeconds} s of game time");
+        try
+        {
+            if (!RunToEnd(maxClockSeconds))
+                throw new InvalidOperationException($"the resumed match did not end within {maxClockSeconds} s of game time");
+        }
+        finally
+        {
+            turns.DieHandedTo -= OnHanded;
+            turns.HandOverScheduled -= OnScheduled;
+        }
         return new BotMatchResult([.. PlayerController.PlayerMainIds], _rolls, _game.Scene.Clock.Time - startTime);
     }
 

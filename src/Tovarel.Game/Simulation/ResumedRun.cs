@@ -14,13 +14,15 @@ public sealed record ResumedRun(int StopAt, int SettledPoints, BotMatchResult Re
     {
         var points = runner.SettledPoints;
         var stopAt = 1 + (int)((uint)unchecked(options.Seed * 2_654_435 + index * 40_503) % (uint)Math.Max(1, points));
-        var file = _file ??= new MatchSaveFile(
+        var file = _file ??= new MatchSaveFile(options.SaveDir ??
             Path.Combine(Path.GetTempPath(), "tovarel-simulate-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
                 + "-" + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture)),
             runner.Game.Scene.Services.Log, () => runner.Game.Platform.UtcNow);
         Utility.SeedRandom(unchecked(options.Seed * 1_000_003 + index));
-        var result = runner.PlayInterrupted(options.Players, stopAt, file, ColorType.Red, levelOfSeat);
-        file.Delete();
+        var keep = options.SaveDir is not null;
+        var result = runner.PlayInterrupted(options.Players, stopAt, file, ColorType.Red, levelOfSeat, saveEveryPoint: keep);
+        // a folder of the caller's keeps the last save; the scratch folder is left empty
+        if (!keep) file.Delete();
         var same = result.Rolls == uninterrupted.Rolls && result.FinishingOrder.SequenceEqual(uninterrupted.FinishingOrder);
         return new ResumedRun(stopAt, points, result, same);
     }

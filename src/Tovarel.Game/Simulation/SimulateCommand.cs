@@ -20,7 +20,7 @@ public static class SimulateCommand
         if (!SimulationOptions.TryParse(args, out var options, out var error))
         {
             errors.WriteLine("simulate: " + error);
-            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--rules NAME,...] [--teams] [--parallel] [--quiet] [--resume]");
+            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--rules NAME,...] [--teams] [--parallel] [--quiet] [--resume [--save-dir DIR]]");
             errors.WriteLine("rules: " + SimulationOptions.RuleNames);
             return 2;
         }

@@ -28,6 +28,9 @@ public sealed class SimulationOptions
 
     /// <summary>The rules every match is played by.</summary>
     public HouseRules Rules { get; init; } = HouseRules.Classic;
+    /// <summary>With <see cref="Resume"/>: keep the replayed match in this folder's "match.json" at every settled point,
+    /// as the game does (null: a scratch folder, written only at the stop).</summary>
+    public string? SaveDir { get; init; }
 
     /// <summary>Print one line per match.</summary>
     public bool PerMatchLines { get; init; } = true;
@@ -38,7 +41,7 @@ public sealed class SimulationOptions
         options = new SimulationOptions();
         error = "";
         int matches = 100, players = 4, seed = 1;
-        string? seats = null;
+        string? seats = null, saveDir = null;
         bool parallel = false, quiet = false, resume = false, teams = false;
         var rules = HouseRules.Classic;
         for (var i = 0; i < args.Count; i++)
@@ -68,6 +71,7 @@ public sealed class SimulationOptions
                             return false;
                         }
                         break;
+                    case "--save-dir": saveDir = Next(); break;
                     default: error = $"unknown simulate option '{a}'"; return false;
                 }
             }
@@ -87,6 +91,7 @@ public sealed class SimulationOptions
         if (teams) rules = rules with { Teams = true };
         // every match's line is kept for the summary: a run past this would only end in running out of memory
         if (matches > MaxMatches) { error = $"--matches can be at most {MaxMatches.ToString("N0", CultureInfo.InvariantCulture)} in one run; run several with other seeds for more"; return false; }
+        if (saveDir is not null && !resume) { error = "--save-dir needs --resume"; return false; }
         var levels = new List<BotLevel>();
         if (seats is null) for (var k = 0; k < players; k++) levels.Add(BotLevel.Normal);
         else
@@ -103,7 +108,7 @@ public sealed class SimulationOptions
             }
             if (levels.Count != players) { error = $"--seats needs {players} strategies, one per player"; return false; }
         }
-        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet, Resume = resume, Rules = rules.For(players) };
+        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet, Resume = resume, SaveDir = saveDir, Rules = rules.For(players) };
         return true;
     }
 

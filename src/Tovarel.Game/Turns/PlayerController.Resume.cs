@@ -31,9 +31,13 @@ public sealed partial class PlayerController
     /// <summary>Raised when a match carried on from a save shows whose turn it is, before the die moves (main id).</summary>
     public event Action<int>? TurnsContinued;
 
+    /// <summary>The seat whose turn a match carried on from a save showed first (for screens that start later).</summary>
+    public int? ContinuedTurnOf { get; private set; }
+
     /// <summary>Carries on from a settled point: the die goes to the seat holding it, or the hand-over is scheduled anew.</summary>
     public void ContinueTurns(bool dieHanded)
     {
+        ContinuedTurnOf = CurrentPlayerMainId;
         TurnsContinued?.Invoke(CurrentPlayerMainId);
         if (dieHanded) Activate();
         else MakeReadyForNextRoll();

@@ -48,6 +48,9 @@ public sealed partial class PlayerController : Component
     /// <summary>Sixes of the current turn.</summary>
     public int ContinuousSixes => _numberOfContinuousSix;
 
+    /// <summary>The name typed for a pass-and-play player (by turn order, 0 = Player 1), or null or empty for none.</summary>
+    public Func<int, string?>? passAndPlayName;
+
     /// <summary>Test and simulation aid: the user's seat is played by the bot too.</summary>
     public bool userSeatPlayedByBot;
 
@@ -120,6 +123,12 @@ public sealed partial class PlayerController : Component
                     nameType = Utility.RandomExtended(0, 2) != 0 ? AvatarType.Female : AvatarType.Male;
                 data = pool?.GetARandomNewData(avatarType, nameType) ?? FallbackRecord(i);
                 if (!vsBotOnly) data.playerName = "Player - " + counter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            // a name typed for this player; the profile's own name stays as it is
+            if (!vsBotOnly && passAndPlayName?.Invoke(counter - 1) is { Length: > 0 } typed)
+            {
+                data = data.Copy();
+                data.playerName = typed;
             }
             var isBot = (vsBotOnly && i != 0) || (userSeatPlayedByBot && i == 0);
             seat.InitForNewGame(isBot, data, color);

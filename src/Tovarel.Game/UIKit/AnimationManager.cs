@@ -10,8 +10,10 @@ public static class AnimationManager
 
     /// <summary>Fades <paramref name="mainPanelObj"/> in or out (a negative duration means 0.3 s), zooming
     /// <paramref name="contentBgT"/> with it; <paramref name="onComplete"/> runs when the fade ends. A new fade of a panel
-    /// stops the one still running, and a panel fading out takes no input.</summary>
-    public static void FadePanelView(Element mainPanelObj, Element? contentBgT, bool show, float duration = -1f, Action? onComplete = null)
+    /// stops the one still running, and a panel fading out takes no input. <paramref name="unscaled"/> times it on real
+    /// time, for what shows over a match whose clock stands still.</summary>
+    public static void FadePanelView(Element mainPanelObj, Element? contentBgT, bool show, float duration = -1f, Action? onComplete = null,
+        bool unscaled = false)
     {
         ArgumentNullException.ThrowIfNull(mainPanelObj);
         if (duration < 0f) duration = _defaultDuration;
@@ -29,24 +31,24 @@ public static class AnimationManager
             group.Interactable = true;
             mainPanelObj.SetActive(true);
             contentBgT?.SetActive(true);
-            var fadeIn = group.FadeTo(1f, duration).From(fromAlpha).SetEase(Ease.InSine).OnComplete(() => callbacks?.Invoke());
-            fade.Run(show, fadeIn, contentBgT?.ScaleTo(Vector3.One, duration).From(fromScale), callbacks);
+            var fadeIn = group.FadeTo(1f, duration).From(fromAlpha).SetEase(Ease.InSine).SetUpdate(unscaled).OnComplete(() => callbacks?.Invoke());
+            fade.Run(show, fadeIn, contentBgT?.ScaleTo(Vector3.One, duration).From(fromScale).SetUpdate(unscaled), callbacks);
             return;
         }
 
         // taps and keys reach what lies underneath from the moment the fade-out starts
         group.Interactable = false;
-        var fadeOut = group.FadeTo(0f, duration).From(fromAlpha).SetEase(Ease.OutSine).OnComplete(() =>
+        var fadeOut = group.FadeTo(0f, duration).From(fromAlpha).SetEase(Ease.OutSine).SetUpdate(unscaled).OnComplete(() =>
         {
             mainPanelObj.SetActive(false);
             contentBgT?.SetActive(false);
             group.Interactable = true;
             callbacks?.Invoke();
         });
-        fade.Run(show, fadeOut, contentBgT?.ScaleTo(new Vector3(0.8f), duration).From(fromScale), callbacks);
+        fade.Run(show, fadeOut, contentBgT?.ScaleTo(new Vector3(0.8f), duration).From(fromScale).SetUpdate(unscaled), callbacks);
     }
 
     /// <summary><see cref="FadePanelView"/> without a content element.</summary>
-    public static void FadeObjectView(Element mainPanelObj, bool show, float duration = -1f, Action? onComplete = null)
-        => FadePanelView(mainPanelObj, null, show, duration, onComplete);
+    public static void FadeObjectView(Element mainPanelObj, bool show, float duration = -1f, Action? onComplete = null, bool unscaled = false)
+        => FadePanelView(mainPanelObj, null, show, duration, onComplete, unscaled);
 }

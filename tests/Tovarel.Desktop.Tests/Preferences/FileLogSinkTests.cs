@@ -52,3 +52,30 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.EndsWith("[warning] still remembered", Assert.Single(sink.RecentLines()));
     }
 }
+
+public sealed class CrashReportFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("tovarel-report-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_report_keeps_no_home_folder_name_and_two_in_one_second_do_not_overwrite_each_other()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var error = new InvalidOperationException($"cannot read {Path.Combine(home, "pictures", "me.png")}");
+        string[] lines = [$"[info] Tovarel 1.0.0, data in {Path.Combine(home, ".local", "share", "Tovarel")}"];
+
+        var first = CrashReport.Write(_dir, "1.0.0", error, lines, preferencesSaved: false, "main");
+        var second = CrashReport.Write(_dir, "1.0.0", error, lines, preferencesSaved: null, "7");
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotEqual(first, second);
+        var text = File.ReadAllText(first);
+        Assert.DoesNotContain(home, text);
+        Assert.Contains(Path.Combine("~", "pictures", "me.png"), text);
+        Assert.Contains("Preferences saved after the error: no", text);
+        Assert.Contains("Preferences saved after the error: not tried", File.ReadAllText(second));
+    }
+}

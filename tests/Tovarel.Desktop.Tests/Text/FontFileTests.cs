@@ -76,9 +76,8 @@ public sealed class FontFileTests
             File.WriteAllBytes(path, TinyFont.AsCollection(Good));
             var probe = FontFile.TryReadCoverage(path);
             Assert.NotNull(probe);
-            Assert.True(probe.Value.Has(0x738B));
-            Assert.False(probe.Value.Has('Z'));
-            Assert.False(probe.Value.PostScript);
+            Assert.True(probe(0x738B));
+            Assert.False(probe('Z'));
 
             File.WriteAllText(path, "nothing");
             Assert.Null(FontFile.TryReadCoverage(path));

@@ -51,7 +51,7 @@ public sealed class ResumeWindowTests : IDisposable
             while (!File.Exists(SavePath) && DateTime.UtcNow < until) Thread.Sleep(100);
             // the tour stops the clock at a kept settled point; give the window time to show it
             Thread.Sleep(2500);
-            Exec(import, "-window", wid, Shot("before"));
+            Exec(import, "-window", wid, "PNG32:" + Shot("before"));
             using var p = Process.GetProcessById(pid);
             p.Kill();
         }, "--window", "1280x800", "--data-dir", DataDir, "--show", "match-saved");
@@ -64,6 +64,33 @@ public sealed class ResumeWindowTests : IDisposable
 
         Run("--show", "continue", "--screenshot", Shot("after"), "--after", "1.5");
         AssertSameBoard(Shot("before"), Shot("after"));
+    }
+
+    // matches replayed headless write the save at every settled point, as the game does, one write after another;
+    // killed at moments spread over the run, the folder always holds a whole save that the game offers to continue
+    [WindowTheory]
+    [InlineData(1700)]
+    [InlineData(2600)]
+    [InlineData(3900)]
+    public void A_kill_while_saves_are_being_written_leaves_a_whole_save(int killAfterMs)
+    {
+        var r = AppProcess.RunGameWith(null, pid =>
+        {
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(SavePath) && DateTime.UtcNow < until) Thread.Sleep(20);
+            Thread.Sleep(killAfterMs);
+            using var p = Process.GetProcessById(pid);
+            p.Kill();
+        }, "simulate", "--matches", "200", "--players", "4", "--seed", killAfterMs.ToString(CultureInfo.InvariantCulture), "--resume",
+            "--save-dir", DataDir, "--quiet");
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.True(File.Exists(SavePath), "no save in the folder\n" + r.StdOut + r.StdErr);
+
+        var log = Run("--screenshot", Shot("lobby"), "--after", "1");
+        Assert.DoesNotContain("cannot be continued", log);
+        Assert.Empty(Directory.GetFiles(DataDir, "match.json.unreadable-*"));
+        Assert.False(File.Exists(SavePath + ".tmp"));
+        AssertContinueCardShown(Shot("lobby"));
     }
 
     private string Run(params string[] args)

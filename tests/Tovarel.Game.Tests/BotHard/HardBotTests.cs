@@ -50,7 +50,7 @@ public class HardBotTests
         Assert.True(asked > 400);
     }
 
-    private sealed class CheckedHard(HardBot bot) : IFastStrategy
+    internal sealed class CheckedHard(HardBot bot) : IFastStrategy
     {
         public int Illegal { get; private set; }
 
@@ -69,6 +69,58 @@ public class HardBotTests
         var tally = FastLudoTournament.Play(hero, new NormalPortStrategy(), 4, 5, 0, 12);
         Assert.Equal(0, hero.Illegal);
         Assert.Equal(12, tally.Games);
+    }
+
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(4, 3)]
+    [InlineData(2, 2)]
+    public void Plays_only_legal_moves_through_whole_matches_with_people_at_the_table(int players, int personSeat)
+    {
+        // the person's seat is stood in for by random moves, rolling with a person's idle odds, and Hard is told so
+        var bot = new HardBot(new HardBotWeights { WorkBudget = 5_000 });
+        bot.SetPersonSeat(personSeat, true);
+        var hero = new CheckedHard(bot);
+        var seats = FastLudoTournament.SeatsFor(players);
+        var persons = new bool[4];
+        persons[personSeat] = true;
+        GameRandom.SeedNextGenerators(40 + personSeat);
+        for (var match = 0; match < 3; match++)
+        {
+            var strategies = new IFastStrategy?[4];
+            foreach (var s in seats) strategies[s] = s == personSeat ? new RandomStrategy() : s % 2 == match % 2 ? hero : new NormalPortStrategy();
+            var result = new FastLudoMatch(strategies, GameRandom.Create(), persons).Play();
+            Assert.False(result.Truncated);
+            Assert.Equal(seats.Order(), result.Ranking.Order());
+        }
+        GameRandom.SeedNextGenerators(null);
+        Assert.Equal(0, hero.Illegal);
+    }
+
+    [Fact]
+    public void A_person_waiting_for_a_six_threatens_the_squares_past_their_start_more_than_a_bot()
+    {
+        // seat 1 has every bead at home; seat 0's lone bead stands five squares past seat 1's start
+        var state = FastLudoState.ForPlayers(4);
+        state.SetDistance(0, 0, 19);
+        state.SetDistance(2, 0, 30);
+        state.SetDistance(3, 0, 30);
+        Assert.Equal(18, FastLudoState.RingIndex(0, 19));
+        var bot = new HardBot();
+        var ring = FastLudoState.RingIndex(0, 19);
+        var asBot = bot.CutChance(state, 0, ring);
+        bot.SetPersonSeat(1, true);
+        var asPerson = bot.CutChance(state, 0, ring);
+        Assert.True(asBot > 0f);
+        Assert.True(asPerson > asBot, $"{asPerson} vs {asBot}");
+    }
+
+    [Fact]
+    public void The_looked_up_hit_chance_equals_the_full_sum_for_every_mask()
+    {
+        for (var mask = 0; mask < 1 << 18; mask += 2)
+            foreach (var (idle, person) in new[] { (false, false), (true, false), (true, true) })
+                Assert.Equal(HardBot.SumHitChance(mask, idle, person), HardBot.HitChance(mask, idle, person));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using LudoGame;
+using LudoGame.Tests.Match;
 
 namespace Tovarel.Game.Tests.BotHard;
 
@@ -60,5 +61,39 @@ public class NormalPortStrategyTests
         // k = m = 0 on a shared square: attack at level 0 (70..90) minus threat at level 1 (80..95), no cut term
         Assert.Equal(NormalPortStrategy.ImpactByAnOpponentBead(0, 6, 0f) - NormalPortStrategy.ImpactByAnOpponentBead(0, 6, 1f),
             withOpponent - alone, 1e-3f);
+    }
+
+    [Fact]
+    public void Chooses_as_the_tables_bot_does_on_random_positions_and_tempers_one_face_or_all_at_once()
+    {
+        // many tempers in turn, so the port's per-temper tables are made, reused and replaced
+        GameRandom.SeedNextGenerators(77);
+        var random = GameRandom.Create();
+        GameRandom.SeedNextGenerators(null);
+        var f = new MatchFixture();
+        var state = FastLudoState.ForPlayers(4);
+        float[] levels = [.. Enumerable.Range(0, 11).Select(_ => (float)random.NextDouble()), 0f, 0.5f, 1f];
+        var picks = new int[6];
+        for (var position = 0; position < 150; position++)
+        {
+            for (var seat = 0; seat < 4; seat++)
+                for (var j = 0; j < 4; j++)
+                {
+                    var d = random.Next(3) == 0 ? 0 : random.Next(1, 58);
+                    f.Place(seat, j, d);
+                    state.SetDistance(seat, j, d);
+                }
+            for (var seat = 0; seat < 4; seat++)
+                for (var point = 1; point <= 6; point++)
+                {
+                    var level = levels[random.Next(levels.Length)];
+                    var expected = LudoBot.GetMove(f.Table, seat, point, level);
+                    var column = NormalPortStrategy.GetMove(state, seat, point, level);
+                    Assert.Equal(expected is null ? -1 : Array.IndexOf(f.Beads, expected) % 4, column);
+                    // every face at once, as the look-ahead asks
+                    NormalPortStrategy.GetMoves(state, seat, level, picks);
+                    Assert.Equal(column, picks[point - 1]);
+                }
+        }
     }
 }

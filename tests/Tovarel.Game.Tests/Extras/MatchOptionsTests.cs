@@ -105,13 +105,16 @@ public class MatchOptionsTests
         Assert.Equal(2f, d.Scene.Clock.TimeScale);
         d.Scene.KeyUp(Key.F);
 
-        // the question box and the lobby run at normal speed
+        // the leave question stops the match while it is open
         d.Press(Key.Back);
         d.Scene.Step(1f / 60f);
-        Assert.Equal(1f, d.Scene.Clock.TimeScale);
+        Assert.Equal(0f, d.Scene.Clock.TimeScale);
+        d.Game.Advance(0.5f);
+        Assert.Equal(0f, d.Scene.Clock.TimeScale);
+        // answered no: the match goes on at its own speed
         d.Press(Key.Enter);
         d.Game.Advance(1f);
-        Assert.Equal(1f, d.Scene.Clock.TimeScale);
+        Assert.Equal(2f, d.Scene.Clock.TimeScale);
     }
 
     [Fact]

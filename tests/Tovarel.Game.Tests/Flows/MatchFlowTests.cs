@@ -126,10 +126,10 @@ public class MatchFlowTests
         g.StartMatch(vsBots: true, players: 2);
         g.Back();
         Assert.Equal(LeaveQuestion, g.Question);
-        // the bots play on under the question until the ranking comes up
-        Assert.True(g.Scene.RunUntilFast(() => g.RankingShown, 20000f));
-        g.Settle();
+        // the match waits under the question: the bots do not play it to its end meanwhile
+        Assert.False(g.Scene.RunUntilFast(() => g.RankingShown, 600f));
         Assert.True(g.QuestionShown);
+        Assert.False(g.Screen.PlayerController.IsMatchOver);
 
         g.TapAndSettle("confirm.yes", 1f);
 

@@ -188,7 +188,10 @@ public sealed class ProfileFlowTests : IDisposable
         Assert.Equal((AvatarType.Custom, 0), (tile.AvatarType, tile.AvatarInd));
         Assert.NotNull(tile.avatarImg.Sprite);
         Assert.True(tile.removeBtnObj.ActiveSelf);
-        Assert.False(tile.toggle.IsOn);
+        // the player just picked it: it is their avatar at once
+        Assert.True(tile.toggle.IsOn);
+        Assert.Equal((AvatarType.Custom, 0), (g.User.avatarType, g.User.avatarInd));
+        Assert.Same(tile.avatarImg.Sprite, g.Screen.Lobby.avatarImg.Sprite);
         var file = Path.Combine(g.Platform.PersistentDataPath, "CustomAvatars", "avatar-00.png");
         Assert.True(File.Exists(file));
         Assert.Equal(g.Screen.Profile.addCustomAvatarObj, g.Screen.Profile.allAvatarItemsParentT.GetChild(g.Screen.Profile.allAvatarItemsParentT.ChildCount - 1));
@@ -201,6 +204,9 @@ public sealed class ProfileFlowTests : IDisposable
         g.Scene.DropFiles([WritePng("second.png", 40, 200, 40)]);
         g.Settle();
         Assert.Equal(2, ShownTiles(g).Count);
+        Assert.Equal((AvatarType.Custom, 1), (g.User.avatarType, g.User.avatarInd));
+        Assert.Equal([false, true], ShownTiles(g).Select(t => t.toggle.IsOn));
+        g.TapElement(tile.Element);
 
         // the back key answers neither: the question closes and the picture stays
         g.TapElement(tile.removeBtnObj);
@@ -314,6 +320,10 @@ public sealed class ProfileFlowTests : IDisposable
         Add("c.png", 30);
         Assert.Equal(2, ShownTiles(g).Count);
         Assert.Equal(2, OfflineData.Get.GetAllCustomAvatarPaths().Distinct().Count());
+        // the newcomer was chosen at once; the player goes back to the earlier one
+        Assert.Equal((AvatarType.Custom, 1), (g.User.avatarType, g.User.avatarInd));
+        g.TapElement(ShownTiles(g)[0].Element);
+        Assert.Equal((AvatarType.Custom, 0), (g.User.avatarType, g.User.avatarInd));
         g.Back();
         g.Scene.Shutdown();
 

@@ -38,6 +38,7 @@ public class KeyTableTests
             ("move", [KeyAction.Move]),
             ("choose a bead", [KeyAction.NextBead, KeyAction.PreviousBead, KeyAction.PickBead]),
             ("fast bots", [KeyAction.FastBots]),
+            ("pause", [KeyAction.Pause]),
             ("menu", [KeyAction.Back]),
         ];
         var segments = KeyTable.MatchHint.Split('\n').SelectMany(l => l.Split(" · ")).ToArray();

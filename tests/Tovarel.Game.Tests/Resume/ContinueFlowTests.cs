@@ -3,22 +3,14 @@ using LudoGame.Resume;
 
 namespace Tovarel.Game.Tests.Resume;
 
-public sealed class ContinueFlowTests : IDisposable
+public sealed class ContinueFlowTests : ResumeFolder
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-continue-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
-
-    private string SavePath => Path.Combine(_dir, MatchSaveFile.FileName);
-
     private ResumeTable Played(int players = 3, int settled = 60)
     {
-        var t = new ResumeTable(_dir, 31);
+        var t = Table(Dir, 31);
         t.Flow.StartMatch(true, players, colour: 2);
         Assert.True(t.PlayUntil(() => t.Settled >= settled));
+        t.Keeper.FlushWrites();
         return t;
     }
 
@@ -31,7 +23,7 @@ public sealed class ContinueFlowTests : IDisposable
         Assert.Contains(homes, h => h > 0);
         first.Scene.Shutdown();
 
-        var again = new ResumeTable(_dir, 32);
+        var again = Table(Dir, 32);
         var card = again.Flow.Screen.Named["lobby.continue"];
         Assert.True(card.ActiveInHierarchy);
         Assert.False(again.Flow.Screen.Lobby.mainPanelObj.Find("Logo")!.ActiveSelf);
@@ -66,7 +58,7 @@ public sealed class ContinueFlowTests : IDisposable
     public void A_new_match_asks_before_discarding_the_kept_one()
     {
         Played().Scene.Shutdown();
-        var t = new ResumeTable(_dir, 33);
+        var t = Table(Dir, 33);
         var saved = File.ReadAllText(SavePath);
 
         t.Flow.ChooseMatch(true, 2, 0);
@@ -84,6 +76,7 @@ public sealed class ContinueFlowTests : IDisposable
         Assert.Equal(2, PlayerController.NumberOfPlayerPlaying);
         Assert.False(File.Exists(SavePath));
         Assert.True(t.PlayUntil(() => t.Settled >= 2));
+        t.Keeper.FlushWrites();
         Assert.NotEqual(saved, File.ReadAllText(SavePath));
     }
 

@@ -1,26 +1,19 @@
 using System.Text.Json.Nodes;
+using LudoGame;
 using LudoGame.Resume;
 using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Resume;
 
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : ResumeFolder
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-savefile-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
-    }
-
-    private string SavePath => Path.Combine(_dir, MatchSaveFile.FileName);
-
     // a real save of a four-seat match against bots, part way through
     private string RealSave()
     {
-        var t = new ResumeTable(_dir, 21);
+        var t = Table(Dir, 21);
         t.Flow.StartMatch(true, 4);
         Assert.True(t.PlayUntil(() => t.Settled >= 120));
+        t.Keeper.FlushWrites();
         return File.ReadAllText(SavePath);
     }
 
@@ -68,10 +61,10 @@ public sealed class SaveFileTests : IDisposable
         var bad = Bad(kind, RealSave());
         File.WriteAllText(SavePath, bad);
 
-        var t = new ResumeTable(_dir, 22);
+        var t = Table(Dir, 22);
 
         Assert.False(File.Exists(SavePath));
-        var aside = Assert.Single(Directory.GetFiles(_dir, MatchSaveFile.FileName + ".unreadable-*"));
+        var aside = Assert.Single(Directory.GetFiles(Dir, MatchSaveFile.FileName + ".unreadable-*"));
         Assert.Equal(bad, File.ReadAllText(aside));
         Assert.Contains(t.Flow.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be continued") && l.Message.Contains(aside));
         Assert.False(t.Flow.Screen.Named["lobby.continue"].ActiveInHierarchy);
@@ -80,6 +73,7 @@ public sealed class SaveFileTests : IDisposable
         t.Flow.StartMatch(true, 2);
         Assert.False(t.Flow.QuestionShown);
         Assert.True(t.PlayUntil(() => t.Settled >= 3));
+        t.Keeper.FlushWrites();
         Assert.True(File.Exists(SavePath));
         Assert.Equal(bad, File.ReadAllText(aside));
     }
@@ -99,12 +93,47 @@ public sealed class SaveFileTests : IDisposable
         });
         File.WriteAllText(SavePath, good);
 
-        var t = new ResumeTable(_dir, 23);
+        var t = Table(Dir, 23);
 
         Assert.True(t.Flow.Screen.Named["lobby.continue"].ActiveInHierarchy);
         t.Flow.TapAndSettle("lobby.continue", 0.02f);
         var square = t.Ui.RouteNode(1, 3)!;
         Assert.Equal(4, square.TotalBead);
+    }
+
+    [Fact]
+    public void A_seat_picture_that_is_gone_costs_only_itself()
+    {
+        File.WriteAllText(SavePath, Edit(RealSave(), r =>
+        {
+            Seat(r, 2)["avatarType"] = "Custom";
+            Seat(r, 2)["avatarIndex"] = 7;
+        }));
+
+        var t = Table(Dir, 25);
+        t.Flow.TapAndSettle("lobby.continue", 0.02f);
+
+        var seat = t.Flow.Screen.PlayerController.players[2];
+        Assert.Same(t.Flow.Screen.AvatarPool.GetAvatarSprite(AvatarType.Other, 0), seat.ProfileData.avatarSprite);
+        Assert.Contains(t.Flow.Game.Log.Messages(LogLevel.Warning), m => m.Contains("avatar Custom 7 of seat 2 is not available"));
+        Assert.True(t.PlayUntil(() => t.Settled >= 5));
+        Assert.Null(t.Ranking);
+    }
+
+    [Fact]
+    public void A_folder_that_refuses_the_save_is_reported_once_and_the_match_goes_on()
+    {
+        Directory.CreateDirectory(Dir);
+        var blocker = Path.Combine(Dir, "plain-file");
+        File.WriteAllText(blocker, "not a folder");
+        var t = Table(Path.Combine(blocker, "data"), 26);
+
+        t.Flow.StartMatch(true, 2);
+        Assert.True(t.PlayUntil(() => t.Settled >= 30));
+        t.Keeper.FlushWrites();
+
+        Assert.Single(t.Flow.Game.Log.Messages(LogLevel.Error), m => m.StartsWith("Cannot save the match", StringComparison.Ordinal));
+        Assert.True(t.Flow.MatchShown);
     }
 
     // a kill while the new save is written leaves its temporary file beside the previous save
@@ -117,10 +146,10 @@ public sealed class SaveFileTests : IDisposable
         if (!previousSave) File.Delete(SavePath);
         File.WriteAllText(SavePath + ".tmp", good[..(good.Length / 3)]);
 
-        var t = new ResumeTable(_dir, 24);
+        var t = Table(Dir, 24);
 
         Assert.False(File.Exists(SavePath + ".tmp"));
-        Assert.Empty(Directory.GetFiles(_dir, "*.unreadable-*"));
+        Assert.Empty(Directory.GetFiles(Dir, "*.unreadable-*"));
         Assert.Equal(previousSave, t.Flow.Screen.Named["lobby.continue"].ActiveInHierarchy);
         if (previousSave) Assert.Equal(good, File.ReadAllText(SavePath));
     }

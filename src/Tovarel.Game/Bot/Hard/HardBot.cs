@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace LudoGame;
 
 /// <summary>
@@ -26,6 +28,7 @@ public sealed class HardBot : IFastStrategy
     private readonly FastLudoState _greedy = FastLudoState.ForPlayers(4);
     private HardBotRollouts? _rollouts;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
+    private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
 
     public HardBot(HardBotWeights? weights = null)
     {
@@ -106,6 +109,7 @@ public sealed class HardBot : IFastStrategy
         if (n == 0) return -1;
         if (n == 1) return columns[0];
         _spent = 0;
+        _rootFinished = state.FinishedCount;
         var sixes = die == 6 ? 1 : 0;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;
@@ -160,6 +164,9 @@ public sealed class HardBot : IFastStrategy
 
     internal void Spend(int units) => _spent += units;
 
+    // the search values positions by the learnt value alone
+    private bool LearnedOnly => _w.Value is not null && _w.HandShare <= 0f;
+
     internal float SixWeight(int seat) => _persons[seat] ? 4f : 2f;
 
     // the mover's own play inside a rollout: the best position right after the move, an owed roll counted flat
@@ -171,7 +178,10 @@ public sealed class HardBot : IFastStrategy
         {
             _greedy.CopyFrom(state);
             var result = _greedy.Apply(seat, c, die);
-            var v = Evaluate(_greedy, seat) + (!result.SeatDone && (die == 6 || result.GrantsRoll) ? _w.ExtraRoll : 0f);
+            var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
+            var v = LearnedOnly
+                ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
+                : Evaluate(_greedy, seat) + (owed ? _w.ExtraRoll : 0f);
             if (v > bestValue) { bestValue = v; best = c; }
         }
         return best;
@@ -186,7 +196,7 @@ public sealed class HardBot : IFastStrategy
         var result = next.Apply(seat, column, die);
         var again = !result.SeatDone && (die == 6 || result.GrantsRoll);
         if (!again) return TurnEndValue(next, seat);
-        if (depthLeft == 0) return TurnEndValue(next, seat) + _w.ExtraRoll;
+        if (depthLeft == 0) return LearnedOnly ? Evaluate(next, seat, seat) : TurnEndValue(next, seat) + _w.ExtraRoll;
         return RollValue(next, seat, sixes, depthLeft - 1, level + 1);
     }
 
@@ -262,10 +272,12 @@ public sealed class HardBot : IFastStrategy
         var sum = 0f;
         var next = _replies[level];
         var stay = float.NaN;
+        Span<int> picks = stackalloc int[6];
+        NormalPortStrategy.GetMoves(state, o, _w.ReplyLevel, picks);
         for (var face = 1; face <= 6; face++)
         {
             var p = (face == 6 ? sixWeight : 1f) / total;
-            var pick = NormalPortStrategy.GetMove(state, o, face, _w.ReplyLevel);
+            var pick = picks[face - 1];
             _spent++;
             if (pick < 0)
             {
@@ -286,10 +298,22 @@ public sealed class HardBot : IFastStrategy
     /// <summary>Value of a position for a seat when nextMover rolls next.</summary>
     public float Evaluate(FastLudoState state, int me, int nextMover)
     {
+        var learned = _w.Value is { } model ? Learned(model, state, me, nextMover) : 0f;
+        if (LearnedOnly) return learned;
         Span<float> own = stackalloc float[FastLudoState.Seats];
         Span<float> other = stackalloc float[FastLudoState.Seats];
         SeatValues(state, own, other, nextMover);
-        return Combine(state, me, own, other);
+        return (_w.Value is null ? 1f : _w.HandShare) * Combine(state, me, own, other) + learned;
+    }
+
+    // the learnt chance of finishing first, in percent; finishing during the look-ahead is sure, another seat finishing
+    // first is lost
+    private float Learned(HardValueModel model, FastLudoState state, int me, int nextMover)
+    {
+        _spent += EvaluationCost;
+        if (state.IsSeatDone(me)) return _w.ValueScale;
+        if (state.FinishedCount > _rootFinished) return 0f;
+        return _w.ValueScale * model.WinChance(state, me, nextMover, _persons);
     }
 
     private static int NextSeat(FastLudoState state, int seat)
@@ -302,6 +326,7 @@ public sealed class HardBot : IFastStrategy
     // both sides' view of one position from a single pass over the beads
     private (float Me, float Them) EvaluateBoth(FastLudoState state, int me, int them)
     {
+        if (LearnedOnly) return (Evaluate(state, me, NextSeat(state, them)), Evaluate(state, them, NextSeat(state, them)));
         Span<float> own = stackalloc float[FastLudoState.Seats];
         Span<float> other = stackalloc float[FastLudoState.Seats];
         SeatValues(state, own, other, -1);
@@ -332,12 +357,9 @@ public sealed class HardBot : IFastStrategy
     {
         _spent += EvaluationCost;
         Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
-        for (var s = 0; s < FastLudoState.Seats; s++)
-        {
-            if (!state.InMatch(s)) continue;
-            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
-                if (FastLudoState.RingIndex(s, state.Distance(s, c)) is var r and >= 0) counts[r]++;
-        }
+        Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
+        var board = new CutContext(state, rings);
+        for (var i = 0; i < rings.Length; i++) if (rings[i] >= 0) counts[rings[i]]++;
         for (var seat = 0; seat < FastLudoState.Seats; seat++)
         {
             own[seat] = other[seat] = 0f;
@@ -354,15 +376,37 @@ public sealed class HardBot : IFastStrategy
                     sure += bead + _w.ColumnBonus + (d == FastLudoState.FinishDistance ? _w.FinishBonus : 0f);
                     continue;
                 }
-                var ring = FastLudoState.RingIndex(seat, d);
+                var ring = rings[seat * FastLudoState.BeadsPerSeat + c];
                 if (FastLudoState.IsSafeRing(ring)) { sure += bead + _w.SafeBonus; continue; }
                 if (counts[ring] >= 2) { sure += bead + _w.PairBonus; continue; }
                 sure += bead;
-                var risk = LoneCutChance(state, seat, ring, nextMover);
+                var risk = LoneCutChance(state, board, seat, ring, nextMover);
                 if (risk > 0f) exposed += risk * (bead + _w.CutLossExtra);
             }
             own[seat] = sure - _w.RiskScale * exposed;
             other[seat] = sure - _w.ThreatScale * exposed;
+        }
+    }
+
+    // what the cut chances read of every bead and seat, worked out once per position
+    internal readonly ref struct CutContext
+    {
+        public readonly ReadOnlySpan<int> Rings; // −1 off the ring or outside the match
+        public readonly int Playing; // bit per seat
+        public readonly int Idle; // bit per seat with no bead on the track
+
+        public CutContext(FastLudoState state, Span<int> rings)
+        {
+            Playing = Idle = 0;
+            for (var s = 0; s < FastLudoState.Seats; s++)
+            {
+                var inMatch = state.InMatch(s);
+                if (state.IsPlaying(s)) Playing |= 1 << s;
+                if (inMatch && state.HasNoBeadInPlay(s)) Idle |= 1 << s;
+                for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+                    rings[s * FastLudoState.BeadsPerSeat + c] = inMatch ? FastLudoState.RingIndex(s, state.Distance(s, c)) : -1;
+            }
+            Rings = rings;
         }
     }
 
@@ -376,18 +420,24 @@ public sealed class HardBot : IFastStrategy
     // the bead stands alone on an ordinary square
     private float LoneCutChance(FastLudoState state, int seat, int ring, int nextMover)
     {
+        Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
+        return LoneCutChance(state, new CutContext(state, rings), seat, ring, nextMover);
+    }
+
+    private float LoneCutChance(FastLudoState state, in CutContext board, int seat, int ring, int nextMover)
+    {
         var ownerTurn = nextMover < 0 ? FastLudoState.Seats : (seat - nextMover + FastLudoState.Seats) % FastLudoState.Seats;
         var safe = 1f;
         for (var o = 0; o < FastLudoState.Seats; o++)
         {
-            if (o == seat || !state.IsPlaying(o)) continue;
-            var mask = AttackMask(state, o, ring, out var open);
+            if (o == seat || (board.Playing & (1 << o)) == 0) continue;
+            var mask = AttackMask(state, board.Rings, o, ring, out var open);
             if (mask == 0) continue;
-            var idle = state.HasNoBeadInPlay(o);
+            var idle = (board.Idle & (1 << o)) != 0;
             var hit = HitChance(mask, idle, _persons[o]);
             if (_w.ShelteredAttacker < 1f)
             {
-                var openHit = open == 0 ? 0f : HitChance(open, idle, _persons[o]);
+                var openHit = open == 0 ? 0f : open == mask ? hit : HitChance(open, idle, _persons[o]);
                 hit = openHit + _w.ShelteredAttacker * (hit - openHit);
             }
             if ((o - nextMover + FastLudoState.Seats) % FastLudoState.Seats > ownerTurn) hit *= _w.LaterAttacker;
@@ -398,11 +448,19 @@ public sealed class HardBot : IFastStrategy
 
     // bit k: a bead of the attacker k squares behind along its route; home beads count as 6 + squares past the start
     // open: the same without the beads resting on safe squares
-    private static int AttackMask(FastLudoState state, int attacker, int ring, out int open)
+    internal static int AttackMask(FastLudoState state, int attacker, int ring, out int open)
+    {
+        Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
+        for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            rings[attacker * FastLudoState.BeadsPerSeat + c] = FastLudoState.RingIndex(attacker, state.Distance(attacker, c));
+        return AttackMask(state, rings, attacker, ring, out open);
+    }
+
+    internal static int AttackMask(FastLudoState state, ReadOnlySpan<int> rings, int attacker, int ring, out int open)
     {
         var mask = 0;
         open = 0;
-        var start = FastLudoState.RingIndex(attacker, 1);
+        var start = FastLudoState.SquaresBetweenStarts * attacker; // the attacker's start square
         for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
         {
             var d = state.Distance(attacker, c);
@@ -412,7 +470,7 @@ public sealed class HardBot : IFastStrategy
                 if (j is >= 1 and <= 11) { mask |= 1 << (6 + j); open |= 1 << (6 + j); }
                 continue;
             }
-            var from = FastLudoState.RingIndex(attacker, d);
+            var from = rings[attacker * FastLudoState.BeadsPerSeat + c];
             if (from < 0) continue;
             var k = (ring - from + FastLudoState.RingLength) % FastLudoState.RingLength;
             if (k is < 1 or > 17 || d + k > FastLudoState.LastRingDistance) continue;
@@ -422,8 +480,43 @@ public sealed class HardBot : IFastStrategy
         return mask;
     }
 
-    // chance over one turn (up to two sixes and a third roll) that some face sequence lands on the target
-    private static float HitChance(int mask, bool idle, bool person)
+    // chance over one turn (up to two sixes and a third roll) that some face sequence lands on the target; it depends
+    // only on how many faces hit at each roll and on the sixes, so it is looked up from a table made by the full sum
+    internal static float HitChance(int mask, bool idle, bool person)
+    {
+        var m1 = (mask >> 1) & 31;
+        var m2 = m1 | ((mask >> 7) & 31);
+        var m3 = m2 | ((mask >> 13) & 31);
+        return HitTable[HitKey(idle ? (person ? 2 : 1) : 0, (mask >> 6) & 1, (mask >> 12) & 1,
+            BitOperations.PopCount((uint)m1), BitOperations.PopCount((uint)m2), BitOperations.PopCount((uint)m3))];
+    }
+
+    private static int HitKey(int dice, int six, int twelve, int first, int second, int third) =>
+        ((((dice * 2 + six) * 2 + twelve) * 6 + third) * 6 + second) * 6 + first;
+
+    private static readonly float[] HitTable = BuildHitTable();
+
+    private static float[] BuildHitTable()
+    {
+        var table = new float[HitKey(3, 0, 0, 0, 0, 0)];
+        for (var dice = 0; dice < 3; dice++)
+            for (var six = 0; six < 2; six++)
+                for (var twelve = 0; twelve < 2; twelve++)
+                    for (var third = 0; third <= 5; third++)
+                        for (var second = 0; second <= third; second++)
+                            for (var first = 0; first <= second; first++)
+                            {
+                                // a mask with these counts: faces 1..first hit at once, 1..second after a six, 1..third after two
+                                var mask = (six << 6) | (twelve << 12);
+                                for (var x = 1; x <= first; x++) mask |= 1 << x;
+                                for (var x = 1; x <= second; x++) mask |= 1 << (6 + x);
+                                for (var x = 1; x <= third; x++) mask |= 1 << (12 + x);
+                                table[HitKey(dice, six, twelve, first, second, third)] = SumHitChance(mask, dice > 0, dice == 2);
+                            }
+        return table;
+    }
+
+    internal static float SumHitChance(int mask, bool idle, bool person)
     {
         static bool Bit(int m, int k) => (m & (1 << k)) != 0;
         var third = 0f;

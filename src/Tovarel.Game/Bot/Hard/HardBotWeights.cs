@@ -72,4 +72,14 @@ public sealed record HardBotWeights
     /// <summary>How much an attacker counts that rolls only after the threatened bead's owner has rolled again, and
     /// so may have moved it away; the search values positions midway through a round, where this differs.</summary>
     public float LaterAttacker { get; init; } = 0.5f;
+
+    /// <summary>A learnt position value added to the hand-made one at every look-ahead's end (null: the hand-made value
+    /// alone, the default, as the learnt one has not yet played better); <see cref="HardValueModel.Embedded"/> ships.</summary>
+    public HardValueModel? Value { get; init; }
+
+    /// <summary>The learnt value's chance of finishing first is worth this much at certainty.</summary>
+    public float ValueScale { get; init; } = 100f;
+
+    /// <summary>Share of the hand-made value added to the learnt one (0: the learnt value alone).</summary>
+    public float HandShare { get; init; } = 1f;
 }

@@ -36,20 +36,64 @@ public sealed class NormalPortStrategy : IFastStrategy
 
     public static int GetMove(FastLudoState state, int seat, int point, float aggressiveLevel)
     {
+        // ring squares of all sixteen beads, worked out once for every bead's before-and-after values
+        Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
+        Rings(state, rings);
+        var impacts = new Impacts(ImpactTable(aggressiveLevel), ImpactTable(1f - aggressiveLevel));
         var home = state.BeadsAtHome(seat);
         var choice = -1;
         var best = 0f;
         for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
         {
             if (!state.CanMove(seat, c, point)) continue;
-            var gain = GetProfitForBead(state, seat, c, point, home, aggressiveLevel)
-                - GetProfitForBead(state, seat, c, 0, home, aggressiveLevel);
+            var gain = GetProfitForBead(state, rings, impacts, seat, c, point, home, aggressiveLevel)
+                - GetProfitForBead(state, rings, impacts, seat, c, 0, home, aggressiveLevel);
             if (choice < 0 || gain > best) { choice = c; best = gain; }
         }
         return choice;
     }
 
+    /// <summary>The choice for every face at once (picks[face − 1], −1 when no bead may move): a bead's value where it
+    /// stands does not depend on the face, so it is worked out once.</summary>
+    public static void GetMoves(FastLudoState state, int seat, float aggressiveLevel, Span<int> picks)
+    {
+        Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
+        Span<float> here = stackalloc float[FastLudoState.BeadsPerSeat];
+        Rings(state, rings);
+        var impacts = new Impacts(ImpactTable(aggressiveLevel), ImpactTable(1f - aggressiveLevel));
+        var home = state.BeadsAtHome(seat);
+        for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            here[c] = state.InMatch(seat) ? GetProfitForBead(state, rings, impacts, seat, c, 0, home, aggressiveLevel) : 0f;
+        for (var point = 1; point <= 6; point++)
+        {
+            var choice = -1;
+            var best = 0f;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            {
+                if (!state.CanMove(seat, c, point)) continue;
+                var gain = GetProfitForBead(state, rings, impacts, seat, c, point, home, aggressiveLevel) - here[c];
+                if (choice < 0 || gain > best) { choice = c; best = gain; }
+            }
+            picks[point - 1] = choice;
+        }
+    }
+
     public static float GetProfitForBead(FastLudoState state, int seat, int column, int off, int homeCount, float level)
+    {
+        Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
+        Rings(state, rings);
+        return GetProfitForBead(state, rings, new Impacts(ImpactTable(level), ImpactTable(1f - level)), seat, column, off, homeCount, level);
+    }
+
+    // −1 for beads at home, in their home column, finished or of seats outside the match
+    private static void Rings(FastLudoState state, Span<int> rings)
+    {
+        for (var s = 0; s < FastLudoState.Seats; s++)
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+                rings[s * FastLudoState.BeadsPerSeat + c] = state.InMatch(s) ? FastLudoState.RingIndex(s, state.Distance(s, c)) : -1;
+    }
+
+    private static float GetProfitForBead(FastLudoState state, ReadOnlySpan<int> rings, Impacts impacts, int seat, int column, int off, int homeCount, float level)
     {
         var d0 = state.Distance(seat, column);
         var d1 = d0 + off;
@@ -64,7 +108,7 @@ public sealed class NormalPortStrategy : IFastStrategy
             else
             {
                 value = d1 == FastLudoState.FinishDistance ? FinishTrack : 0f;
-                if (square.Ring >= 0 && !FastLudoState.IsSafeRing(square.Ring) && LoneOtherSeatOn(state, square.Ring, seat))
+                if (square.Ring >= 0 && !FastLudoState.IsSafeRing(square.Ring) && LoneOtherSeatOn(rings, square.Ring, seat))
                     value += CutOpponent(d1, level);
             }
         }
@@ -73,20 +117,19 @@ public sealed class NormalPortStrategy : IFastStrategy
         value -= GetPosRisk(d1);
         if (square.Ring >= 0 && FastLudoState.IsSafeRing(square.Ring)) value += PositionedInSafePlace(d1, level);
 
-        var ownRing = FastLudoState.RingIndex(seat, d0);
-        if (ownRing < 0) return value; // home column: nothing on the ring reaches it
+        if (FastLudoState.RingIndex(seat, d0) < 0) return value; // home column: nothing on the ring reaches it
         for (var o = 0; o < FastLudoState.Seats; o++)
         {
-            if (o == seat || !state.InMatch(o)) continue;
+            if (o == seat) continue;
             for (var b = 0; b < FastLudoState.BeadsPerSeat; b++)
             {
-                var od = state.Distance(o, b);
-                var oRing = FastLudoState.RingIndex(o, od);
+                var oRing = rings[o * FastLudoState.BeadsPerSeat + b];
                 if (oRing < 0) continue;
+                var od = state.Distance(o, b);
                 var k = Steps(square.Ring, d1, oRing);
-                if (k >= 0) value += ImpactByAnOpponentBead(k, d0 + k, level);
+                if (k >= 0) value += impacts.Own[k, d0 + k];
                 var m = Steps(oRing, od, square.Ring);
-                if (m >= 0) value -= ImpactByAnOpponentBead(m, d0, 1f - level);
+                if (m >= 0) value -= impacts.Other[m, d0];
             }
         }
         return value;
@@ -109,16 +152,12 @@ public sealed class NormalPortStrategy : IFastStrategy
         return d1 > FastLudoState.FinishDistance ? new Square(false, -1) : new Square(true, FastLudoState.RingIndex(seat, d1));
     }
 
-    private static bool LoneOtherSeatOn(FastLudoState state, int ring, int seat)
+    private static bool LoneOtherSeatOn(ReadOnlySpan<int> rings, int ring, int seat)
     {
         var count = 0;
         var owner = -1;
-        for (var s = 0; s < FastLudoState.Seats; s++)
-        {
-            if (!state.InMatch(s)) continue;
-            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
-                if (FastLudoState.RingIndex(s, state.Distance(s, c)) == ring) { count++; owner = s; }
-        }
+        for (var i = 0; i < rings.Length; i++)
+            if (rings[i] == ring) { count++; owner = i / FastLudoState.BeadsPerSeat; }
         return count == 1 && owner != seat;
     }
 
@@ -145,6 +184,49 @@ public sealed class NormalPortStrategy : IFastStrategy
     {
         var chance = (uint)k < (uint)ReachChances.Length ? ReachChances[k] : ReachChance(k);
         return (float)(chance * CutOpponent(at, level));
+    }
+
+    // the cut value weighted by the reach chance for every gap and distance, each entry worked out with the same
+    // function when first needed, per temper (a few tables per thread); past the last ring square the cut value no
+    // longer grows, so those distances share the last entry
+    private readonly record struct Impacts(Impact Own, Impact Other);
+
+    private sealed class Impact
+    {
+        public float Level = float.NaN;
+        public readonly float[] Values = new float[FastLudoState.RingLength * FastLudoState.RingLength];
+
+        public float this[int k, int at]
+        {
+            get
+            {
+                var i = k * FastLudoState.RingLength + Math.Min(at, FastLudoState.LastRingDistance);
+                var v = Values[i];
+                if (float.IsNaN(v)) Values[i] = v = ImpactByAnOpponentBead(k, at, Level);
+                return v;
+            }
+        }
+    }
+
+    private sealed class ImpactCache
+    {
+        public readonly Impact[] Tables = [new(), new(), new(), new(), new(), new(), new(), new()];
+        public int Next;
+    }
+
+    [ThreadStatic] private static ImpactCache? _impactCache;
+
+    private static Impact ImpactTable(float level)
+    {
+        var cache = _impactCache ??= new ImpactCache();
+        var bits = BitConverter.SingleToInt32Bits(level);
+        foreach (var t in cache.Tables)
+            if (BitConverter.SingleToInt32Bits(t.Level) == bits) return t;
+        var table = cache.Tables[cache.Next];
+        cache.Next = (cache.Next + 1) % cache.Tables.Length;
+        Array.Fill(table.Values, float.NaN);
+        table.Level = level;
+        return table;
     }
 
     // the look-ahead bot asks this for every pair of beads it foresees, so the powers are worked out once

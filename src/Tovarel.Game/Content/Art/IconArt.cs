@@ -7,7 +7,7 @@ namespace LudoGame.Content.Art;
 /// <summary>Line icons, white for tinting, 64 x 64.</summary>
 internal static class IconArt
 {
-    public static readonly string[] Names = ["close", "back", "settings", "profile", "info", "plus", "trash", "arrow", "music", "sound", "home"];
+    public static readonly string[] Names = ["close", "back", "settings", "profile", "info", "plus", "trash", "arrow", "music", "sound", "home", "pause", "play"];
 
     public static Picture Icon(string name, int size = 64)
     {
@@ -30,6 +30,8 @@ internal static class IconArt
                 .Union(S.Arc(34, 32, 10, -45, 45, 3.4f)).Union(S.Arc(34, 32, 19, -45, 45, 3.4f)),
             "home" => S.RoundPolygon(2, new(32, 12), new(54, 32), new(48, 32), new(48, 52), new(16, 52), new(16, 32), new(10, 32))
                 .Subtract(S.RoundRect(27, 38, 10, 16, 2)),
+            "pause" => S.RoundRect(18, 14, 10, 36, 3).Union(S.RoundRect(36, 14, 10, 36, 3)),
+            "play" => S.RoundPolygon(3, new(22, 14), new(50, 32), new(22, 50)),
             _ => S.Circle(32, 32, 12),
         };
         c.Fill(shape.Translate(0, 1.5f), new Color(0, 0, 0, 0.18f));

@@ -49,6 +49,11 @@ public static partial class MainScreenBuilder
         var mainPanel = lobby.Element.Find("MainPanel") ?? lobby.mainPanelObj;
         named["lobby.stats"] = IconButton(mainPanel, "Statistics", ExtrasArt.StatsIconPicture, new Vector2(-260, -400), 110, ArtPalette.Accent, stats.Show).Element;
         named["lobby.howto"] = IconButton(mainPanel, "HowToPlay", ExtrasArt.HowToIconPicture, new Vector2(260, -400), 110, ArtPalette.Accent, howTo.Show).Element;
+        BuildMatchControls(root, services, hub, clock, keys, match, named);
+        BuildSeatNames(lobby, hub, named);
+        BuildPeopleStats(stats, named);
+        BuildFullscreenRow(settings, services, hub, named);
+        BuildMovePreview(el, hub, keys, match, named);
     }
 
     private static Element BuildFocusRing(Element beadHolder, Dictionary<string, Element> named)
@@ -184,8 +189,9 @@ public static partial class MainScreenBuilder
         named["stats.close"] = IconButton(holder, "Close", Skin.Icon("close"), new Vector2(400, 430), 90, ArtPalette.ButtonDanger, () => view.Hide(true)).Element;
         view.vsBotsText = Text(holder, "VsBots", "", 34, new Vector2(0, 320), new Vector2(820, 56), ArtPalette.TextDark);
         view.passText = Text(holder, "PassAndPlay", "", 34, new Vector2(0, 258), new Vector2(820, 56), ArtPalette.TextDark);
-        view.houseText = Text(holder, "HouseRules", "", 26, new Vector2(0, 212), new Vector2(820, 40), ArtPalette.TextMuted);
-        Img(holder, "Rule", null, new Vector2(0, 194), new Vector2(820, 3), ArtPalette.PanelShade);
+        // a small line under the title: house-rule matches are counted apart from the classic ones below it
+        view.houseText = Text(holder, "HouseRules", "", 24, new Vector2(0, 366), new Vector2(820, 32), ArtPalette.TextMuted);
+        Img(holder, "Rule", null, new Vector2(0, 212), new Vector2(820, 3), ArtPalette.PanelShade);
         Text(holder, "DiceTitle", "Your die against the computer", 36, new Vector2(0, 168), new Vector2(820, 56), ArtPalette.TextDark, bold: true);
         view.outTotal = Text(holder, "OutCaption", "", 26, new Vector2(0, 116), new Vector2(820, 40), ArtPalette.TextMuted);
         view.outCounts = FaceRow(holder, "Out", 44);

@@ -34,7 +34,7 @@ public static partial class MainScreenBuilder
         Img(card.Element, "AvatarRing", Skin.RingFrame, new Vector2(-200, 0), new Vector2(160, 160), ArtPalette.Accent);
         lobby.nameText = Text(card.Element, "Name", "", 48, new Vector2(70, 22), new Vector2(360, 70), ArtPalette.TextDark, TextAlign.Left, bold: true);
         lobby.nameText.Wrap = false;
-        Text(card.Element, "Hint", "Tap to edit your profile", 26, new Vector2(70, -38), new Vector2(360, 40), ArtPalette.TextMuted, TextAlign.Left);
+        Text(card.Element, "Hint", "Click to edit your profile", 26, new Vector2(70, -38), new Vector2(360, 40), ArtPalette.TextMuted, TextAlign.Left);
 
         var vsBots = TextButton(main, "PlayVsBots", "Play vs Computer", new Vector2(0, -80), new Vector2(620, 130), ArtPalette.ButtonNormal,
             () => lobby.OnClickPlayFromLobby(true), 50);

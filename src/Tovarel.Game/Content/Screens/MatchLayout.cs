@@ -16,6 +16,9 @@ public sealed class MatchLayout : Component
     /// <summary>The back button.</summary>
     public Element backButton = null!;
 
+    /// <summary>Buttons in a row right of the back button (pause, speed).</summary>
+    public Element[] cornerButtons = [];
+
     /// <summary>The confetti emitter.</summary>
     public Element confetti = null!;
 
@@ -90,6 +93,11 @@ public sealed class MatchLayout : Component
         var button = 70 * MathF.Max(k, 0.8f);
         backButton.LocalScale = new Vector3(MathF.Max(k, 0.8f), MathF.Max(k, 0.8f), 1);
         backButton.AnchoredPosition = new Vector2(-canvas.X / 2 + button, canvas.Y / 2 - button);
+        for (var i = 0; i < cornerButtons.Length; i++)
+        {
+            cornerButtons[i].LocalScale = backButton.LocalScale;
+            cornerButtons[i].AnchoredPosition = backButton.AnchoredPosition + new Vector2((i + 1) * (96 + 22) * backButton.LocalScale.X, 0);
+        }
         confetti.AnchoredPosition = new Vector2(0, -half * 0.2f);
     }
 }

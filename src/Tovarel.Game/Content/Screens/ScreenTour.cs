@@ -8,7 +8,8 @@ public static class ScreenTour
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
     public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home", "match-stack",
         "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level",
-        "match-saved", "continue", "rules", "match-wall", "match-teams", "ranking-teams"];
+        "match-saved", "continue", "paused", "match-live", "pass-and-play", "stats-people", "move-preview",
+        "rules", "match-wall", "match-teams", "ranking-teams"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -131,6 +132,64 @@ public static class ScreenTour
                     scene.RunUntilFast(() => over, 20000);
                     return true;
                 }
+            case "paused":
+                // bots play on at normal speed until the player pauses (the clock is left to the match)
+                screen.PlayerController.userSeatPlayedByBot = true;
+                StartMatch(screen, 4);
+                scene.RunUntilFast(() => CountOut(screen) >= 6, 600);
+                scene.Advance(0.3f);
+                Pause.MatchPause.Of(screen.Root)?.PauseMatch();
+                return true;
+            case "pass-and-play":
+                {
+                    // four named players, one name as long as a name may be
+                    var hub = Extras.ExtrasHub.Of(screen.Root);
+                    string[] names = ["Ana", "Bartholomew Ng", "Chidi", "Wolfgang Amadeus"];
+                    for (var i = 0; i < 4; i++) hub?.SetSeatName(i, names[i]);
+                    screen.Lobby.OnClickPlayFromLobby(false);
+                    screen.Lobby.OnClickPlayerNumber(4);
+                    return true;
+                }
+            case "stats-people":
+                {
+                    var stats = Extras.ExtrasHub.Of(screen.Root)?.Stats;
+                    string[] names = ["Ana", "Bartholomew Ng", "Chidi", "Wolfgang Amadeus", "Eve"];
+                    for (var i = 0; i < 12; i++) stats?.RecordPerson(names[i % names.Length], 1 + i % 3);
+                    Show(screen, "lobby.stats");
+                    return true;
+                }
+            case "move-preview":
+                {
+                    // the user plays on until one of the beads they may move would cut; the pointer rests on it
+                    StartMatch(screen, 4);
+                    var keys = screen.Root.GetComponentInChildren<Extras.KeyboardPlay>(includeInactive: true);
+                    var preview = screen.Root.GetComponentInChildren<Extras.MovePreview>(includeInactive: true)!;
+                    BeadScript? cutter = null;
+                    scene.RunUntilFast(() =>
+                    {
+                        var choice = screen.UIManager.AwaitingChoice;
+                        if (choice.Count == 0)
+                        {
+                            keys?.RollForPerson();
+                            return false;
+                        }
+                        foreach (var c in choice)
+                        {
+                            var at = c.Element.WorldPosition;
+                            scene.PointerMove(new System.Numerics.Vector2(at.X, at.Y));
+                            scene.Step(1f / 60f);
+                            if (preview.Victim is not null) { cutter = c; return true; }
+                        }
+                        choice[0].OnClick();
+                        return false;
+                    }, 20000);
+                    return cutter is not null;
+                }
+            case "match-live":
+                // bots playing at normal speed, for a player to pause by hand
+                screen.PlayerController.userSeatPlayedByBot = true;
+                StartMatch(screen, 4);
+                return true;
             default: return false;
         }
     }

@@ -22,7 +22,8 @@ public sealed class SeatHighlight : Component
             _turns.DieHandedTo += OnDieHandedTo;
             _turns.TurnsContinued += OnDieHandedTo;
         }
-        SetLit(false, animate: false);
+        // a match carried on from a save may have shown its turn before the seats first started
+        SetLit(_turns?.ContinuedTurnOf == seat, animate: false);
     }
 
     /// <inheritdoc/>

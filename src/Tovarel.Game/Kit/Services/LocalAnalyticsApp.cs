@@ -12,15 +12,13 @@ public sealed class LocalAnalyticsApp
     /// <summary>Whether collection was switched on; nothing personal is ever recorded either way.</summary>
     public bool IsCollectionEnabled => _collectionEnabled;
 
-    /// <summary>Checks on a worker thread that the data folder exists (making it if needed) and can be written.</summary>
+    /// <summary>Checks on a worker thread that the data folder exists (making it if needed). It writes nothing there:
+    /// the client keeps nothing, and whether the folder can be written is the window's to check and report.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
     {
         try
         {
             Directory.CreateDirectory(_dataFolder);
-            var probe = Path.Combine(_dataFolder, ".analytics-probe-" + Environment.ProcessId);
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
             return DependencyStatus.Available;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

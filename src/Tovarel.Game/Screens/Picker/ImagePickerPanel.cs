@@ -15,7 +15,11 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
     private static readonly Color FolderRow = Color.FromHex("#DDE8FF");
     private static readonly Color Accent = Content.ArtPalette.ButtonSecondary;
 
-    private readonly List<(Element Element, Label Label, Image Image)> _rowViews = [];
+    private const int _thumbSize = 96;
+
+    private readonly List<(Element Element, Label Label, Image Image, Image Thumb)> _rowViews = [];
+    // pictures already made small for their rows (null: the file cannot be shown), by full path
+    private readonly Dictionary<string, Picture?> _thumbs = [];
     private PictureFolderModel _model = null!;
     private Action<Picture>? _onPicked;
     private int _maxSize;
@@ -25,6 +29,12 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
 
     /// <summary>The folder model behind the panel.</summary>
     public PictureFolderModel Model => _model;
+
+    /// <summary>Raised with the file's path when a picture was picked (before the picture is handed over).</summary>
+    public event Action<string>? PickedFile;
+
+    /// <summary>What the status line says now.</summary>
+    public string Status => _statusLabel.Text;
 
     /// <summary>True until the panel is closed by a pick or a cancel.</summary>
     public bool IsOpen { get; private set; }
@@ -85,13 +95,58 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         {
             var reason = load.Error ?? "unknown error";
             Services.Log.Warning($"The picture {Path.GetFileName(path)} could not be opened: {reason}");
-            _statusLabel.Text = $"Cannot open {Path.GetFileName(path)}";
+            _statusLabel.Text = PlainReason(Path.GetFileName(path), reason);
+            _statusLabel.Color = Content.ArtPalette.ButtonDanger;
             return false;
         }
         var callback = _onPicked;
+        var picked = PickedFile;
         Close();
+        picked?.Invoke(path);
         callback?.Invoke(picture);
         return true;
+    }
+
+    /// <summary>Why a file cannot be used, in the player's words.</summary>
+    public static string PlainReason(string name, string error)
+    {
+        if (error.StartsWith("file not found", StringComparison.Ordinal)) return $"{name} is not there any more.";
+        if (error.StartsWith("cannot read", StringComparison.Ordinal)) return $"{name} cannot be read: it may be locked, or not a plain file.";
+        if (error.Contains("more than the game opens", StringComparison.Ordinal)) return $"{name} is too big a picture to open.";
+        if (error.StartsWith("cannot decode", StringComparison.Ordinal)) return $"{name} is damaged or not really a PNG or JPEG picture.";
+        return $"{name} is not a PNG or JPEG picture, so it cannot be used.";
+    }
+
+    // a typed or pasted path: a folder is opened, a file is picked
+    private static bool LooksLikePath(string text)
+        => text.StartsWith('/') || text.StartsWith('~') || text.Contains('\\') || (text.Length >= 2 && text[1] == ':');
+
+    private void OpenTypedPath()
+    {
+        var text = _model.Filter.Trim().Trim('"');
+        if (text.StartsWith('~')) text = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + text[1..];
+        string full;
+        try { full = Path.GetFullPath(text); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            _statusLabel.Text = $"{text} is not a path this computer knows.";
+            return;
+        }
+        if (Directory.Exists(full))
+        {
+            _model.Filter = "";
+            if (!_model.NavigateTo(full)) _statusLabel.Text = _model.Error ?? "";
+            Refresh();
+            return;
+        }
+        if (File.Exists(full))
+        {
+            _model.Filter = "";
+            Refresh();
+            TryPick(full);
+            return;
+        }
+        _statusLabel.Text = $"There is no file or folder {text}.";
     }
 
     private void OnFilesDropped(IReadOnlyList<string> paths)
@@ -139,6 +194,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
             Refresh();
         }
         else if (KeyTable.Is(key, KeyAction.PickerUp)) GoUp();
+        else if (KeyTable.Is(key, KeyAction.PickerOpen) && LooksLikePath(_model.Filter)) OpenTypedPath();
         else if (KeyTable.Is(key, KeyAction.PickerOpen)) { if (_model.Entries.Count > 0) Choose(_model.Entries[_model.Page * _model.PageSize]); }
         else if (KeyTable.Is(key, KeyAction.PickerNextPage)) TurnPage(1);
         else if (KeyTable.Is(key, KeyAction.PickerPreviousPage)) TurnPage(-1);
@@ -171,16 +227,42 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         var page = _model.PageEntries;
         for (var i = 0; i < _rowViews.Count; i++)
         {
-            var (element, label, image) = _rowViews[i];
+            var (element, label, image, thumb) = _rowViews[i];
             element.SetActive(i < page.Count);
             if (i >= page.Count) continue;
             label.Text = page[i].IsPlace ? "→ " + page[i].Name : page[i].IsFolder ? page[i].Name + "/" : page[i].Name;
             image.Color = page[i].IsFolder ? FolderRow : Row;
+            ShowThumb(thumb, page[i]);
         }
         _pageLabel.Text = $"{_model.Page + 1} / {_model.PageCount}";
-        if (_model.Filter.Length > 0) _statusLabel.Text = $"Filter: {_model.Filter}";
+        _statusLabel.Color = Content.ArtPalette.TextMuted;
+        if (LooksLikePath(_model.Filter)) _statusLabel.Text = $"Enter opens {_model.Filter}";
+        else if (_model.Filter.Length > 0) _statusLabel.Text = $"Filter: {_model.Filter}";
         else if (_model.Entries.Count == 0) _statusLabel.Text = "No pictures here";
-        else _statusLabel.Text = "Choose a picture, type to filter, or drop one here";
+        else _statusLabel.Text = "Choose a picture, type to filter, type or paste a path, or drop one here";
+    }
+
+    private void ShowThumb(Image thumb, PickerEntry entry)
+    {
+        thumb.Element.SetActive(!entry.IsFolder);
+        thumb.Sprite = !entry.IsFolder && _thumbs.TryGetValue(entry.FullPath, out var pic) ? pic : null;
+        thumb.Color = thumb.Sprite is null ? new Color(0.85f, 0.88f, 0.94f) : Color.White;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // one small picture a frame, so a folder of large photos never stalls the window
+        var page = _model.PageEntries;
+        for (var i = 0; i < page.Count && i < _rowViews.Count; i++)
+        {
+            var entry = page[i];
+            if (entry.IsFolder || _thumbs.ContainsKey(entry.FullPath)) continue;
+            if (_thumbs.Count > 200) _thumbs.Clear();
+            _thumbs[entry.FullPath] = Services.Pictures.LoadFile(entry.FullPath, _thumbSize).Picture;
+            ShowThumb(_rowViews[i].Thumb, entry);
+            return;
+        }
     }
 
     private void Build(Element root)
@@ -210,8 +292,11 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
                 var page = _model.PageEntries;
                 if (index < page.Count) Choose(page[index]);
             });
-            var label = AddLabel(row, "Name", new Vector2(0, 2), new Vector2(950, _rowHeight), 28f, TextAlign.Left);
-            _rowViews.Add((row, label, image));
+            var thumb = Scene.CreateElement("Thumb", row).Place(new Vector2(0.5f, 0.5f), new Vector2(-462, 0), new Vector2(_rowHeight - 10, _rowHeight - 10))
+                .AddComponent<Image>();
+            thumb.Cover = true;
+            var label = AddLabel(row, "Name", new Vector2(36, 2), new Vector2(900, _rowHeight), 28f, TextAlign.Left);
+            _rowViews.Add((row, label, image, thumb));
         }
         AddButton(box, "Up", "Up", new Vector2(-400, -385), GoUp);
         AddButton(box, "Previous", "<", new Vector2(-150, -385), () => TurnPage(-1));

@@ -188,12 +188,14 @@ public sealed class OwnProfilePopup : UIView
     {
         var ind = CustomAvatarFiles.AddPicture(texture);
         if (ind < 0) return;
+        // the player just picked it: it becomes their avatar at once
+        OnClickAvatarItem(AvatarType.Custom, ind);
         var n = allAvatarItemsParentT.ChildCount;
         if (n == 1 || allAvatarItemsParentT.GetChild(n - 2).ActiveSelf)
         {
             var tile = NewTile();
             addCustomAvatarObj.SetAsLastSibling();
-            tile.SetData(AvatarType.Custom, ind, false);
+            ChooseTile(tile, ind);
             return;
         }
         foreach (var child in allAvatarItemsParentT.Children)
@@ -202,9 +204,15 @@ public sealed class OwnProfilePopup : UIView
             var tile = child.GetComponent<AvatarViewItem>();
             if (tile is null) continue;
             tile.Show();
-            tile.SetData(AvatarType.Custom, ind, false);
+            ChooseTile(tile, ind);
             return;
         }
+    }
+
+    private void ChooseTile(AvatarViewItem tile, int ind)
+    {
+        foreach (var other in avatarViewItems) other.toggle.SetIsOnWithoutNotify(false);
+        tile.SetData(AvatarType.Custom, ind, true);
     }
 
     /// <summary>Loads one custom picture into the pool and its tile.</summary>

@@ -1,0 +1,75 @@
+using System.Globalization;
+using LudoGame;
+
+namespace Tovarel.Bench;
+
+/// <summary>Settings of the hard bot side by side on the same seeded games of the fast board, for tuning.</summary>
+public static class HardBotTrials
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        int games = 2000, seed = 555, players = 4, threads = 4;
+        var opponent = "normal";
+        var variants = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--games": games = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--players": players = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--threads": threads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--opponent": opponent = args[++i]; break;
+                default: variants.Add(args[i]); break;
+            }
+        }
+        if (variants.Count == 0) variants.Add("learned");
+        Func<IFastStrategy> opp = opponent switch
+        {
+            "random" => () => new RandomStrategy(),
+            _ => () => new NormalPortStrategy(),
+        };
+        foreach (var variant in variants)
+        {
+            var weights = Parse(variant);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var tally = Tally(() => new HardBot(weights), opp, players, seed, games, threads);
+            output.WriteLine($"{tally.Describe(variant)} [{watch.Elapsed.TotalSeconds:F0} s]");
+        }
+        return 0;
+    }
+
+    // "hand" or "learned[:file]", then ",Name=value" overrides of numeric weights
+    private static HardBotWeights Parse(string variant)
+    {
+        var parts = variant.Split(',');
+        var w = new HardBotWeights();
+        if (parts[0] == "hand") w = w with { Value = null };
+        else if (parts[0] == "learned") w = w with { Value = HardValueModel.Embedded };
+        else if (parts[0].StartsWith("learned:", StringComparison.Ordinal)) w = w with { Value = HardValueModel.Parse(File.ReadAllText(parts[0][8..])) };
+        else throw new ArgumentException($"a setting starts with hand, learned or learned:FILE, not {parts[0]}");
+        foreach (var p in parts.Skip(1))
+        {
+            var kv = p.Split('=');
+            var prop = typeof(HardBotWeights).GetProperty(kv[0]) ?? throw new ArgumentException($"no weight {kv[0]}");
+            var copy = w with { };
+            object value = prop.PropertyType == typeof(bool) ? (object)(kv[1] == "1" || kv[1] == "true")
+                : prop.PropertyType == typeof(int) ? (object)int.Parse(kv[1], CultureInfo.InvariantCulture)
+                : prop.PropertyType == typeof(long) ? (object)long.Parse(kv[1], CultureInfo.InvariantCulture)
+                : (object)float.Parse(kv[1], CultureInfo.InvariantCulture);
+            prop.SetValue(copy, value);
+            w = copy;
+        }
+        return w;
+    }
+
+    public static FastTournamentTally Tally(Func<IFastStrategy> hero, Func<IFastStrategy> opponent, int players, int seed, int games, int threads)
+    {
+        const int chunk = 100;
+        var chunks = (games + chunk - 1) / chunk;
+        var tallies = new FastTournamentTally[chunks];
+        Parallel.For(0, chunks, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+            tallies[i] = FastLudoTournament.Play(hero(), opponent(), players, seed, i * chunk, Math.Min(chunk, games - i * chunk)));
+        return tallies.Aggregate(FastTournamentTally.Empty, (a, b) => a.Add(b));
+    }
+}

@@ -1,0 +1,87 @@
+using Raylib_cs;
+
+namespace Tovarel.Desktop;
+
+/// <summary>A raylib font whose glyphs are packed into an atlas sized to hold them all.</summary>
+/// <remarks>raylib's own packer guesses the atlas size from the glyphs' area; for a few large glyphs (a fallback face
+/// holding two or three Chinese characters) the guess is too small, and the glyph that does not fit is left with a
+/// garbage rectangle that draws a streak across the window. Here the atlas grows until every glyph has its place.</remarks>
+internal static class GlyphAtlas
+{
+    /// <summary>Empty pixels around each glyph, as raylib draws them.</summary>
+    public const int Padding = 4;
+
+    /// <summary>The font at <paramref name="size"/> pixels with the glyphs of <paramref name="codepoints"/>; a font
+    /// with no texture when the data gives no glyphs.</summary>
+    public static unsafe Font Load(byte[] file, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        var count = codepoints.Length;
+        var sizes = new (int W, int H)[count];
+        for (var i = 0; i < count; i++) sizes[i] = (Math.Max(0, glyphs[i].Image.Width), Math.Max(0, glyphs[i].Image.Height));
+        var places = new (int X, int Y)[count];
+        var side = Pack(sizes, places);
+
+        // white with the glyph's coverage as alpha, as raylib's atlases are
+        var pixels = new byte[side * side * 2];
+        for (var i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0) continue;
+            var src = (byte*)img.Data;
+            for (var y = 0; y < img.Height; y++)
+                for (var x = 0; x < img.Width; x++)
+                {
+                    var o = ((places[i].Y + y) * side + places[i].X + x) * 2;
+                    pixels[o] = 255;
+                    pixels[o + 1] = src[y * img.Width + x];
+                }
+        }
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var atlas = new Image { Data = p, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(atlas);
+        }
+        // raylib frees the rectangles with the font, so they live in its memory
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+            recs[i] = new Rectangle(places[i].X, places[i].Y, Math.Max(0, glyphs[i].Image.Width), Math.Max(0, glyphs[i].Image.Height));
+        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+    }
+
+    /// <summary>Places glyphs of the given sizes in the smallest square atlas (a power of two, at least 64) that holds
+    /// them all with their padding; returns its side.</summary>
+    public static int Pack(IReadOnlyList<(int W, int H)> sizes, (int X, int Y)[] places)
+    {
+        var side = 64;
+        while (!TryPack(sizes, side, places)) side *= 2;
+        return side;
+    }
+
+    // rows left to right, each as tall as its tallest glyph, every glyph with its padding
+    private static bool TryPack(IReadOnlyList<(int W, int H)> sizes, int side, (int X, int Y)[] places)
+    {
+        int x = Padding, y = Padding, rowHeight = 0;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var (w, h) = sizes[i];
+            if (w + 2 * Padding > side || h + 2 * Padding > side) return false;
+            if (x + w + Padding > side)
+            {
+                x = Padding;
+                y += rowHeight + 2 * Padding;
+                rowHeight = 0;
+            }
+            if (y + h + Padding > side) return false;
+            places[i] = (x, y);
+            x += w + 2 * Padding;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+using LudoGame;
+using LudoGame.Tests.Turns;
+
+namespace Tovarel.Game.Tests.BotHard;
+
+public class HardBotMatchTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Hard_bots_play_a_whole_real_match_against_a_person_with_legal_answers_throughout(int players)
+    {
+        var d = new MatchDriver(seed: 5 + players, userSeatIsBot: false);
+        d.Ui.defaultBotLevel = BotLevel.Hard;
+        d.Start(players);
+        Assert.False(d.Turns.IsPlayerBot(0));
+        var asked = 0;
+        var arrivals = 0;
+        d.Ui.BeadArrived += _ =>
+        {
+            if (++arrivals % 8 != 0) return;
+            // what the bots would answer here, for every seat and face, with seat 0 known to be a person
+            foreach (var seat in PlayerController.PlayerMainIds)
+                for (var die = 1; die <= 6; die++)
+                {
+                    var choice = HardBotAdapter.Choose(d.Ui.OnBoardBeads, seat, die, d.Turns);
+                    var any = Enumerable.Range(0, 4).Any(j => GameManager.CanBeadMoveByThePoint(d.Bead(seat, j), die));
+                    Assert.Equal(any, choice is not null);
+                    if (choice is null) continue;
+                    Assert.Equal(seat, choice.PlayerId);
+                    Assert.True(GameManager.CanBeadMoveByThePoint(choice, die));
+                    asked++;
+                }
+        };
+        Assert.True(d.PlayAsPeopleUntil(() => d.Ranking is not null, 20_000f), "the match did not end");
+        Assert.Equal(players, d.Ranking!.Length);
+        Assert.True(asked > 20, $"only {asked} answers checked");
+    }
+}

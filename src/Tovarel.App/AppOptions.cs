@@ -58,8 +58,10 @@ public sealed class AppOptions
         b.AppendLine().Append(
             """
             Tools:
-              simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet]
-                                  play headless bot matches and print the results
+              simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--rules NAME,...] [--teams] [--parallel] [--quiet]
+                                  play headless bot matches and print the results; --rules takes
+                                  plain-die, leave-on-1, walls, no-safe, cut-to-home, quick-start;
+                                  --teams (four players) plays seats 0 and 2 against 1 and 3
               --dev --bot-probe PosRisk|RiskByOpponentBeads --bead-traveled N [--aggressive F] [--distances 3,5] [--cut-profit]
                                   print one bot scoring check
             """);

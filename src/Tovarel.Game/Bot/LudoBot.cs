@@ -30,9 +30,7 @@ public static class LudoBot
         for (var j = 0; j < _beadsPerSeat; j++)
         {
             if (beads[playerId, j] is not { } bead) continue;
-            var d = bead.traveledDistance;
-            var mayMove = d == 0 ? point == 6 : d + point <= GameManager.MaxDistanceToTravel;
-            if (!mayMove) continue;
+            if (!GameManager.CanBeadMoveByThePoint(bead, point)) continue;
             var gain = GetProfitForBead(bead, beads, point, home, aggressiveLevel)
                 - GetProfitForBead(bead, beads, 0, home, aggressiveLevel);
             if (choice is null || gain > best)
@@ -52,21 +50,23 @@ public static class LudoBot
         var square = GameManager.OffsetNodeFromBead(bead, off);
 
         var value = 0f;
-        if (off > 0 && off == 6 && d0 == 0) value = ComeOutFromHomeBase(numberOfPawnInsideHomeBase);
+        if (off > 0 && d0 == 0) value = ComeOutFromHomeBase(numberOfPawnInsideHomeBase);
         else if (off > 0)
         {
             if (d1 == GameManager.MaxDistanceToTravel) value += _finishTrack;
-            if (square is { IsAllowCutBead: true, TotalBead: 1 } && square.GetBead(0) is { } lone && lone.PlayerId != bead.PlayerId)
+            if (square is { TotalBead: 1 } && GameManager.CanCutOn(square) && square.GetBead(0) is { } lone
+                && GameManager.AreOpponents(lone.PlayerId, bead.PlayerId))
                 value += CutOpponent(d1, aggressiveLevel);
         }
         if (d0 == 0 || square is null) return value;
 
         value -= GetPosRisk(d1);
-        if (!square.IsAllowCutBead) value += PositionedInSafePlace(d1, aggressiveLevel);
+        // a wall shelters as a safe square does; under "No safe squares" only a wall does
+        if (GameManager.IsShelter(square, bead.PlayerId, bead)) value += PositionedInSafePlace(d1, aggressiveLevel);
 
         for (var i = 0; i < _seats; i++)
         {
-            if (i == bead.PlayerId) continue;
+            if (!GameManager.AreOpponents(i, bead.PlayerId)) continue;
             if (allBeads[i, 0] is not { } first || !first.Element.ActiveSelf) continue;
             for (var j = 0; j < _beadsPerSeat; j++)
             {

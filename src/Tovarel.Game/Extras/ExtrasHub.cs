@@ -15,6 +15,7 @@ public sealed class ExtrasHub : Component
     private ExtrasStore? _store;
     private bool _matchVsBots;
     private bool _recording;
+    private bool _classic;
 
     /// <summary>The options in use.</summary>
     public GameOptions Options { get; private set; } = new();
@@ -121,6 +122,8 @@ public sealed class ExtrasHub : Component
         if (Options.musicInMatches) Marlo.Tools.AudioManager.Get?.PlaySoftArrangement(Marlo.Tools.AudioItem.BgMusic);
         // a seat of the user played by the bot (tours, simulations) says nothing about the user
         _recording = !ui.playerController.userSeatPlayedByBot;
+        // house-rule matches are counted apart, and their die (plain or not) says nothing about the classic one
+        _classic = GameManager.Rules.IsClassic;
         if (_matchVsBots) ui.defaultBotLevel = Options.botLevel;
     }
 
@@ -129,7 +132,7 @@ public sealed class ExtrasHub : Component
         if (!_recording) return;
         _recording = false;
         // every person of pass and play by name; a player left as "Player - 2" is nobody in particular
-        if (!_matchVsBots)
+        if (!_matchVsBots && _classic)
             for (var i = 0; i < ranking.Count; i++)
                 if (!ranking[i].name.StartsWith("Player - ", StringComparison.Ordinal)) Stats.RecordPerson(ranking[i].name, i + 1);
         var place = ranking.IndexOf(ui.playerController.players[0].ProfileData) + 1;
@@ -139,7 +142,7 @@ public sealed class ExtrasHub : Component
             StatsChanged?.Invoke();
             return;
         }
-        (_matchVsBots ? Stats.vsBots : Stats.passAndPlay).Record(place);
+        (_classic ? (_matchVsBots ? Stats.vsBots : Stats.passAndPlay) : (_matchVsBots ? Stats.houseVsBots : Stats.housePassAndPlay)).Record(place);
         _store?.Write(Options, Stats);
         StatsChanged?.Invoke();
     }
@@ -147,7 +150,7 @@ public sealed class ExtrasHub : Component
     private void OnUserDieRolled(Dice dice, int face)
     {
         var seat = ui.playerController.players[0];
-        if (!_recording || !_matchVsBots || seat.IsBot) return;
+        if (!_recording || !_matchVsBots || !_classic || seat.IsBot) return;
         // the move this roll starts has not changed any bead yet, so the weights are those the roll used
         var noneOut = seat.GetCurrentProbabilities()[5] > 1f;
         Stats.RecordFace(face, noneOut);

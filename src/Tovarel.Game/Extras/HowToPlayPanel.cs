@@ -18,6 +18,7 @@ public sealed class HowToPlayPanel : UIView
         ("Safe squares", "Star squares and the coloured start squares are safe: no bead is ever cut there."),
         ("Groups stand together", "Two or more beads of one seat on a square cannot be cut by landing; a bead of another seat that lands there just joins them. When the group breaks up so that one bead of each of two seats is left, the bead that got there first is sent home, with no extra roll for anyone."),
         ("Three sixes", "Three sixes in a row end your turn at once: the third six is not played."),
+        ("House rules", "Rules, in the player choice, switches on the variants families play: a plain die, leaving on a 1, walls of two beads nobody passes, no safe squares, cutting before going home, a quick start and teams of opposite corners. Each is explained beside its switch, and the match names the ones in play."),
     ];
 
     /// <inheritdoc/>

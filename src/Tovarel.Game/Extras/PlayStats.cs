@@ -9,6 +9,11 @@ public sealed class PlayStats
     /// <summary>Matches passed around one computer.</summary>
     public ModeStats passAndPlay = new();
 
+    /// <summary>Matches against the computer played by house rules.</summary>
+    public ModeStats houseVsBots = new();
+
+    /// <summary>Matches passed around one computer played by house rules.</summary>
+    public ModeStats housePassAndPlay = new();
     /// <summary>Most people kept; a new one takes the place of whoever played least.</summary>
     public const int MaxPeople = 40;
 
@@ -48,6 +53,8 @@ public sealed class PlayStats
     {
         vsBots ??= new ModeStats();
         passAndPlay ??= new ModeStats();
+        houseVsBots ??= new ModeStats();
+        housePassAndPlay ??= new ModeStats();
         people ??= [];
         people.RemoveAll(p => p is null || string.IsNullOrEmpty(p.name));
         foreach (var p in people) p.results ??= new ModeStats();
@@ -67,6 +74,8 @@ public sealed class PlayStats
     {
         vsBots = ModeStats.Read(r.Record(nameof(vsBots))),
         passAndPlay = ModeStats.Read(r.Record(nameof(passAndPlay))),
+        houseVsBots = ModeStats.Read(r.Record(nameof(houseVsBots))),
+        housePassAndPlay = ModeStats.Read(r.Record(nameof(housePassAndPlay))),
         facesWithBeadOut = r.IntArray(nameof(facesWithBeadOut), 6, 0, int.MaxValue) ?? new int[6],
         facesWithNoneOut = r.IntArray(nameof(facesWithNoneOut), 6, 0, int.MaxValue) ?? new int[6],
         people = [.. r.RecordList(nameof(people), MaxPeople).Select(PersonStats.Read).OfType<PersonStats>()],

@@ -20,6 +20,8 @@ public sealed class StatsPanel : UIView
     /// <summary>Results of pass and play.</summary>
     public Label passText = null!;
 
+    /// <summary>Results of matches played by house rules (null: not shown).</summary>
+    public Label? houseText;
     /// <summary>Each named person's pass-and-play results, most played first, in columns of two.</summary>
     public Label[] peopleColumns = [];
 
@@ -48,6 +50,9 @@ public sealed class StatsPanel : UIView
         var s = hub.Stats;
         vsBotsText.Text = ModeLine("Vs computer", s.vsBots);
         passText.Text = ModeLine("Pass & play", s.passAndPlay);
+        if (houseText is not null)
+            houseText.Text = string.Create(CultureInfo.InvariantCulture,
+                $"House rules: vs computer {s.houseVsBots.played} played, {s.houseVsBots.won} won · pass & play {s.housePassAndPlay.played} played");
         var people = PeopleLines(s.people);
         for (var c = 0; c < peopleColumns.Length; c++)
             peopleColumns[c].Text = peopleColumns.Length == 1 ? string.Join("\n", people) : string.Join("\n", people.Skip(c * 2).Take(2));

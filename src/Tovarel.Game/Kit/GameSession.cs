@@ -14,5 +14,6 @@ public static class GameSession
         ConfirmationPopup.ResetInstance();
         CustomDebug.ResetInstance();
         BackButton.RemoveAll();
+        GameManager.BeginMatch(HouseRules.Classic);
     }
 }

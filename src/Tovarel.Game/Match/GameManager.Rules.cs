@@ -18,6 +18,7 @@ public partial class GameManager : Component
 
     public static bool CanBeadMoveByThePoint(BeadScript bead, int point)
     {
+        if (_rules is not null) return VariantTarget(bead, point) is not null;
         var d = bead.traveledDistance;
         if (d == TraveledDistanceAtStart) return point == 6;
         return d + point <= MaxDistanceToTravel;
@@ -25,6 +26,7 @@ public partial class GameManager : Component
 
     public static TrackNode? OffsetNodeFromBead(BeadScript bead, int point)
     {
+        if (_rules is not null) return point == 0 && bead.traveledDistance != TraveledDistanceAtStart ? bead.currentNode : VariantTarget(bead, point);
         var d = bead.traveledDistance;
         if (d == TraveledDistanceAtStart) return point == 6 ? bead.StartNode : null;
         if (d + point > MaxDistanceToTravel) return null;
@@ -62,10 +64,16 @@ public partial class GameManager : Component
         var c = sa;
         var d = da;
         var k = 0;
+        var seat = distanceFromBead.PlayerId;
+        var classic = _rules is null;
         while (true)
         {
-            c = d == GoRightAtDistance ? c.rightNode : c.nextNode;
-            d++;
+            if (classic)
+            {
+                c = d == GoRightAtDistance ? c.rightNode : c.nextNode;
+                d++;
+            }
+            else (c, d) = Step(seat, c!, d);
             k++;
             if (c is null || c == sa) return -1;
             if (c == sb) return k;

@@ -45,12 +45,12 @@ public sealed partial class TrackNode : Component
     /// allowed, the one whose seat arrived first is cut.</summary>
     public BeadScript? NeedToGetABeadCutAfterLeavingAnotherBead()
     {
-        if (beadsOnNode.Count != 2 || !isAllowCutBead) return null;
+        if (beadsOnNode.Count != 2 || !GameManager.CanCutOn(this)) return null;
         var b0 = beadsOnNode[0];
         var b1 = beadsOnNode[1];
         var p0 = b0.PlayerId;
         var p1 = b1.PlayerId;
-        if (p0 == p1) return null;
+        if (!GameManager.AreOpponents(p0, p1)) return null;
         return timeOfAddingBeads[p0] < timeOfAddingBeads[p1] ? b0 : b1;
     }
 }

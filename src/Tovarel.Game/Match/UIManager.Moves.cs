@@ -49,6 +49,9 @@ public sealed partial class UIManager
     /// <summary>Finds the beads that may use the die value and moves one, lets the bot choose, or waits for a tap.</summary>
     public void InitiateMovesForPoint(int point, int playerId)
     {
+        // under teams a seat with all its beads home moves its partner's
+        var roller = playerId;
+        if (GameManager.Rules.Teams && playerController.players[playerId].DoesFinishedPlaying) playerId = GameManager.PartnerOf(playerId);
         _point = point;
         _candidates.Clear();
         _awaiting.Clear();
@@ -74,7 +77,7 @@ public sealed partial class UIManager
             OnClickBead(_candidates[0]);
             return;
         }
-        if (playerController.IsPlayerBot(playerId))
+        if (playerController.IsPlayerBot(roller))
         {
             // the bot reads the whole table; only a bead that may move now is taken
             var choice = ChooseForBot(playerId, point);
@@ -141,10 +144,17 @@ public sealed partial class UIManager
     public void MoveBead(BeadScript bead)
     {
         bead.SetCanvasSortingOrder_max();
+        // the route was decided when the move was chosen; a cut as the bead leaves does not turn it
+        var mayEnter = GameManager.MayEnterColumn(bead.PlayerId);
         var from = bead.GetCurrentNode()!;
         from.RemoveBead(bead, false);
         var cut = from.NeedToGetABeadCutAfterLeavingAnotherBead();
-        if (cut is not null) BeadIsCut(cut, null);
+        if (cut is not null)
+        {
+            BeadIsCut(cut, null);
+            // the bead that stays was the one that took the square
+            if (from.GetBead(0) is { } stays) GameManager.SeatHasCut[stays.PlayerId] = true;
+        }
         else from.RestructureIncompleteBeads();
         bead.LeaveStackSize();
 
@@ -154,17 +164,19 @@ public sealed partial class UIManager
         var jumpHeight = JumpHeight();
         var seq = Scene.Tweens.Sequence(bead);
         var hopped = false;
+        var travelled = 0;
         for (var i = 0; i < _point; i++)
         {
             seq.AppendCallback(() =>
             {
-                var next = d == GameManager.GoRightAtDistance ? node.RightNode : node.NextNode;
+                var (next, nd) = GameManager.Step(node, d, mayEnter);
                 hopped = next is not null;
                 if (next is null) return;
                 e.LocalScale = e.LocalScale with { Y = 0.85f };
                 e.ScaleYTo(1f, StepDuration).SetEase(Ease.OutBack, 10f);
                 e.LocalJumpTo(SpotOf(next), jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
-                d++;
+                travelled += nd - d;
+                d = nd;
                 node = next;
             });
             seq.AppendInterval(StepDuration);
@@ -174,7 +186,7 @@ public sealed partial class UIManager
                 if (hopped) AudioManager.Get?.Play(AudioItem.BeadMove);
             });
         }
-        seq.OnComplete(() => OnCompleteBeadMove(bead, node, _point));
+        seq.OnComplete(() => OnCompleteBeadMove(bead, node, travelled));
         Track(seq);
     }
 
@@ -203,7 +215,7 @@ public sealed partial class UIManager
         bead.SetCanvasSortingOrder_nodeBased(0);
         bead.SetShadowVisibilityStatus(true, true);
         var audio = AudioManager.Get;
-        if (!newlyReachedNode.IsAllowCutBead) audio?.Play(AudioItem.BeadOnSafe);
+        if (!GameManager.CanCutOn(newlyReachedNode)) audio?.Play(AudioItem.BeadOnSafe);
 
         if (bead.GetTraveledDistance() == GameManager.MaxDistanceToTravel)
         {
@@ -224,9 +236,10 @@ public sealed partial class UIManager
             return;
         }
 
-        if (newlyReachedNode.IsAllowCutBead && newlyReachedNode.TotalBead == 1 && newlyReachedNode.GetBead(0) is { } lone
-            && lone.PlayerId != bead.PlayerId)
+        if (GameManager.CanCutOn(newlyReachedNode) && newlyReachedNode.TotalBead == 1 && newlyReachedNode.GetBead(0) is { } lone
+            && GameManager.AreOpponents(lone.PlayerId, bead.PlayerId))
         {
+            GameManager.SeatHasCut[bead.PlayerId] = true;
             playerController.RewardARoll();
             BeadIsCut(lone, playerController.MakeReadyForNextRoll);
             newlyReachedNode.AddBead(bead);

@@ -42,6 +42,7 @@ public sealed partial class UIManager
         s.RemainingRolls = turns.RemainingRolls;
         s.Sixes = turns.ContinuousSixes;
         s.DieHanded = dieHanded;
+        s.Rules = GameManager.Rules;
         s.RandomSeed = Utility.MatchRandom.Seed;
         s.RandomDraws = Utility.MatchRandom.Draws;
         var n = ids.Count;
@@ -61,6 +62,7 @@ public sealed partial class UIManager
             (seat.AvatarType, seat.AvatarIndex) = avatarOf(id);
             seat.Colour = p.ProfileData.colorType;
             seat.Finished = p.DoesFinishedPlaying;
+            seat.HasCut = GameManager.SeatHasCut[id];
             seat.DieFace = p.dice.LastResult;
             seat.DieShown = p.dice.Element.ActiveSelf;
             seat.DieLit = p.dice.diceImg.Color == Color.White;
@@ -69,6 +71,7 @@ public sealed partial class UIManager
                 var bead = _onBoardBeads[id, j];
                 var d = bead is null || _runningHome.Contains(bead) ? 0 : bead.GetTraveledDistance();
                 seat.Distances[j] = d;
+                seat.PastTurn[j] = d == GameManager.GoRightAtDistance + 1 && bead!.GetCurrentNode() is { } at && GameManager.IsRing(at);
                 seat.ArrivedAgo[j] = d > 0 && bead!.GetCurrentNode() is { } node ? Math.Max(0, now - node.timeOfAddingBeads[id]) : 0;
             }
         }
@@ -88,6 +91,8 @@ public sealed partial class UIManager
             AnimationManager.FadePanelView(gamePanelController.Element, null, true, -1f, null);
         var turns = playerController;
         var n = s.Seats.Count;
+        GameManager.BeginMatch(s.Rules);
+        foreach (var seat in s.Seats) GameManager.SeatHasCut[seat.Id] = seat.HasCut;
         var sorted = new List<int>(n);
         foreach (var seat in s.Seats) sorted.Add(seat.Id);
         // the pool hands out beads in seat order, as it did when the match began, so stacks draw in the same order
@@ -118,7 +123,7 @@ public sealed partial class UIManager
                 var d = seat.Distances[j];
                 var bead = _onBoardBeads[seat.Id, j]!;
                 if (d == 0) continue;
-                var node = RouteNode(seat.Id, d)!;
+                var node = seat.PastTurn[j] ? RouteNode(seat.Id, GameManager.GoRightAtDistance)!.NextNode! : RouteNode(seat.Id, d)!;
                 bead.traveledDistance = d;
                 bead.SetCurrentNode(node);
                 node.AddBead(bead);
@@ -133,7 +138,12 @@ public sealed partial class UIManager
             die.Element.SetActive(seat.DieShown);
             die.Element.LocalScale = Vector3.One;
             die.SetDiceUi(seat.DieLit);
-            if (seat.Finished) p.FinishedPlaying();
+            if (seat.Finished && s.Rules.Teams)
+            {
+                p.DoesFinishedPlaying = true;
+                p.rollsFor = turns.players[GameManager.PartnerOf(seat.Id)];
+            }
+            else if (seat.Finished) p.FinishedPlaying();
         }
         // every bead drawn on its square at once, not sliding there from its home
         for (var i = 0; i < beadHolderT.ChildCount; i++)

@@ -11,10 +11,29 @@ public sealed partial class UIManager
     {
         if (gamePanelController is not null)
             AnimationManager.FadePanelView(gamePanelController.Element, null, true, -1f, null);
+        GameManager.BeginMatch(rules.For(numberOfPlayer));
         playerController.InitForNewGame(numberOfPlayer, vsBotOnly, selectedColorType);
         InitForNewGame(numberOfPlayer);
+        if (GameManager.Rules.QuickStart) PlaceQuickStartBeads();
         playerController.SetCurrentPlayerBeads(_onBoardBeads);
         MatchStarted?.Invoke();
+    }
+
+    /// <summary>The rules the next match started from the lobby is played by.</summary>
+    public HouseRules rules = HouseRules.Classic;
+
+    // each seat's first bead begins on its start square
+    private void PlaceQuickStartBeads()
+    {
+        for (var seat = 0; seat < 4; seat++)
+        {
+            if (_onBoardBeads[seat, 0] is not { } bead || bead.StartNode is not { } start) continue;
+            // as when leaving home with a six, the bead stays listed on its home-base square
+            bead.traveledDistance = 1;
+            bead.SetCurrentNode(start);
+            start.AddBead(bead);
+            bead.SetCanvasSortingOrder_nodeBased(0);
+        }
     }
 
     /// <summary>Raised when a match chosen in the lobby was set up (beads placed, first die not yet handed over).</summary>

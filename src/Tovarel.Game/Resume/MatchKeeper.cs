@@ -79,7 +79,7 @@ public sealed class MatchKeeper : Component
     public string? Check(MatchSnapshot s) => MatchSnapshotRules.Problem(s, (seat, distance) =>
     {
         var node = ui.RouteNode(seat, distance);
-        return node is null ? (new object(), false) : (node, node.IsAllowCutBead);
+        return node is null ? (new object(), false) : (node, node.IsAllowCutBead || (s.Rules.NoSafe && GameManager.IsRing(node)));
     });
 
     /// <summary>Opens the saved match exactly as it was saved; false when there is none.</summary>

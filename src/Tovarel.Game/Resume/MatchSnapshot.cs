@@ -36,6 +36,9 @@ public sealed class MatchSnapshot
     /// <summary>True when saved with the die handed to the seat whose turn it is; false when the hand-over was pending.</summary>
     public bool DieHanded { get; set; }
 
+    /// <summary>The rules the match is played by.</summary>
+    public HouseRules Rules { get; set; } = HouseRules.Classic;
+
     /// <summary>Seed of the match generator.</summary>
     public int RandomSeed { get; set; }
 
@@ -75,6 +78,12 @@ public sealed class SeatSnapshot
 
     /// <summary>All four beads have arrived.</summary>
     public bool Finished { get; set; }
+
+    /// <summary>The seat has cut a bead (under "Cut to go home" what lets it into its column).</summary>
+    public bool HasCut { get; set; }
+
+    /// <summary>Beads kept out of their column standing one square past their turn (distance 52 on the ring).</summary>
+    public bool[] PastTurn { get; set; } = new bool[4];
 
     /// <summary>Face the die shows (0: the rest face).</summary>
     public int DieFace { get; set; }

@@ -30,6 +30,7 @@ public static class MatchSnapshotJson
             w.WriteNumber("remainingRolls", s.RemainingRolls);
             w.WriteNumber("sixes", s.Sixes);
             w.WriteBoolean("dieHanded", s.DieHanded);
+            w.WriteString("rules", s.Rules.Keys);
             w.WriteStartObject("random");
             w.WriteNumber("seed", s.RandomSeed);
             w.WriteNumber("draws", s.RandomDraws);
@@ -54,6 +55,7 @@ public static class MatchSnapshotJson
         w.WriteNumber("avatarIndex", seat.AvatarIndex);
         w.WriteString("colour", seat.Colour.ToString());
         w.WriteBoolean("finished", seat.Finished);
+        w.WriteBoolean("hasCut", seat.HasCut);
         w.WriteStartObject("die");
         w.WriteNumber("face", seat.DieFace);
         w.WriteBoolean("shown", seat.DieShown);
@@ -65,6 +67,7 @@ public static class MatchSnapshotJson
             w.WriteStartObject();
             w.WriteNumber("distance", seat.Distances[j]);
             w.WriteNumber("arrivedAgo", seat.ArrivedAgo[j]);
+            if (seat.PastTurn[j]) w.WriteBoolean("pastTurn", true);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -115,6 +118,9 @@ public static class MatchSnapshotJson
             Sixes = Int(root, "sixes"),
             DieHanded = Bool(root, "dieHanded"),
         };
+        // a match saved before house rules existed was played by Classic
+        if (root.TryGetProperty("rules", out _))
+            s.Rules = HouseRules.TryParse(Str(root, "rules"), out var rules, out var bad) ? rules : throw new FormatException($"'rules' names the unknown rule '{bad}'");
         foreach (var id in Array(root, "order", 4)) s.Order.Add(IntValue(id, "order"));
         var random = Obj(root, "random");
         s.RandomSeed = Int(random, "seed");
@@ -142,6 +148,7 @@ public static class MatchSnapshotJson
             AvatarIndex = Int(e, "avatarIndex"),
             Colour = Enum<ColorType>(e, "colour"),
             Finished = Bool(e, "finished"),
+            HasCut = e.TryGetProperty("hasCut", out _) && Bool(e, "hasCut"),
         };
         var die = Obj(e, "die");
         seat.DieFace = Int(die, "face");
@@ -154,6 +161,7 @@ public static class MatchSnapshotJson
             if (beads[j].ValueKind != JsonValueKind.Object) throw new FormatException("a bead is not an object");
             seat.Distances[j] = Int(beads[j], "distance");
             seat.ArrivedAgo[j] = Double(beads[j], "arrivedAgo");
+            seat.PastTurn[j] = beads[j].TryGetProperty("pastTurn", out _) && Bool(beads[j], "pastTurn");
         }
         return seat;
     }

@@ -33,17 +33,23 @@ public static class MatchSnapshotRules
         if (s.RemainingRolls is < 0 or > 1) return $"{Num(s.RemainingRolls)} rolls owed; at most one is";
         if (s.Sixes is < 0 or > 2) return $"{Num(s.Sixes)} sixes in a turn; the third ends it";
         if (s.RandomDraws is < 0 or > MaxRandomDraws) return "the generator's draw count is out of range";
-        if (s.DieHanded && s.Seat(s.Order[s.Turn])!.Finished) return "the die is with a seat that has finished";
+        var teams = s.Rules.Teams;
+        if (teams && n != 4) return "teams need four seats";
+        if (s.DieHanded && !teams && s.Seat(s.Order[s.Turn])!.Finished) return "the die is with a seat that has finished";
 
         for (var i = 0; i < n; i++)
         {
             var seat = s.Seat(s.Order[i])!;
-            if (seat.Finished != (i < s.Finished)) return $"seat {Num(seat.Id)} is out of the finishing order";
+            // under teams a seat with its beads home keeps its place in the turns, rolling for its partner
+            if (!teams && seat.Finished != (i < s.Finished)) return $"seat {Num(seat.Id)} is out of the finishing order";
             if (seat.Colour != (ColorType)(((int)s.UserColour + seat.Id) % 4)) return $"seat {Num(seat.Id)} has the colour of another seat";
             if (seat.Name.Length > MaxNameLength) return $"seat {Num(seat.Id)} has a name longer than {Num(MaxNameLength)}";
             if (seat.AvatarIndex < 0) return $"seat {Num(seat.Id)} has avatar {Num(seat.AvatarIndex)}";
             if (!float.IsFinite(seat.Temper) || seat.Temper is < 0f or > 1f) return $"seat {Num(seat.Id)} has a temperament outside 0 to 1";
             if (seat.DieFace is < 0 or > 6) return $"seat {Num(seat.Id)}'s die shows {Num(seat.DieFace)}";
+            for (var j = 0; j < 4; j++)
+                if (seat.PastTurn[j] && (!s.Rules.CutToHome || seat.Distances[j] != GameManager.GoRightAtDistance + 1))
+                    return $"a bead of seat {Num(seat.Id)} is past its turn without the rule or at the wrong distance";
             foreach (var d in seat.Distances)
             {
                 if (d > GameManager.MaxDistanceToTravel) return $"a bead of seat {Num(seat.Id)} is past its finish ({Num(d)})";
@@ -62,13 +68,16 @@ public static class MatchSnapshotRules
     private static string? LoneOpponents(MatchSnapshot s, Func<int, int, (object Square, bool CanCut)> squareOf)
     {
         var squares = new Dictionary<object, (int Count, int FirstSeat, bool Mixed, bool CanCut)>(ReferenceEqualityComparer.Instance);
+        var teams = s.Rules.Teams;
         foreach (var seat in s.Seats)
-            foreach (var d in seat.Distances)
+            for (var j = 0; j < 4; j++)
             {
-                if (d == 0) continue;
+                var d = seat.Distances[j];
+                // a bead one square past its turn stands on the ring, not where the route's distance would put it
+                if (d == 0 || seat.PastTurn[j]) continue;
                 var (square, canCut) = squareOf(seat.Id, d);
                 squares[square] = squares.TryGetValue(square, out var e)
-                    ? (e.Count + 1, e.FirstSeat, e.Mixed || e.FirstSeat != seat.Id, e.CanCut)
+                    ? (e.Count + 1, e.FirstSeat, e.Mixed || (e.FirstSeat != seat.Id && !(teams && (e.FirstSeat + 2) % 4 == seat.Id)), e.CanCut)
                     : (1, seat.Id, false, canCut);
             }
         foreach (var (_, e) in squares)

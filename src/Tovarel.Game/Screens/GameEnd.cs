@@ -62,6 +62,8 @@ public sealed class GameEnd : Component
             // both pictures follow the seat's colour, not its place
             var c = (int)profiles[i].colorType;
             row.SetData(profiles[i], PictureAt(rankColoredBgs, c), PictureAt(beadSprites, c));
+            // a team match ranks pairs: the winners' two rows, then the other pair's
+            if (GameManager.Rules.Teams && row.nameText is { } name) name.Text = (i < 2 ? "Winning team · " : "Second team · ") + profiles[i].name;
         }
     }
 

@@ -20,7 +20,8 @@ public static class SimulateCommand
         if (!SimulationOptions.TryParse(args, out var options, out var error))
         {
             errors.WriteLine("simulate: " + error);
-            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--parallel] [--quiet] [--resume [--save-dir DIR]]");
+            errors.WriteLine("usage: simulate --matches N --players 2|3|4 --seed S [--seats normal,hard,random,...] [--rules NAME,...] [--teams] [--parallel] [--quiet] [--resume [--save-dir DIR]]");
+            errors.WriteLine("rules: " + SimulationOptions.RuleNames);
             return 2;
         }
         // matches per second is about real time, not game time; building the screens is set-up and timed apart
@@ -96,7 +97,12 @@ public static class SimulateCommand
     }
 #pragma warning restore RS0030
 
-    private static BotMatchRunner NewRunner(SimulationOptions options) => new(HeadlessGame.Create(options.Seed));
+    private static BotMatchRunner NewRunner(SimulationOptions options)
+    {
+        var runner = new BotMatchRunner(HeadlessGame.Create(options.Seed));
+        runner.Game.Screen.UIManager.rules = options.Rules;
+        return runner;
+    }
 
     // squares stamp arrivals with the clock in single precision; a fresh screen before the clock grows large keeps
     // those stamps exact to well under a step, so two arrivals never look simultaneous
@@ -134,6 +140,8 @@ public static class SimulateCommand
         var wins = new int[n];
         var placeSum = new double[n];
         var winsBySeat = new int[4];
+        var winsByTeam = new int[2];
+        var teamWins = new int[n];
         long rolls = 0;
         foreach (var line in lines)
         {
@@ -142,23 +150,31 @@ public static class SimulateCommand
                 sb.Append(inv, $"match {line.Index}: order {string.Join(' ', order)} rolls {line.Result.Rolls}{line.Resumed?.Describe()}").Append('\n');
             rolls += line.Result.Rolls;
             winsBySeat[order[0]]++;
+            winsByTeam[PlayerController.TeamOf(order[0])]++;
             for (var place = 0; place < order.Count; place++)
             {
                 var strategy = line.StrategyBySeat[order[place]];
                 placeSum[strategy] += place + 1;
                 if (place == 0) wins[strategy]++;
+                // under teams the first two places are the winning pair
+                if (place < 2) teamWins[strategy]++;
             }
         }
         var m = lines.Length;
         sb.Append(inv, $"matches {m}, {m / Math.Max(seconds, 1e-9):0.0} matches per second (after {setupSeconds:0.00} s of set-up), average rolls per match {(double)rolls / Math.Max(1, m):0.0}, wins per seat");
         for (var s = 0; s < 4; s++) if (Array.IndexOf(SeatsInPlay[n], s) >= 0) sb.Append(inv, $" {s}:{winsBySeat[s]}");
         sb.Append('\n');
+        sb.Append("rules ").Append(options.Rules.Keys);
+        if (options.Rules.Teams) sb.Append(inv, $", wins per team 0+2:{winsByTeam[0]} 1+3:{winsByTeam[1]}");
+        sb.Append('\n');
         if (options.Resume) sb.Append(ResumedRun.Summary(lines.Select(l => l.Resumed!))).Append('\n');
         for (var s = 0; s < n; s++)
         {
             var rate = new WinRate(wins[s], m);
             var (lo, hi) = rate.Interval;
-            sb.Append(inv, $"strategy {s} {options.Seats[s].ToString().ToLowerInvariant()}: win rate {rate.Rate * 100:0.0}% (95% interval {lo * 100:0.0}-{hi * 100:0.0}%), average place {placeSum[s] / Math.Max(1, m):0.00}").Append('\n');
+            sb.Append(inv, $"strategy {s} {options.Seats[s].ToString().ToLowerInvariant()}: win rate {rate.Rate * 100:0.0}% (95% interval {lo * 100:0.0}-{hi * 100:0.0}%), average place {placeSum[s] / Math.Max(1, m):0.00}");
+            if (options.Rules.Teams) sb.Append(inv, $", its pair won {100.0 * teamWins[s] / Math.Max(1, m):0.0}%");
+            sb.Append('\n');
         }
         return sb.ToString();
     }

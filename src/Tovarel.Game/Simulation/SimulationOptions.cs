@@ -26,6 +26,8 @@ public sealed class SimulationOptions
     /// <summary>Also stop every match at a random settled point, save it, read it back and carry it on, and compare.</summary>
     public bool Resume { get; init; }
 
+    /// <summary>The rules every match is played by.</summary>
+    public HouseRules Rules { get; init; } = HouseRules.Classic;
     /// <summary>With <see cref="Resume"/>: keep the replayed match in this folder's "match.json" at every settled point,
     /// as the game does (null: a scratch folder, written only at the stop).</summary>
     public string? SaveDir { get; init; }
@@ -40,7 +42,8 @@ public sealed class SimulationOptions
         error = "";
         int matches = 100, players = 4, seed = 1;
         string? seats = null, saveDir = null;
-        bool parallel = false, quiet = false, resume = false;
+        bool parallel = false, quiet = false, resume = false, teams = false;
+        var rules = HouseRules.Classic;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -60,6 +63,14 @@ public sealed class SimulationOptions
                     case "--parallel": parallel = true; break;
                     case "--quiet": quiet = true; break;
                     case "--resume": resume = true; break;
+                    case "--teams": teams = true; break;
+                    case "--rules":
+                        if (!HouseRules.TryParse(Next(), out rules, out var bad))
+                        {
+                            error = $"unknown rule '{bad}' ({RuleNames})";
+                            return false;
+                        }
+                        break;
                     case "--save-dir": saveDir = Next(); break;
                     default: error = $"unknown simulate option '{a}'"; return false;
                 }
@@ -76,6 +87,8 @@ public sealed class SimulationOptions
             }
         }
         if (players is < 2 or > 4) { error = "--players must be 2, 3 or 4"; return false; }
+        if (teams && players != 4) { error = "--teams needs --players 4"; return false; }
+        if (teams) rules = rules with { Teams = true };
         // every match's line is kept for the summary: a run past this would only end in running out of memory
         if (matches > MaxMatches) { error = $"--matches can be at most {MaxMatches.ToString("N0", CultureInfo.InvariantCulture)} in one run; run several with other seeds for more"; return false; }
         if (saveDir is not null && !resume) { error = "--save-dir needs --resume"; return false; }
@@ -95,9 +108,12 @@ public sealed class SimulationOptions
             }
             if (levels.Count != players) { error = $"--seats needs {players} strategies, one per player"; return false; }
         }
-        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet, Resume = resume, SaveDir = saveDir };
+        options = new SimulationOptions { Matches = matches, Players = players, Seed = seed, Seats = levels, Parallel = parallel, PerMatchLines = !quiet, Resume = resume, SaveDir = saveDir, Rules = rules.For(players) };
         return true;
     }
+
+    /// <summary>The names --rules takes.</summary>
+    public static string RuleNames => string.Join(", ", HouseRules.All.Where(r => r.Key != "teams").Select(r => r.Key));
 
     private static int PositiveInt(string s, string name)
     {

@@ -39,6 +39,9 @@ public sealed class Player : Component
     // one weight buffer shared by all seats; each call overwrites it
     private static float[] probabilities => _probabilitiesStore ??= new float[6];
 
+    /// <summary>Under teams, once this seat's beads are home: the partner whose beads its rolls move.</summary>
+    public Player? rollsFor;
+
     /// <summary>All four beads of the seat have arrived.</summary>
     public bool DoesFinishedPlaying { get; set; }
 
@@ -72,6 +75,7 @@ public sealed class Player : Component
         playerAvatarImg.Sprite = _profileData.avatarSprite;
         playerAvatarImg.Element.GetComponent<FillRectTransformToParent>()?.Resize();
         DoesFinishedPlaying = false;
+        rollsFor = null;
         dice.ResetDiceUI();
         dice.SetDiceActivationStatus(false);
         dice.Element.SetActive(false);
@@ -90,14 +94,16 @@ public sealed class Player : Component
         var p = probabilities;
         for (var i = 0; i < 6; i++) p[i] = 1f;
         var inPlay = 0;
-        for (var i = 0; i < 4 && i < beads.Length; i++)
+        // the beads the roll will move: a team seat with its own home rolls for its partner's
+        var moved = rollsFor?.beads ?? beads;
+        for (var i = 0; i < 4 && i < moved.Length; i++)
         {
-            var b = beads[i];
+            var b = moved[i];
             if (b is null) continue;
             var d = b.GetTraveledDistance();
             if (d > GameManager.TraveledDistanceAtStart && d < GameManager.MaxDistanceToTravel) inPlay++;
         }
-        if (inPlay == 0) p[5] = isBot ? 2f : 4f;
+        if (inPlay == 0 && !GameManager.Rules.PlainDie) p[5] = isBot ? 2f : 4f;
         return p;
     }
 

@@ -212,7 +212,8 @@ public sealed partial class PlayerController : Component
     {
         _pendingHandOver = null;
         var ids = _playerMainIds;
-        if (_numberOfRemainingRoll != 0 && !players[ids[_playerSecondaryInd]].DoesFinishedPlaying)
+        // under teams a seat with its beads home still rolls, for its partner
+        if (_numberOfRemainingRoll != 0 && (GameManager.Rules.Teams || !players[ids[_playerSecondaryInd]].DoesFinishedPlaying))
         {
             Activate();
             return;
@@ -272,6 +273,11 @@ public sealed partial class PlayerController : Component
     /// <summary>A seat brought its fourth bead home: it moves to the finishers at the front of the order.</summary>
     public void FinishedPlaying(int playerInd)
     {
+        if (GameManager.Rules.Teams)
+        {
+            TeamSeatFinished(playerInd);
+            return;
+        }
         players[playerInd].FinishedPlaying();
         var ids = _playerMainIds;
         ids.Remove(playerInd);

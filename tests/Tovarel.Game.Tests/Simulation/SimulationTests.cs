@@ -68,6 +68,22 @@ public sealed class SimulationTests
     }
 
     [Theory]
+    [InlineData("", "rules classic")]
+    [InlineData("--rules walls,no-safe", "rules walls,no-safe")]
+    [InlineData("--rules no-safe,walls --teams", "rules walls,no-safe,teams, wins per team 0+2:")]
+    public void The_summary_names_the_rules_in_force(string rules, string line)
+    {
+        var args = new List<string> { "--matches", "6", "--players", "4", "--seed", "3", "--quiet" };
+        args.AddRange(rules.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var output = Run([.. args]);
+        Assert.Contains(line, output);
+        if (!rules.Contains("--teams")) return;
+        // every match is won by one pair: the team wins add up to the matches
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"0\+2:(\d+) 1\+3:(\d+)");
+        Assert.Equal(6, int.Parse(m.Groups[1].Value) + int.Parse(m.Groups[2].Value));
+    }
+
+    [Theory]
     [InlineData("--players 5", "--players must be 2, 3 or 4")]
     [InlineData("--matches 0", "--matches must be a positive number")]
     [InlineData("--matches", "--matches needs a value")]
@@ -75,6 +91,9 @@ public sealed class SimulationTests
     [InlineData("--players 2 --seats normal", "--seats needs 2 strategies, one per player")]
     [InlineData("--seats normal,clever,hard,easy", "unknown seat strategy 'clever' (normal, hard, random)")]
     [InlineData("--fast", "unknown simulate option '--fast'")]
+    [InlineData("--rules walls,moats", "unknown rule 'moats' (plain-die, leave-on-1, walls, no-safe, cut-to-home, quick-start)")]
+    [InlineData("--rules", "--rules needs a value")]
+    [InlineData("--players 3 --teams", "--teams needs --players 4")]
     [InlineData("--matches 2147483647", "--matches can be at most 1,000,000 in one run; run several with other seeds for more")]
     public void Bad_options_are_refused_with_a_reason(string args, string error)
     {

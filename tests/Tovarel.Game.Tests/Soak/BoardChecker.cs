@@ -30,7 +30,53 @@ internal sealed class BoardChecker
                     _turnEvents.Insert(_turnEvents.Count - 1, 'r');
                 else _turnEvents.Add('r');
                 if (v is < 1 or > 6) Fail($"die showed {v}");
+                if (GameManager.Rules.Walls) NoteWalls(v);
             };
+        ui.BeadArrived += CheckWallsPassed;
+    }
+
+    // Under walls: where every bead stood and which squares were walls when the die fell (the mover has already left
+    // its square then), to check each move's path on its own.
+    private readonly Dictionary<BeadScript, (TrackNode? Node, int Distance)> _atRoll = [];
+    private readonly Dictionary<TrackNode, List<int>> _wallsAtRoll = [];
+    private int _rolled;
+    private readonly bool[] _mayEnterAtRoll = new bool[4];
+
+    private void NoteWalls(int value)
+    {
+        _rolled = value;
+        for (var s = 0; s < 4; s++) _mayEnterAtRoll[s] = GameManager.MayEnterColumn(s);
+        _atRoll.Clear();
+        _wallsAtRoll.Clear();
+        var ui = _game.Screen.UIManager;
+        foreach (var b in ui.OnBoardBeads) if (b is not null) _atRoll[b] = (b.currentNode, b.traveledDistance);
+        foreach (var node in ui.AllNodes)
+        {
+            var seats = node.beadsOnNode.GroupBy(b => b.PlayerId).Where(g => g.Count() >= 2).Select(g => g.Key).ToList();
+            if (seats.Count > 0) _wallsAtRoll[node] = seats;
+        }
+    }
+
+    private void CheckWallsPassed(BeadScript bead)
+    {
+        if (!GameManager.Rules.Walls || !_atRoll.TryGetValue(bead, out var at) || at.Node is not { } node) return;
+        var path = new List<TrackNode>();
+        if (at.Distance == 0) path.Add(bead.StartNode!);
+        else
+        {
+            var d = at.Distance;
+            for (var i = 0; i < _rolled; i++)
+            {
+                (var next, d) = GameManager.Step(node, d, _mayEnterAtRoll[bead.PlayerId]);
+                if (next is null) { Fail($"bead of seat {bead.PlayerId} walked off the board"); return; }
+                path.Add(node = next);
+            }
+        }
+        if (path[^1] != bead.currentNode) Fail($"bead of seat {bead.PlayerId} ended off its path");
+        foreach (var square in path)
+            if (_wallsAtRoll.TryGetValue(square, out var seats) && seats.Any(s => GameManager.AreOpponents(s, bead.PlayerId)))
+                Fail($"bead of seat {bead.PlayerId} passed or landed on a wall at {square.Element.Name}");
+        _atRoll.Remove(bead);
     }
 
     public List<string> Failures { get; } = [];
@@ -75,7 +121,12 @@ internal sealed class BoardChecker
                 var d = b.traveledDistance;
                 if (d == 0) _goingHome.Remove(b);
                 if (d is < 0 or > GameManager.MaxDistanceToTravel) { Fail($"bead {seat}/{j} at distance {d}"); continue; }
-                var want = d == 0 ? home : board.GetRouteNode(seat, d);
+                var rules = GameManager.Rules;
+                // under "Cut to go home" a bead kept out of its column counts 52 on the ring square past its turn
+                var pastTurn = rules.CutToHome && d == GameManager.GoRightAtDistance + 1 && b.currentNode == board.turnNodes[seat].nextNode;
+                var want = d == 0 ? home : pastTurn ? board.turnNodes[seat].nextNode! : board.GetRouteNode(seat, d);
+                if (rules.CutToHome && d > GameManager.GoRightAtDistance && !pastTurn && !GameManager.SeatHasCut[seat])
+                    Fail($"bead {seat}/{j} entered its column before its seat cut a bead");
                 if (b.currentNode != want) Fail($"bead {seat}/{j} at distance {d} stands on the wrong square");
                 if (d > 0 && !_goingHome.Contains(b))
                 {
@@ -96,6 +147,11 @@ internal sealed class BoardChecker
                 Fail($"square {node.Element.Name} lists {Describe(listed, node)} but {count} stand on it");
         }
         var finished = PlayerController.NumberOfFinishedPlayer;
+        if (GameManager.Rules.Teams)
+        {
+            CheckTeams(ui, turns);
+            return;
+        }
         for (var k = 0; k < PlayerController.PlayerMainIds.Count; k++)
         {
             var seat = PlayerController.PlayerMainIds[k];
@@ -107,6 +163,20 @@ internal sealed class BoardChecker
         for (var k = 0; k < _finishedSeen.Count; k++)
             if (k >= finished || PlayerController.PlayerMainIds[k] != _finishedSeen[k]) Fail("the finishers changed order");
         if (game.Scene.Scheduler.PendingCalls > 1) Fail($"{game.Scene.Scheduler.PendingCalls} calls pending");
+    }
+
+    // under teams a seat with its beads home stays in the turns; the match ends when both seats of a team are home
+    private void CheckTeams(UIManager ui, PlayerController turns)
+    {
+        bool Done(int seat) => Enumerable.Range(0, 4).All(j => ui.OnBoardBeads[seat, j]!.traveledDistance == GameManager.MaxDistanceToTravel);
+        foreach (var seat in PlayerController.PlayerMainIds)
+            if (Done(seat) != turns.players[seat].DoesFinishedPlaying) Fail($"seat {seat} finished={turns.players[seat].DoesFinishedPlaying} with all home={Done(seat)}");
+        var ids = PlayerController.PlayerMainIds;
+        var over = PlayerController.NumberOfFinishedPlayer == ids.Count - 1;
+        var teamHome = (Done(0) && Done(2)) || (Done(1) && Done(3));
+        if (over != teamHome) Fail($"match over={over} with a whole team home={teamHome}");
+        if (over && !(Done(ids[0]) && Done(ids[1]) && GameManager.PartnerOf(ids[0]) == ids[1])) Fail($"ranking {string.Join(",", ids)} does not start with the winning pair");
+        if (_game.Scene.Scheduler.PendingCalls > 1) Fail($"{_game.Scene.Scheduler.PendingCalls} calls pending");
     }
 
     /// <summary>After the ranking: one roll per hand-over, the ranking holds every seat once, finishers first in their order.</summary>

@@ -20,9 +20,9 @@ internal static class MatchSoak
     // the look-ahead bot thinks far longer per move than the others, so it sits at every other table
     private static readonly BotLevel[] QuickLevels = [BotLevel.Normal, BotLevel.Easy];
 
-    public static void Run(int[] playerCounts, int seed)
+    public static void Run(int[] playerCounts, int seed, LudoGame.HouseRules? rules = null, int? matches = null)
     {
-        var total = Matches;
+        var total = matches ?? Matches;
         var failures = new List<string>();
         var played = 0;
         var checks = 0L;
@@ -38,6 +38,7 @@ internal static class MatchSoak
                     var game = HeadlessGame.Create(seed + worker);
                     var checker = new BoardChecker(game);
                     var runner = new BotMatchRunner(game) { AfterEveryMove = checker.AfterMove };
+                    game.Screen.UIManager.rules = rules ?? LudoGame.HouseRules.Classic;
                     int i;
                     while ((i = Interlocked.Increment(ref next)) < total)
                     {

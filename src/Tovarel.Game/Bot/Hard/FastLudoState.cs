@@ -99,7 +99,7 @@ public sealed class FastLudoState
         distance is >= 1 and <= LastRingDistance ? (SquaresBetweenStarts * seat + distance - 1) % RingLength : -1;
 
     /// <summary>Start squares and the star eight squares after each of them.</summary>
-    public static bool IsSafeRing(int ringIndex) => ringIndex % SquaresBetweenStarts is 0 or 8;
+    public static bool IsSafeRing(int ringIndex) => ringIndex % SquaresBetweenStarts is 0 or 8 && !GameManager.Rules.NoSafe;
 
     public static bool IsInPlayDistance(int distance) => distance is >= 1 and < FinishDistance;
 
@@ -126,7 +126,7 @@ public sealed class FastLudoState
     }
 
     public static bool CanMove(int distance, int die) =>
-        distance == 0 ? die == 6 : distance + die <= FinishDistance;
+        distance == 0 ? die == 6 || (die == 1 && GameManager.Rules.LeaveOnOne) : distance + die <= FinishDistance;
 
     public bool CanMove(int seat, int column, int die) =>
         _inMatch[seat] && die is >= 1 and <= 6 && CanMove(_distances[seat * BeadsPerSeat + column], die);
@@ -225,7 +225,7 @@ public sealed class FastLudoState
                 found = i;
             }
         }
-        return count == 1 && found / BeadsPerSeat != seat ? found : -1;
+        return count == 1 && GameManager.AreOpponents(found / BeadsPerSeat, seat) ? found : -1;
     }
 
     // Exactly two beads of two seats left together where cutting is allowed: the earlier seat's bead goes home.
@@ -246,7 +246,7 @@ public sealed class FastLudoState
         }
         if (count != 2) return false;
         int seatA = first / BeadsPerSeat, seatB = second / BeadsPerSeat;
-        if (seatA == seatB) return false;
+        if (!GameManager.AreOpponents(seatA, seatB)) return false;
         // seatA < seatB here; on equal stamps the lower seat's bead goes, as it sits later in the square's list
         var victim = _arrivals[ringIndex * Seats + seatB] < _arrivals[ringIndex * Seats + seatA] ? second : first;
         _distances[victim] = 0;

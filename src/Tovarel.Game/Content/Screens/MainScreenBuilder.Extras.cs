@@ -40,6 +40,7 @@ public static partial class MainScreenBuilder
 
         BuildSettingsRows(settings, hub, named);
         BuildBotLevelRow(lobby, hub, named);
+        BuildRules(root, el, named, ui, lobby, match.Panel, match.Board, match.Players);
         var stats = BuildStatsPanel(root, hub, named);
         var howTo = BuildHowToPanel(root, named);
 
@@ -188,6 +189,8 @@ public static partial class MainScreenBuilder
         named["stats.close"] = IconButton(holder, "Close", Skin.Icon("close"), new Vector2(400, 430), 90, ArtPalette.ButtonDanger, () => view.Hide(true)).Element;
         view.vsBotsText = Text(holder, "VsBots", "", 34, new Vector2(0, 320), new Vector2(820, 56), ArtPalette.TextDark);
         view.passText = Text(holder, "PassAndPlay", "", 34, new Vector2(0, 258), new Vector2(820, 56), ArtPalette.TextDark);
+        // a small line under the title: house-rule matches are counted apart from the classic ones below it
+        view.houseText = Text(holder, "HouseRules", "", 24, new Vector2(0, 366), new Vector2(820, 32), ArtPalette.TextMuted);
         Img(holder, "Rule", null, new Vector2(0, 212), new Vector2(820, 3), ArtPalette.PanelShade);
         Text(holder, "DiceTitle", "Your die against the computer", 36, new Vector2(0, 168), new Vector2(820, 56), ArtPalette.TextDark, bold: true);
         view.outTotal = Text(holder, "OutCaption", "", 26, new Vector2(0, 116), new Vector2(820, 40), ArtPalette.TextMuted);
@@ -283,8 +286,14 @@ public static partial class MainScreenBuilder
                 Img(p, "Second", beads[1], new Vector2(-10, -8), new Vector2(64, 64));
                 Img(p, "Joiner", beads[2], new Vector2(45, 10), new Vector2(60, 60));
                 break;
-            default:
+            case 6:
                 for (var k = 0; k < 3; k++) Img(p, $"Six{k}", dice[6], new Vector2(-50 + k * 50, 20 - k * 20), new Vector2(66, 66));
+                break;
+            default:
+                // a wall of two beads and a plain one
+                Img(p, "WallA", beads[0], new Vector2(-48, 10), new Vector2(60, 60));
+                Img(p, "WallB", beads[0], new Vector2(-12, 10), new Vector2(60, 60));
+                Img(p, "One", dice[1], new Vector2(50, -30), new Vector2(64, 64));
                 break;
         }
     }

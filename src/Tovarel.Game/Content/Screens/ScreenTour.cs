@@ -8,7 +8,8 @@ public static class ScreenTour
     /// <summary>Names accepted by <see cref="Go"/>.</summary>
     public static readonly string[] Names = ["lobby", "selection", "match", "match-busy", "match-walk", "match-cut", "match-confetti", "match-home", "match-stack",
         "ranking", "profile", "settings", "credits", "confirm", "picker", "stats", "howto", "markers", "keyboard", "options", "bot-level",
-        "match-saved", "continue", "paused", "match-live", "pass-and-play", "stats-people", "move-preview"];
+        "match-saved", "continue", "paused", "match-live", "pass-and-play", "stats-people", "move-preview",
+        "rules", "match-wall", "match-teams", "ranking-teams"];
 
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
@@ -105,6 +106,32 @@ public static class ScreenTour
                     StopClock(scene);
                     return true;
                 }
+            case "rules":
+                ChooseRules(screen, "walls,no-safe,teams");
+                screen.Lobby.OnClickPlayFromLobby(true);
+                screen.Lobby.OnClickPlayerNumber(4);
+                Show(screen, "lobby.rules");
+                return true;
+            case "match-wall":
+                // a pair of one seat standing on the ring as a wall
+                ChooseRules(screen, "walls");
+                Freeze(screen, scene, () => screen.Board.ringNodes.Any(n => n.isAllowCutBead && n.beadsOnNode.GroupBy(b => b.PlayerId).Any(g => g.Count() >= 2)), 0.3f);
+                return true;
+            case "match-teams":
+                // one seat has all its beads home and rolls for its partner
+                ChooseRules(screen, "teams");
+                Freeze(screen, scene, () => screen.PlayerController.players.Any(p => p.DoesFinishedPlaying), 1f);
+                return true;
+            case "ranking-teams":
+                {
+                    ChooseRules(screen, "teams");
+                    screen.PlayerController.userSeatPlayedByBot = true;
+                    StartMatch(screen, 4);
+                    var over = false;
+                    screen.UIManager.MatchEnded += _ => over = true;
+                    scene.RunUntilFast(() => over, 20000);
+                    return true;
+                }
             case "paused":
                 // bots play on at normal speed until the player pauses (the clock is left to the match)
                 screen.PlayerController.userSeatPlayedByBot = true;
@@ -165,6 +192,11 @@ public static class ScreenTour
                 return true;
             default: return false;
         }
+    }
+
+    private static void ChooseRules(MainScreen screen, string names)
+    {
+        if (HouseRules.TryParse(names, out var rules, out _)) screen.Root.GetComponentInChildren<Extras.RulesKeeper>(includeInactive: true)?.Choose(rules);
     }
 
     private static void Freeze(MainScreen screen, Scene scene, Func<bool> until, float after)

@@ -33,6 +33,7 @@ internal static class KeyMap
         (KeyboardKey.Kp4, Key.D4),
         (KeyboardKey.F, Key.F),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.S, Key.S),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
     ];

@@ -45,6 +45,8 @@ public enum Key
     F,
     /// <summary>P key (pause).</summary>
     P,
+    /// <summary>S key (match speed).</summary>
+    S,
     /// <summary>F11 (fullscreen).</summary>
     F11,
     /// <summary>F12 (screenshot).</summary>

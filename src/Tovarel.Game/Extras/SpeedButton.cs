@@ -21,6 +21,16 @@ public sealed class SpeedButton : Component
     /// <inheritdoc/>
     protected override void OnDestroy() => hub.OptionsChanged -= Refresh;
 
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!LudoGame.Keys.KeyTable.Down(Scene.Input, LudoGame.Keys.KeyAction.MatchSpeed)) return;
+        // the key does what a click does, but not under a question or on a paused match, whose clock stands still
+        if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy) return;
+        if (Scene.FindFirst<LudoGame.Pause.MatchPause>() is { IsPaused: true }) return;
+        Step();
+    }
+
     /// <summary>The next speed, after the fastest the first again.</summary>
     public void Step()
     {

@@ -17,6 +17,8 @@ public enum KeyAction
     FastBots,
     /// <summary>Pause the match, or carry it on.</summary>
     Pause,
+    /// <summary>Step the match speed, as the speed button does.</summary>
+    MatchSpeed,
     /// <summary>Back: close a panel, leave a match or the game.</summary>
     Back,
     /// <summary>Press the control in the focus ring.</summary>

@@ -24,6 +24,7 @@ public static class KeyTable
         new(KeyAction.PickBead, [Key.D1, Key.D2, Key.D3, Key.D4], "match: move that bead of your colour, counted in home order"),
         new(KeyAction.FastBots, [Key.F], "match: the bots play fast while it is held", Hold: true, Pad: [PadButton.RightShoulder]),
         new(KeyAction.Pause, [Key.P], "match: pause the match, or carry it on", Pad: [PadButton.Start]),
+        new(KeyAction.MatchSpeed, [Key.S], "match: the next match speed (1x, 2x, 4x), as the speed button", Pad: [PadButton.LeftShoulder]),
         new(KeyAction.PickerOpen, [Key.Enter], "picture picker: open the path typed in"),
         new(KeyAction.PickerUp, [Key.Backspace], "picture picker: remove the filter's last letter, or go up one folder"),
         new(KeyAction.PickerNextPage, [Key.PageDown], "picture picker: next page"),

@@ -36,6 +36,36 @@ public sealed class MatchControlsTests
         Assert.Equal("4x", caption.Text);
     }
 
+    [Fact]
+    public void The_speed_key_steps_the_speed_like_the_button_but_not_on_a_paused_match()
+    {
+        var g = new FlowGame();
+        g.Screen.PlayerController.userSeatPlayedByBot = true;
+        g.Settle();
+        g.StartMatch(vsBots: true, 2);
+        var hub = ExtrasHub.Of(g.Screen.Root)!;
+        var caption = g.Screen.Named["match.speed"].Find("Caption")!.GetComponent<Label>()!;
+        foreach (var speed in new[] { 2, 4, 1 })
+        {
+            Press(g, Key.S);
+            Assert.Equal(speed, hub.Options.matchSpeed);
+            Assert.Equal($"{speed}x", caption.Text);
+            Assert.Equal(speed, g.Scene.Clock.TimeScale);
+        }
+        Press(g, Key.P);
+        Press(g, Key.S);
+        Assert.Equal(1, hub.Options.matchSpeed);
+        Assert.Equal(0, g.Scene.Clock.TimeScale);
+    }
+
+    private static void Press(FlowGame g, Key key)
+    {
+        g.Scene.KeyDown(key);
+        g.Scene.Step(FlowGame.Frame);
+        g.Scene.KeyUp(key);
+        g.Scene.Step(FlowGame.Frame);
+    }
+
     [Theory]
     [InlineData(false, "lobby.settings", "Settings")]
     [InlineData(false, "lobby.stats", "Statistics")]

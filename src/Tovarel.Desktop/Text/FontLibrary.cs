@@ -181,6 +181,8 @@ public sealed class FontLibrary : IDisposable
     /// which at small sizes would make drawn text narrower than its layout. Layout and drawing both use this.</remarks>
     public unsafe float Advance(int codepoint, bool bold)
     {
+        // a no-break space is as wide as a space; atlases give it no advance of its own
+        if (codepoint == 0xA0) codepoint = ' ';
         if (_advances.TryGetValue((codepoint, bold), out var a)) return a;
         var face = Resolve(codepoint);
         if (face == None)

@@ -102,11 +102,16 @@ public static class KeyTable
     }
 
     /// <summary>The key hint on the match screen: the keys of a match, short; the fast-bots key only when a bot plays.</summary>
-    public static string MatchHint(bool botsPlay) =>
+    public static string MatchHint(bool botsPlay) => KeepItemsWhole(
         $"{Short(KeyAction.Roll)[0]}: roll · {Short(KeyAction.Move)[0]}: move\n"
         + $"{string.Join(", ", [.. Short(KeyAction.NextBead)[..1], "arrows", string.Join("-", Short(KeyAction.PickBead)[0], Short(KeyAction.PickBead)[^1])])}: choose a bead\n"
         + (botsPlay ? $"Hold {Short(KeyAction.FastBots)[0]}: fast bots\n" : "")
-        + $"{Short(KeyAction.Pause)[0]}: pause · {Short(KeyAction.Back)[0]}: leave";
+        + $"{Short(KeyAction.Pause)[0]}: pause · {Short(KeyAction.Back)[0]}: leave");
+
+    // a narrow box wraps between items, never inside one: a key stays with what it does and the dot ends a line
+    private static string KeepItemsWhole(string hint) =>
+        hint.Replace(": ", ":\u00A0", StringComparison.Ordinal).Replace("Hold ", "Hold\u00A0", StringComparison.Ordinal)
+            .Replace(" · ", "\u00A0· ", StringComparison.Ordinal);
 
     private static string[] Short(KeyAction action) => [.. KeysOf(action).Select(Name)];
 

@@ -39,7 +39,8 @@ public class KeyTableTests
         };
         // the fast-bots key is shown only when a bot plays
         if (botsPlay) parts.Add(("fast bots", [KeyAction.FastBots]));
-        var hint = KeyTable.MatchHint(botsPlay);
+        // the hint keeps each item whole with no-break spaces
+        var hint = KeyTable.MatchHint(botsPlay).Replace('\u00A0', ' ');
         var segments = hint.Split('\n').SelectMany(l => l.Split(" · ")).ToArray();
         Assert.Equal(parts.Count, segments.Length);
         foreach (var (what, actions) in parts)

@@ -217,6 +217,8 @@ public static class ScreenTour
 
     private static void StartMatch(MainScreen screen, int players)
     {
+        // a tour shows a fresh match, not the question about one kept from an earlier run in the same folder
+        Resume.MatchKeeper.Of(screen.Root)?.Discard();
         screen.Lobby.OnClickPlayFromLobby(true);
         screen.Lobby.OnClickPlayerNumber(players);
         screen.Lobby.OnClickPlayFromSelectionPanel();

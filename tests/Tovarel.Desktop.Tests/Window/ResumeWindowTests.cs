@@ -139,27 +139,7 @@ public sealed class ResumeWindowTests : IDisposable
         Assert.True(differing < 50, $"{differing} board pixels differ between {before} and {after}");
     }
 
-    private string WaitForWindow(int pid)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < until)
-        {
-            var found = Exec(WindowInputTests.XdotoolPath!, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Tovarel");
-            var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (first is not null) return first.Trim();
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("The game window did not appear.");
-    }
+    private string WaitForWindow(int pid) => X11Tools.WaitForWindow(_display.Display, pid);
 
-    private string Exec(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display.Display;
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
-    }
+    private string Exec(string file, params string[] args) => X11Tools.Exec(_display.Display, file, args);
 }

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tovarel.Desktop.Tests.Window;
+
+/// <summary>The X tools the window tests drive the game with (xdotool, ImageMagick's import), run on one display.</summary>
+internal static class X11Tools
+{
+    /// <summary>Runs <paramref name="file"/> on <paramref name="display"/> and returns what it printed.</summary>
+    public static string Exec(string? display, string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    /// <summary>The id of the game window of process <paramref name="pid"/>, once it has appeared.</summary>
+    public static string WaitForWindow(string? display, int pid)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until)
+        {
+            var found = Exec(display, WindowInputTests.XdotoolPath!, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Tovarel");
+            var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (first is not null) return first.Trim();
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("The game window did not appear.");
+    }
+}

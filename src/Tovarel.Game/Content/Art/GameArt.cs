@@ -162,7 +162,8 @@ public static class GameArt
     public static void UseCache(ArtCache? cache) => _cache = cache;
 
     /// <summary>Starts making every picture on worker threads, the lobby's first; a picture wanted before its turn is made
-    /// at once by the thread that wants it.</summary>
+    /// at once by the thread that wants it. A picture the cache keeps is left to its first use: loading it then costs a few
+    /// milliseconds, while loading all of them up front would hold pictures not shown yet and take cores from the window.</summary>
     public static Task StartPreload()
     {
         if (_started is { } started) return started;
@@ -172,7 +173,10 @@ public static class GameArt
             {
                 // one core stays free for the window's own thread
                 var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-                Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(_all, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p => p.Make());
+                Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(_all, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p =>
+                {
+                    if (_cache?.Holds(p.Name, p.Width, p.Height) != true) p.Make();
+                });
             });
         }
     }

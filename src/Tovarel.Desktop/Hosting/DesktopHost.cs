@@ -35,6 +35,8 @@ public static class DesktopHost
         using var signals = new ExitSignals(platform, log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the fonts are read, checked and measured on a worker while the window opens; only drawing needs the window
+        var fontsLoading = Task.Run(() => new FontLibrary(options.FontPath, log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
         Raylib.InitWindow(size.Width, size.Height, options.Title);
@@ -54,7 +56,7 @@ public static class DesktopHost
         var clicks = QuickClickLatch.ForOpenWindow();
         if (!clicks.Active) log.Info("Clicks shorter than a frame cannot be caught with this window library.");
 
-        var fonts = new FontLibrary(options.FontPath, log);
+        var fonts = fontsLoading.Result;
         var sound = new RaylibSoundDevice(log);
         var gamepad = new RaylibGamepad { WindowOpen = true };
         var services = new EngineServices

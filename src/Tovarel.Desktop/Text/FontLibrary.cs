@@ -25,6 +25,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<int, int> _faceOf = [];
     private readonly Dictionary<(int Face, int Size, bool Bold), Font> _fonts = [];
     private readonly Dictionary<(int Codepoint, bool Bold), float> _advances = [];
+    private readonly Dictionary<(int Face, bool Bold), Task<Dictionary<int, float>?>> _measuring = [];
     private readonly Log _log;
     private readonly Func<IReadOnlyList<string>> _systemFonts;
     private IReadOnlyList<string>? _systemList;
@@ -74,7 +75,18 @@ public sealed class FontLibrary : IDisposable
         foreach (var c in common)
             if (_faces.Any(f => f.Regular.Has(c))) Add(c);
         foreach (var f in _faces) f.Array = [.. f.Codepoints];
+        // the common set's advances are measured on a worker while the window opens; raylib's rasteriser needs no window
+        for (var i = 0; i < _faces.Count; i++)
+            foreach (var bold in new[] { false, true })
+            {
+                var file = FileFor(i, bold);
+                var codepoints = _faces[i].Array;
+                _measuring[(i, bold)] = Task.Run(() => GlyphAtlas.Advances(file.Bytes, MeasureSize, codepoints));
+            }
     }
+
+    // bold comes from the regular file where a face has no bold one
+    private FontFile FileFor(int face, bool bold) => bold && _faces[face].Bold is { } b ? b : _faces[face].Regular;
 
     private FontFile? Bundled(string resource)
     {
@@ -177,9 +189,10 @@ public sealed class FontLibrary : IDisposable
         || cp is >= 0xE0100 and <= 0xE01EF;
 
     /// <summary>How far a character moves the pen, as a fraction of the font size.</summary>
-    /// <remarks>Measured once on the large measuring atlas: raylib rounds advances down to whole pixels per atlas,
-    /// which at small sizes would make drawn text narrower than its layout. Layout and drawing both use this.</remarks>
-    public unsafe float Advance(int codepoint, bool bold)
+    /// <remarks>Measured once at the large measuring size (glyph metrics only, no atlas): raylib rounds advances down to
+    /// whole pixels per atlas, which at small sizes would make drawn text narrower than its layout. Layout and drawing
+    /// both use this.</remarks>
+    public float Advance(int codepoint, bool bold)
     {
         // a no-break space is as wide as a space; atlases give it no advance of its own
         if (codepoint == 0xA0) codepoint = ' ';
@@ -191,14 +204,23 @@ public sealed class FontLibrary : IDisposable
         }
         else
         {
-            var font = Atlas(face, MeasureSize, bold);
-            var i = Raylib.GetGlyphIndex(font, codepoint);
-            var g = font.Glyphs[i];
-            float px = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
-            a = px / font.BaseSize;
+            // a glyph's advance does not depend on the others loaded with it, so characters seen later are measured alone
+            if (_measuring.Remove((face, bold), out var measured) && measured.Result is { } set)
+                foreach (var (cp, advance) in set) _advances.TryAdd((cp, bold), advance);
+            if (_advances.TryGetValue((codepoint, bold), out a)) return a;
+            a = GlyphAtlas.Advances(FileFor(face, bold).Bytes, MeasureSize, [codepoint]) is { } one ? one[codepoint] : DefaultFontAdvance(codepoint);
         }
         _advances[(codepoint, bold)] = a;
         return a;
+    }
+
+    private unsafe float DefaultFontAdvance(int codepoint)
+    {
+        var font = Raylib.GetFontDefault();
+        var i = Raylib.GetGlyphIndex(font, codepoint);
+        var g = font.Glyphs[i];
+        float px = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+        return px / font.BaseSize;
     }
 
     /// <summary>The pixel size a font of <paramref name="pixels"/> is rasterised at.</summary>
@@ -256,8 +278,6 @@ public sealed class FontLibrary : IDisposable
             if (_fonts[key].Texture.Id != def.Texture.Id) Raylib.UnloadFont(_fonts[key]);
             _fonts.Remove(key);
         }
-        foreach (var key in _advances.Keys.Where(k => _faceOf.TryGetValue(k.Codepoint, out var f) && f == face).ToList())
-            _advances.Remove(key);
     }
 
     /// <inheritdoc/>

@@ -54,6 +54,27 @@ internal static class GlyphAtlas
         return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
+    /// <summary>How far each of <paramref name="codepoints"/> moves the pen at <paramref name="size"/> pixels, as a
+    /// fraction of the size, as raylib lays them out; null when the data gives no glyphs. Needs no window.</summary>
+    public static unsafe Dictionary<int, float>? Advances(byte[] file, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var advances = new Dictionary<int, float>(codepoints.Length);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var g = glyphs[i];
+            // a glyph without an advance of its own moves the pen by its width, as raylib's drawing does
+            float px = g.AdvanceX != 0 ? g.AdvanceX : Math.Max(0, g.Image.Width) + g.OffsetX;
+            advances[codepoints[i]] = px / size;
+        }
+        Raylib.UnloadFontData(glyphs, codepoints.Length);
+        return advances;
+    }
+
     /// <summary>Places glyphs of the given sizes in the smallest square atlas (a power of two, at least 64) that holds
     /// them all with their padding; returns its side.</summary>
     public static int Pack(IReadOnlyList<(int W, int H)> sizes, (int X, int Y)[] places)

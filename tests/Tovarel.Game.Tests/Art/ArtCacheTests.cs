@@ -49,6 +49,21 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Empty(_lines);
     }
 
+    [Fact]
+    public void The_cache_holds_a_picture_only_once_this_version_of_the_art_has_kept_it()
+    {
+        var cache = new ArtCache(_root, _log, "v1");
+        Assert.False(cache.Holds("panel", 128, 128));
+        Get(cache);
+        Assert.True(cache.Holds("panel", 128, 128));
+        Assert.False(cache.Holds("panel", 64, 64));
+        Assert.False(new ArtCache(_root, _log, "v2").Holds("panel", 128, 128));
+        // a damaged file is still held: it is checked, and drawn again, when it is loaded
+        File.WriteAllBytes(cache.PathFor("panel", 128, 128), []);
+        Assert.True(cache.Holds("panel", 128, 128));
+        AssertSame(Draw(), Get(new ArtCache(_root, _log, "v1")));
+    }
+
     public static TheoryData<string> Damages() => ["flipped pixel data", "truncated", "not a picture", "checksum chunk changed", "empty"];
 
     [Theory]

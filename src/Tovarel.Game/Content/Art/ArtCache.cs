@@ -76,6 +76,20 @@ public sealed class ArtCache
         return made;
     }
 
+    /// <summary>Whether a file for this picture is kept for this version of the art: a hint that loading it on first use
+    /// is cheap, not a promise that it is sound (that is checked when it is loaded).</summary>
+    public bool Holds(string name, int width, int height)
+    {
+        try
+        {
+            return File.Exists(PathFor(name, width, height));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Waits for the files being written.</summary>
     public void WaitForWrites()
     {

@@ -17,6 +17,8 @@ public static class GameArt
     private static readonly Dictionary<string, Picture> _icons = Art.IconArt.Names.ToDictionary(n => n, n => Made($"icon-{n}", 64, 64, () => Art.IconArt.Icon(n)));
     private static readonly Picture[] _baseSquares = [.. Enumerable.Range(0, 5).Select(i => Made($"base-square-{i}", 128, 128, () => Art.UiArt.BaseSquare(i)))];
     private static readonly Picture _avatarFrame = Made("avatar-frame", 256, 256, Art.UiArt.AvatarFrame);
+    // the pictures made so far are the lobby's own (static fields start in the order they are written)
+    private static readonly int _lobbyCount = _all.Count;
     private static readonly Picture[] _other = [.. Art.AvatarArt.Animals.Select((make, i) => Made(Art.AvatarArt.AnimalNames[i], 256, 256, () => make(256)))];
     private static readonly Picture[] _male = [.. Art.AvatarArt.Men.Select((m, i) => Made($"avatar-male-{i}", 256, 256, () => Art.AvatarArt.Person(m, 256, $"avatar-male-{i}")))];
     private static readonly Picture[] _female = [.. Art.AvatarArt.Women.Select((m, i) => Made($"avatar-female-{i}", 256, 256, () => Art.AvatarArt.Person(m, 256, $"avatar-female-{i}")))];
@@ -162,7 +164,9 @@ public static class GameArt
     public static void UseCache(ArtCache? cache) => _cache = cache;
 
     /// <summary>Starts making every picture on worker threads, the lobby's first; a picture wanted before its turn is made
-    /// at once by the thread that wants it.</summary>
+    /// at once by the thread that wants it. Past the lobby's own, a picture the cache keeps is left to its first use:
+    /// loading it then costs a few milliseconds, while loading all of them up front would hold pictures not shown yet and
+    /// take cores from the window while it opens.</summary>
     public static Task StartPreload()
     {
         if (_started is { } started) return started;
@@ -172,7 +176,11 @@ public static class GameArt
             {
                 // one core stays free for the window's own thread
                 var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-                Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(_all, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p => p.Make());
+                Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(_all.Select((p, i) => (Picture: p, Lobby: i < _lobbyCount)),
+                    System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, e =>
+                {
+                    if (e.Lobby || _cache?.Holds(e.Picture.Name, e.Picture.Width, e.Picture.Height) != true) e.Picture.Make();
+                });
             });
         }
     }

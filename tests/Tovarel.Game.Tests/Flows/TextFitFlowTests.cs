@@ -165,4 +165,28 @@ public class TextFitFlowTests
         Assert.True(left >= box.X + inset + Margin && right <= box.XMax - inset - Margin,
             $"the caption runs {left:0}..{right:0} in a tile {box.X:0}..{box.XMax:0} whose corner takes {inset:0} at its height");
     }
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    public void How_to_play_texts_keep_a_margin_inside_their_cards(int width, int height)
+    {
+        var g = new FlowGame(width: width, height: height);
+        g.Settle();
+        g.TapAndSettle("lobby.howto", 1.5f);
+        var content = g.Screen.Named["howto.content"];
+        const float Margin = 16f;
+        foreach (var row in content.Children)
+        {
+            var card = DrawList.WorldBounds(row);
+            var (l, b, r, t) = SeeThroughEdges(row.GetComponent<Image>()!);
+            foreach (var label in ShownLabels(row))
+            {
+                var layout = label.GetLayout();
+                var origin = label.TextOrigin(layout) + DrawList.WorldBounds(label.Element).Center - label.Element.Rect.Center;
+                var text = new Rect(origin.X, origin.Y - layout.Height, layout.Width, layout.Height);
+                Assert.True(text.X >= card.X + l + Margin && text.XMax <= card.XMax - r - Margin && text.Y >= card.Y + b && text.YMax <= card.YMax - t,
+                    $"'{label.Text[..Math.Min(20, label.Text.Length)]}' runs over {text} in the white of {card} less {l:0},{b:0},{r:0},{t:0}");
+            }
+        }
+    }
 }

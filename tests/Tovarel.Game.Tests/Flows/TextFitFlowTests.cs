@@ -189,4 +189,23 @@ public class TextFitFlowTests
             }
         }
     }
+    [Theory]
+    [InlineData("王小明", false)]
+    [InlineData("WWWWWWWWWWWWWWWW", true)]
+    [InlineData("Wilhelmina Wolfe", false)]
+    public void A_seat_name_keeps_a_readable_size_and_only_then_ends_with_an_ellipsis(string name, bool cut)
+    {
+        var g = new FlowGame(width: 800, height: 600);
+        g.Settle();
+        Rename(g, name);
+        g.StartMatch(vsBots: true, players: 4);
+        var label = g.Screen.PlayerController.players[0].playerNameText;
+        var layout = label.GetLayout();
+        Assert.Single(layout.Lines);
+        AssertTextStaysInItsBox(label);
+        Assert.True(layout.FontSize >= LudoGame.Content.Screens.MainScreenBuilder.SeatNameSmallest, $"'{name}' shrank to {layout.FontSize:0.#}");
+        Assert.True(LudoGame.Content.Screens.MainScreenBuilder.SeatNameSmallest >= 0.85f * label.FontSize, "the smallest name size is no longer readable");
+        Assert.Equal(cut, layout.Lines[0].Runs[^1].Text.EndsWith(TextLayout.Ellipsis, StringComparison.Ordinal));
+        if (!cut) Assert.Equal(name, string.Concat(layout.Lines[0].Runs.Select(r => r.Text)));
+    }
 }

@@ -41,7 +41,8 @@ public sealed class KeyHintLayout : Component
             var card = DrawList.WorldBounds(seats[0]);
             var between = Clamp(new Rect(left, card.Y, right - left, card.Height));
             // a tall window leaves a strip below the lower seats: roomier when there is one
-            var floor = -Scene.CanvasSize.Y / 2 + Gap;
+            // above the notice strip along the bottom edge while it is shown
+            var floor = -Scene.CanvasSize.Y / 2 + Gap + StorageNotice.Covering;
             var lowest = MathF.Min(card.Y, DrawList.WorldBounds(seats[3]).Y) - Gap;
             var below = Clamp(new Rect(-Scene.CanvasSize.X / 2 + Gap, floor, Scene.CanvasSize.X - 2 * Gap, lowest - floor));
             return below.Area > between.Area ? below : between;

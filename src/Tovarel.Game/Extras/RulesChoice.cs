@@ -14,6 +14,18 @@ public sealed class RulesChoice : UIView
     /// <summary>The "Classic" switch: on while no house rule is.</summary>
     public UIToggle classicSwitch = null!;
 
+    /// <summary>The selection panel, whose number of players decides whether teams can be played.</summary>
+    public LobbyController? lobby;
+
+    /// <summary>The line under the Teams switch, which says so when the match has too few players for teams.</summary>
+    public Label? teamsLine;
+
+    /// <summary>What the Teams line says while two or three players are chosen.</summary>
+    public const string TeamsNeedFour = "Teams need four players: choose 4 to play in pairs.";
+
+    /// <summary>Teams can be played: four players are chosen, or no number yet.</summary>
+    public bool TeamsPlayable => lobby is null || lobby.SelectedNumberOfPlayer is 0 or 4;
+
     /// <summary>Switches one house rule on or off.</summary>
     public void Set(int rule, bool on)
     {
@@ -35,6 +47,13 @@ public sealed class RulesChoice : UIView
         for (var i = 0; i < switches.Length && i < HouseRules.All.Count; i++)
             switches[i].SetToggleState(HouseRules.All[i].IsOn(rules), false);
         classicSwitch.SetToggleState(rules.IsClassic, false);
+        // a 2- or 3-player match is played without teams: the switch shows that, and the kept choice waits for four
+        var teams = HouseRules.All.ToList().FindIndex(r => r.Key == "teams");
+        if (teams < 0 || teams >= switches.Length) return;
+        var playable = TeamsPlayable;
+        if (!playable) switches[teams].SetToggleState(false, false);
+        if (switches[teams].actionButton is { } button) button.Interactable = playable;
+        if (teamsLine is not null) teamsLine.Text = playable ? HouseRules.All[teams].Explanation : TeamsNeedFour;
     }
 
     /// <inheritdoc/>

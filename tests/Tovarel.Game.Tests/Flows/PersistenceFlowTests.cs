@@ -231,6 +231,42 @@ public class PersistenceFlowTests
         Assert.True(g.Screen.Settings.Element.ActiveInHierarchy);
     }
 
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
+
+    private static void AssertNoticeCoversNone(FlowGame g, IEnumerable<(string What, Element Element)> below)
+    {
+        var notice = g.Screen.Named["notice"];
+        var box = DrawList.WorldBounds(notice);
+        var text = notice.GetComponentInChildren<Label>()!;
+        Assert.True(text.GetLayout().Width <= text.Element.Size.X + 0.5f && text.GetLayout().Height <= text.Element.Size.Y + 0.5f,
+            $"the notice's words need {text.GetLayout().Width:0}x{text.GetLayout().Height:0} in {text.Element.Size}");
+        Assert.DoesNotContain("\u2026", string.Concat(text.GetLayout().Lines.SelectMany(l => l.Runs).Select(r => r.Text)));
+        foreach (var (what, e) in below)
+            Assert.False(Overlap(box, DrawList.WorldBounds(e)), $"the notice {box} lies on the {what} {DrawList.WorldBounds(e)}");
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 900)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void The_notice_about_a_folder_that_cannot_be_written_leaves_the_lobby_and_the_board_clear(int width, int height)
+    {
+        var g = new FlowGame(dataDir: "/home/someone/.local/share/Tovarel", dataFolderProblem: "Read-only file system", width: width, height: height);
+        g.Settle();
+        Assert.True(NoticeShown(g));
+        AssertNoticeCoversNone(g, new[] { "lobby.profile", "lobby.vsBots", "lobby.passAndPlay", "lobby.settings", "lobby.stats", "lobby.howto" }
+            .Select(n => (n, g.Screen.Named[n])));
+
+        g.StartMatch(vsBots: true, players: 4);
+        Assert.True(g.MatchShown);
+        Assert.True(NoticeShown(g));
+        var match = new List<(string, Element)> { ("board", g.Screen.Board.BeadHolder.Parent!), ("key hint", g.Screen.Named["match.hint"]) };
+        foreach (var seat in g.Screen.PlayerController.players) match.Add((seat.Element.Name, seat.Element));
+        AssertNoticeCoversNone(g, match);
+    }
+
     [Fact]
     public void A_save_that_fails_while_playing_is_told_once_and_the_notice_leaves_by_itself()
     {

@@ -131,4 +131,81 @@ public class TextFitFlowTests
         Assert.Equal("WWWWWWWWWWWWWW\U0001F44D\U0001F3FD", g.User.playerName);
         Assert.Equal(area.X, DrawList.WorldBounds(label.Element).X, 1);
     }
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 800)]
+    public void The_add_picture_caption_keeps_clear_of_its_tiles_rounded_corners(int width, int height)
+    {
+        var g = new FlowGame(width: width, height: height);
+        g.Settle();
+        g.TapAndSettle("lobby.profile", 1.5f);
+        g.TapAndSettle("profile.tab3", 1.5f);
+        var tile = g.Screen.Named["profile.add"];
+        Assert.True(tile.ActiveInHierarchy);
+        var caption = tile.GetComponentInChildren<Label>()!;
+        var layout = caption.GetLayout();
+        Assert.Equal("Add picture", string.Concat(layout.Lines.SelectMany(l => l.Runs).Select(r => r.Text)));
+        var box = DrawList.WorldBounds(tile);
+        var text = DrawList.WorldBounds(caption.Element);
+        var (left, right) = (text.Center.X - layout.Width / 2, text.Center.X + layout.Width / 2);
+        var (low, high) = (text.Center.Y - layout.Height / 2 - box.Y, text.Center.Y + layout.Height / 2 - box.Y);
+        // the rounded corner eats into the tile at the caption's height: the text keeps clear of it by a margin
+        var image = tile.GetComponent<Image>()!;
+        var pic = image.Sprite!;
+        var inset = 0f;
+        for (var d = (int)MathF.Max(0, low); d <= (int)high; d++)
+        {
+            // the bottom border is drawn unscaled; above it the sides run straight
+            var fromBottom = d / image.SliceScale;
+            var row = fromBottom < pic.Border.Bottom ? pic.Height - 1 - (int)fromBottom : pic.Height / 2;
+            var first = Enumerable.Range(0, pic.Width).FirstOrDefault(x => pic.Pixels![(row * pic.Width + x) * 4 + 3] >= 128, pic.Width);
+            inset = MathF.Max(inset, first * image.SliceScale);
+        }
+        const float Margin = 6f;
+        Assert.True(left >= box.X + inset + Margin && right <= box.XMax - inset - Margin,
+            $"the caption runs {left:0}..{right:0} in a tile {box.X:0}..{box.XMax:0} whose corner takes {inset:0} at its height");
+    }
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    public void How_to_play_texts_keep_a_margin_inside_their_cards(int width, int height)
+    {
+        var g = new FlowGame(width: width, height: height);
+        g.Settle();
+        g.TapAndSettle("lobby.howto", 1.5f);
+        var content = g.Screen.Named["howto.content"];
+        const float Margin = 16f;
+        foreach (var row in content.Children)
+        {
+            var card = DrawList.WorldBounds(row);
+            var (l, b, r, t) = SeeThroughEdges(row.GetComponent<Image>()!);
+            foreach (var label in ShownLabels(row))
+            {
+                var layout = label.GetLayout();
+                var origin = label.TextOrigin(layout) + DrawList.WorldBounds(label.Element).Center - label.Element.Rect.Center;
+                var text = new Rect(origin.X, origin.Y - layout.Height, layout.Width, layout.Height);
+                Assert.True(text.X >= card.X + l + Margin && text.XMax <= card.XMax - r - Margin && text.Y >= card.Y + b && text.YMax <= card.YMax - t,
+                    $"'{label.Text[..Math.Min(20, label.Text.Length)]}' runs over {text} in the white of {card} less {l:0},{b:0},{r:0},{t:0}");
+            }
+        }
+    }
+    [Theory]
+    [InlineData("王小明", false)]
+    [InlineData("WWWWWWWWWWWWWWWW", true)]
+    [InlineData("Wilhelmina Wolfe", false)]
+    public void A_seat_name_keeps_a_readable_size_and_only_then_ends_with_an_ellipsis(string name, bool cut)
+    {
+        var g = new FlowGame(width: 800, height: 600);
+        g.Settle();
+        Rename(g, name);
+        g.StartMatch(vsBots: true, players: 4);
+        var label = g.Screen.PlayerController.players[0].playerNameText;
+        var layout = label.GetLayout();
+        Assert.Single(layout.Lines);
+        AssertTextStaysInItsBox(label);
+        Assert.True(layout.FontSize >= LudoGame.Content.Screens.MainScreenBuilder.SeatNameSmallest, $"'{name}' shrank to {layout.FontSize:0.#}");
+        Assert.True(LudoGame.Content.Screens.MainScreenBuilder.SeatNameSmallest >= 0.85f * label.FontSize, "the smallest name size is no longer readable");
+        Assert.Equal(cut, layout.Lines[0].Runs[^1].Text.EndsWith(TextLayout.Ellipsis, StringComparison.Ordinal));
+        if (!cut) Assert.Equal(name, string.Concat(layout.Lines[0].Runs.Select(r => r.Text)));
+    }
 }

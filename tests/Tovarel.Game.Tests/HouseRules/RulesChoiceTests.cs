@@ -19,6 +19,53 @@ public sealed class RulesChoiceTests : IDisposable
 
     private static RulesKeeper KeeperOf(Element root) => root.GetComponentInChildren<RulesKeeper>(includeInactive: true)!;
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void Teams_can_be_switched_on_only_for_four_players_and_the_popup_says_so(int players, bool playable)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(RulesKeeper.StoreKey, "teams");
+        var flow = new FlowGame(store: store);
+        flow.ChooseMatch(true, players, 0);
+        flow.TapAndSettle("lobby.rules");
+        var view = flow.Screen.Root.GetComponentInChildren<RulesChoice>(includeInactive: true)!;
+        var teams = flow.Screen.Named["rules.teams"].GetComponent<UIToggle>()!;
+        var line = view.teamsLine!;
+
+        Assert.Equal(playable, teams.IsOn);
+        Assert.Equal(playable ? LudoGame.HouseRules.All.Single(r => r.Key == "teams").Explanation : RulesChoice.TeamsNeedFour, line.Text);
+        flow.TapAndSettle("rules.teams");
+        // a tap on the switch for too few players changes nothing; with four it switches teams off
+        Assert.Equal(!playable, KeeperOf(flow.Screen.Root).Current.Teams);
+        Assert.False(teams.IsOn);
+        flow.TapAndSettle("rules.close");
+        flow.TapAndSettle("lobby.play");
+        Assert.False(GameManager.Rules.Teams);
+    }
+
+    [Fact]
+    public void Teams_kept_for_four_players_come_back_when_four_are_chosen_again()
+    {
+        var flow = new FlowGame();
+        flow.ChooseMatch(true, 4, 0);
+        flow.TapAndSettle("lobby.rules");
+        flow.TapAndSettle("rules.teams");
+        flow.TapAndSettle("rules.close");
+        flow.Tap("lobby.players3");
+        flow.TapAndSettle("lobby.rules");
+        var teams = flow.Screen.Named["rules.teams"].GetComponent<UIToggle>()!;
+        Assert.False(teams.IsOn);
+        flow.TapAndSettle("rules.close");
+        flow.Tap("lobby.players4");
+        flow.TapAndSettle("lobby.rules");
+        Assert.True(teams.IsOn);
+        flow.TapAndSettle("rules.close");
+        flow.TapAndSettle("lobby.play");
+        Assert.True(GameManager.Rules.Teams);
+    }
+
     [Fact]
     public void Rules_switched_on_in_the_selection_panel_are_kept_under_their_own_key_and_play_the_next_match()
     {

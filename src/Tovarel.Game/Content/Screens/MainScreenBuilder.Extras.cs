@@ -243,8 +243,9 @@ public static partial class MainScreenBuilder
             back.Type = ImageType.Sliced;
             back.Color = Color.White;
             RulePicture(Node(row, "Picture", new Vector2(-330, 0), new Vector2(170, 150)), i);
-            Text(row, "Heading", rules[i].Title, 34, new Vector2(95, 70), new Vector2(640, 46), ArtPalette.TextDark, TextAlign.Left, bold: true);
-            var body = Text(row, "Text", rules[i].Text, 25, new Vector2(95, -24), new Vector2(640, 138), ArtPalette.TextMuted, TextAlign.TopLeft);
+            // the text keeps a margin from the card's right edge, past its see-through shadow
+            Text(row, "Heading", rules[i].Title, 34, new Vector2(80, 70), new Vector2(610, 46), ArtPalette.TextDark, TextAlign.Left, bold: true);
+            var body = Text(row, "Text", rules[i].Text, 25, new Vector2(80, -24), new Vector2(610, 138), ArtPalette.TextMuted, TextAlign.TopLeft);
             body.LineSpacing = 1.05f;
         }
         return view;

@@ -11,6 +11,9 @@ public static partial class MainScreenBuilder
     /// <summary>Size of a seat panel.</summary>
     public static readonly Vector2 SeatSize = new(330, 190);
 
+    /// <summary>Smallest size a seat's name shrinks to before it is cut short.</summary>
+    public const float SeatNameSmallest = 26f;
+
     private static MatchScreenParts BuildMatch(Scene scene, Element root, Dictionary<string, Element> named)
     {
         var panelEl = Fill(root, "GamePanel");
@@ -109,6 +112,8 @@ public static partial class MainScreenBuilder
         var name = Text(el, "Name", "", 30, new Vector2(nameX, -56), new Vector2(nameWidth, 36), ArtPalette.TextDark,
             left ? TextAlign.Left : TextAlign.Right, bold: true);
         name.Wrap = false;
+        // a long name shrinks only a little, staying readable on a small window, then ends with an ellipsis
+        name.MinFontSize = SeatNameSmallest;
 
         var dieEl = Node(el, "Dice", new Vector2(dieX, 14), new Vector2(124, 124));
         var dieImg = dieEl.AddComponent<Image>();

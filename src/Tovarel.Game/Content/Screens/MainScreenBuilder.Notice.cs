@@ -12,17 +12,21 @@ public static partial class MainScreenBuilder
 
     private static StorageNotice BuildStorageNotice(Element root, Dictionary<string, Element> named)
     {
-        var el = new Element("StorageNotice", root).Place(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 190));
+        // a slim strip along the bottom edge, where no screen keeps anything the player needs
+        var el = new Element("StorageNotice", root);
+        el.AnchorMin = Vector2.Zero;
+        el.AnchorMax = new Vector2(1f, 0f);
+        el.Pivot = new Vector2(0.5f, 0f);
+        el.SizeDelta = new Vector2(0f, 36f);
         Layer(el, NoticeLayer);
-        var card = el.AddComponent<Image>();
-        card.Sprite = Skin.Panel;
-        card.Type = ImageType.Sliced;
-        card.SliceScale = 1f;
-        card.Color = ArtPalette.ButtonDanger;
-        card.RaycastTarget = true;
+        var strip = el.AddComponent<Image>();
+        strip.Color = ArtPalette.ButtonDanger;
+        strip.RaycastTarget = true;
         var notice = el.AddComponent<StorageNotice>();
         notice.fade = Fade(el);
-        notice.messageTxt = Text(el, "Message", "", 30f, Vector2.Zero, new Vector2(930, 160), ArtPalette.TextLight);
+        notice.messageTxt = Text(el, "Message", "", 22f, Vector2.Zero, Vector2.Zero, ArtPalette.TextLight);
+        notice.messageTxt.Element.Stretch(16f, 2f, 16f, 2f);
+        notice.messageTxt.MinFontSize = 15f;
         el.AddComponent<ButtonBehaviour>().OnClick.AddListener(notice.Dismiss);
         named["notice"] = el;
         el.SetActive(false);

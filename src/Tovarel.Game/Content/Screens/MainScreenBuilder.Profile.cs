@@ -74,8 +74,9 @@ public static partial class MainScreenBuilder
         var addBtn = add.Element.AddComponent<ButtonBehaviour>();
         Tint(addBtn, add, ArtPalette.ButtonNormal);
         addBtn.OnClick.AddListener(popup.OnClickAddNewCustomAvatar);
-        Img(add.Element, "Plus", Skin.Icon("plus"), new Vector2(0, 14), new Vector2(70, 70), ArtPalette.TextLight);
-        Text(add.Element, "Caption", "Add picture", 22, new Vector2(0, -48), new Vector2(140, 34), ArtPalette.TextLight, bold: true);
+        Img(add.Element, "Plus", Skin.Icon("plus"), new Vector2(0, 18), new Vector2(64, 64), ArtPalette.TextLight);
+        // clear of the rounded corners, which eat into the tile this low down
+        Text(add.Element, "Caption", "Add picture", 22, new Vector2(0, -36), new Vector2(96, 28), ArtPalette.TextLight, bold: true);
         add.Element.SetActive(false);
         popup.addCustomAvatarObj = add.Element;
         named["profile.add"] = add.Element;

@@ -22,6 +22,7 @@ public static partial class MainScreenBuilder
         view.mainPanelObj = el;
         view.holderRt = holder;
         view.keeper = keeper;
+        view.lobby = lobby;
 
         var button = TextButton(box, "Rules", "Rules: Classic", new Vector2(318, 340), new Vector2(250, 80), ArtPalette.ButtonSecondary, view.Show, 27);
         keeper.buttonCaption = button.Element.Find("Caption")!.GetComponent<Label>();
@@ -40,6 +41,7 @@ public static partial class MainScreenBuilder
             var y = top - (i + 1) * RuleRowHeight;
             view.switches[i] = RuleRow(holder, "Rule" + rules[i].Key, rules[i].Title, rules[i].Explanation, y, on => view.Set(index, on));
             named["rules." + rules[i].Key] = view.switches[i].Element;
+            if (rules[i].Key == "teams") view.teamsLine = view.switches[i].Element.Parent!.Find("Explanation")!.GetComponent<Label>();
         }
 
         // top right, clear of the board and the seats in a wide window; it wraps onto a second line when long

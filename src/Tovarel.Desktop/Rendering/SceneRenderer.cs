@@ -637,10 +637,10 @@ public sealed class SceneRenderer : IDisposable
             var advance = _fonts.Advance(cp, bold) * size;
             if (cp != ' ' && cp != 0xA0)
             {
-                if (_fonts.TryGetGlyphFont(cp, size, bold, out var font, out var fakeBold))
+                if (_fonts.TryGetGlyphFont(cp, size, bold, out var font, out var fakeBold, out var glyphSize, out var drop))
                 {
-                    Raylib.DrawTextCodepoint(font, cp, new Vector2(pen, y), size, c);
-                    if (fakeBold) Raylib.DrawTextCodepoint(font, cp, new Vector2(pen + 1, y), size, c);
+                    Raylib.DrawTextCodepoint(font, cp, new Vector2(pen, y + drop), glyphSize, c);
+                    if (fakeBold) Raylib.DrawTextCodepoint(font, cp, new Vector2(pen + 1, y + drop), glyphSize, c);
                 }
                 else if (advance > 0)
                 {

@@ -23,6 +23,27 @@ public sealed class FontFile
     /// <summary>A plain single-face font file, safe to hand to raylib.</summary>
     public byte[] Bytes { get; }
 
+    /// <summary>The line's ascent and its whole height (ascent less descent) in ems, as the rasteriser reads them:
+    /// it scales a glyph so that height fills the pixel size asked for.</summary>
+    public (float Ascent, float Height) LineMetrics
+    {
+        get
+        {
+            // the bytes were checked on loading: a plain file whose head and hhea tables are whole
+            int count = U16(Bytes, 4);
+            int head = 0, hhea = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var tag = U32(Bytes, 12 + i * 16);
+                if (tag == Tag("head")) head = (int)U32(Bytes, 12 + i * 16 + 8);
+                else if (tag == Tag("hhea")) hhea = (int)U32(Bytes, 12 + i * 16 + 8);
+            }
+            float em = U16(Bytes, head + 18);
+            float ascent = (short)U16(Bytes, hhea + 4), descent = (short)U16(Bytes, hhea + 6);
+            return ascent - descent > 0 ? (ascent / em, (ascent - descent) / em) : (0.8f, 1f);
+        }
+    }
+
     /// <summary>True when the font maps <paramref name="codepoint"/> to a glyph of its own.</summary>
     public bool Has(int codepoint) => _coverage.Has(codepoint);
 

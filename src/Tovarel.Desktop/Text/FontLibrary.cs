@@ -38,6 +38,20 @@ public sealed class FontLibrary : IDisposable
         public FontFile? Bold { get; } = bold;
         public HashSet<int> Codepoints { get; } = [];
         public int[] Array { get; set; } = [];
+
+        // the rasteriser fits a face's ascent to descent into the pixel size, so a face with tall line metrics (most
+        // CJK fonts) would draw its ems smaller than the first face's; it is drawn larger by this and moved by Drop
+        // (a fraction of the size) so the ems and baselines of all faces match
+        public float Scale { get; private set; } = 1;
+        public float Drop { get; private set; }
+
+        public void MatchTo(Face first)
+        {
+            var (ascent0, height0) = first.Regular.LineMetrics;
+            var (ascent, height) = Regular.LineMetrics;
+            Scale = height / height0;
+            Drop = (ascent0 - ascent) / height0;
+        }
     }
 
     /// <summary>Sets up the faces: <paramref name="explicitPath"/> (else <c>TOVAREL_FONT</c>) first when it is a sound
@@ -74,7 +88,11 @@ public sealed class FontLibrary : IDisposable
         // the common set is loaded up front only where a face of ours has it; the system is searched when a character is shown
         foreach (var c in common)
             if (_faces.Any(f => f.Regular.Has(c))) Add(c);
-        foreach (var f in _faces) f.Array = [.. f.Codepoints];
+        foreach (var f in _faces)
+        {
+            f.Array = [.. f.Codepoints];
+            f.MatchTo(_faces[0]);
+        }
         // the common set's advances are measured on a worker while the window opens; raylib's rasteriser needs no window
         for (var i = 0; i < _faces.Count; i++)
             foreach (var bold in new[] { false, true })
@@ -180,7 +198,9 @@ public sealed class FontLibrary : IDisposable
             _log.Warning($"Skipping the damaged system font {path} ({error}).");
             return null;
         }
-        _faces.Add(new Face(font, null));
+        var face = new Face(font, null);
+        if (_faces.Count > 0) face.MatchTo(_faces[0]);
+        _faces.Add(face);
         _log.Info($"Font for more characters: {path}");
         return _faces.Count - 1;
     }
@@ -206,9 +226,11 @@ public sealed class FontLibrary : IDisposable
         {
             // a glyph's advance does not depend on the others loaded with it, so characters seen later are measured alone
             if (_measuring.Remove((face, bold), out var measured) && measured.Result is { } set)
-                foreach (var (cp, advance) in set) _advances.TryAdd((cp, bold), advance);
+                foreach (var (cp, advance) in set) _advances.TryAdd((cp, bold), advance * _faces[face].Scale);
             if (_advances.TryGetValue((codepoint, bold), out a)) return a;
-            a = GlyphAtlas.Advances(FileFor(face, bold).Bytes, MeasureSize, [codepoint]) is { } one ? one[codepoint] : DefaultFontAdvance(codepoint);
+            a = GlyphAtlas.Advances(FileFor(face, bold).Bytes, MeasureSize, [codepoint]) is { } one
+                ? one[codepoint] * _faces[face].Scale
+                : DefaultFontAdvance(codepoint);
         }
         _advances[(codepoint, bold)] = a;
         return a;
@@ -234,18 +256,24 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The font that draws <paramref name="codepoint"/> at a size in pixels; false when no font has it.
-    /// <paramref name="fakeBold"/> asks for bold drawn twice, one pixel apart, where the face has no bold.</summary>
-    public bool TryGetGlyphFont(int codepoint, float pixels, bool bold, out Font font, out bool fakeBold)
+    /// <paramref name="fakeBold"/> asks for bold drawn twice, one pixel apart, where the face has no bold. The glyph is
+    /// drawn at <paramref name="drawPixels"/>, <paramref name="drop"/> pixels lower, so its face matches the first one.</summary>
+    public bool TryGetGlyphFont(int codepoint, float pixels, bool bold, out Font font, out bool fakeBold, out float drawPixels, out float drop)
     {
         var face = Resolve(codepoint);
         fakeBold = false;
         if (face == None)
         {
             font = default;
+            drawPixels = pixels;
+            drop = 0;
             return false;
         }
-        fakeBold = bold && _faces[face].Bold is null;
-        font = Atlas(face, Bucket(pixels), bold);
+        var f = _faces[face];
+        fakeBold = bold && f.Bold is null;
+        drawPixels = pixels * f.Scale;
+        drop = pixels * f.Drop;
+        font = Atlas(face, Bucket(drawPixels), bold);
         return true;
     }
 

@@ -44,6 +44,22 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [Theory]
+    [InlineData(800, -200)]
+    [InlineData(1160, -288)] // as tall as common CJK fonts' lines
+    [InlineData(1900, -600)]
+    public void A_fallback_faces_em_is_as_wide_as_the_first_faces_whatever_its_line_height(short ascent, short descent)
+    {
+        // the fallback's glyphs are one em wide, as the bundled em dash is
+        const int wang = 0x738B;
+        string[] system = [Write("cjk.ttf", TinyFont.WithLine(TinyFont.Build(wang), ascent, descent))];
+        using var fonts = new FontLibrary(null, _log, () => system);
+
+        Assert.Equal(1, fonts.FaceOf(wang));
+        Assert.Equal(fonts.Advance('—', bold: false), fonts.Advance(wang, bold: false), 0.01f);
+        Assert.Equal(fonts.Advance(wang, bold: false), fonts.Advance(wang, bold: true));
+    }
+
+    [Theory]
     [InlineData("good", true)]
     [InlineData("damaged", false)]
     [InlineData("missing", false)]

@@ -43,6 +43,20 @@ public static class TinyFont
         });
     }
 
+    /// <summary><paramref name="font"/> with other line metrics (ascender and descender, in thousandths of an em).</summary>
+    public static byte[] WithLine(byte[] font, short ascent, short descent)
+    {
+        var bytes = (byte[])font.Clone();
+        for (var i = 0; i < BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(4)); i++)
+        {
+            if (BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(12 + i * 16)) != 0x68686561) continue; // hhea
+            var at = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(12 + i * 16 + 8));
+            BinaryPrimitives.WriteInt16BigEndian(bytes.AsSpan(at + 4), ascent);
+            BinaryPrimitives.WriteInt16BigEndian(bytes.AsSpan(at + 6), descent);
+        }
+        return bytes;
+    }
+
     /// <summary>The same font wrapped as a one-face collection (.ttc).</summary>
     public static byte[] AsCollection(byte[] font)
     {

@@ -121,4 +121,33 @@ public class LookAheadModelRulesTests
         // every variant row has a move its rules forbid, allow or route unlike Classic
         Assert.Equal(rules == "classic", differ == 0);
     }
+
+    // under cut to go home: seat 0's bead at 10 (seat 1's 49) and seat 1's pair there, seat 0 there first; the mover's
+    // bead, die, where it ends, which seats have cut afterwards and whether seat 0's bead at 10 was sent home
+    [Theory]
+    [InlineData(1, 1, 4, 1, "1", true)]   // the pair breaks up: seat 1 cuts, yet the leaving bead goes round as decided
+    [InlineData(1, 1, 3, 52, "1", true)]  // one past its turn, on the ring
+    [InlineData(0, 1, 5, 15, "0", false)] // a landing cut on seat 1's lone bead at seat 0's 15
+    [InlineData(0, 0, 3, 13, "", false)]  // leaving a group of three cuts nobody
+    public void The_model_keeps_count_of_who_has_cut(int seat, int column, int die, int ends, string cutters, bool sentHome)
+    {
+        using var _ = RulesScope.Of("cut-to-home");
+        var state = FastLudoState.ForPlayers(4);
+        state.SetDistance(0, 0, 10);
+        state.SetDistance(1, 0, 49);
+        state.SetDistance(1, 1, 49);
+        if (seat == 0 && column == 1)
+        {
+            // a second bead of seat 0 in the group, and seat 1's lone bead five squares on
+            state.SetDistance(0, 1, 10);
+            state.SetDistance(1, 2, 2);
+        }
+        state.SetArrival(FastLudoState.RingIndex(0, 10), 0, 1);
+        state.SetArrival(FastLudoState.RingIndex(0, 10), 1, 2);
+        state.Apply(seat, column, die);
+        Assert.Equal(ends, state.Distance(seat, column));
+        Assert.Equal(ends == 52, state.IsPastTurn(seat, column));
+        Assert.Equal(cutters, string.Concat(Enumerable.Range(0, 4).Where(state.HasCut)));
+        Assert.Equal(sentHome, state.Distance(0, 0) == 0);
+    }
 }

@@ -175,15 +175,15 @@ public sealed class FastLudoState
         if (d == 0)
             return (die == 6 || (die == 1 && GameManager.Rules.LeaveOnOne)) && !(walls && IsWallAgainst(RingIndex(seat, 1), seat));
         var circling = IsPastTurn(seat, column) || (d <= LastRingDistance && !MayEnterColumn(seat));
-        if (!circling) return d + die <= FinishDistance && !(walls && WallOnRoute(seat, d, die));
-        return !walls || !WallOnRoute(seat, IsPastTurn(seat, column) ? 0 : d, die);
+        if (!circling) return d + die <= FinishDistance && !(walls && WallOnRoute(seat, d, die, WallsAgainst(seat)));
+        return !walls || !WallOnRoute(seat, IsPastTurn(seat, column) ? 0 : d, die, WallsAgainst(seat));
     }
 
     private bool MayEnterColumn(int seat) => !GameManager.Rules.CutToHome || HasCut(seat);
 
     // a wall on the ring squares after distance d (0: just before the start square) up to die steps on; squares past
     // the turn wrap round to the start, home column squares hold no walls
-    private bool WallOnRoute(int seat, int d, int die)
+    private bool WallOnRoute(int seat, int d, int die, long walls)
     {
         var circling = d == 0 || (d <= LastRingDistance && !MayEnterColumn(seat));
         for (var k = 1; k <= die; k++)
@@ -193,22 +193,32 @@ public sealed class FastLudoState
             if (circling) ring = (SquaresBetweenStarts * seat + at - 1) % RingLength;
             else if (at > LastRingDistance) break;
             else ring = RingIndex(seat, at);
-            if (IsWallAgainst(ring, seat)) return true;
+            if ((walls & (1L << ring)) != 0) return true;
         }
         return false;
     }
 
     /// <summary>Two or more beads of one seat opposed to <paramref name="seat"/> on the ring square.</summary>
-    public bool IsWallAgainst(int ringIndex, int seat)
+    public bool IsWallAgainst(int ringIndex, int seat) => (WallsAgainst(seat) & (1L << ringIndex)) != 0;
+
+    // bit per ring square where two or more beads of one seat opposed to this seat stand
+    private long WallsAgainst(int seat)
     {
+        var walls = 0L;
         for (var s = 0; s < Seats; s++)
         {
             if (!_inMatch[s] || !GameManager.AreOpponents(s, seat)) continue;
-            var n = 0;
+            var seen = 0L;
             for (var c = 0; c < BeadsPerSeat; c++)
-                if (BeadRing(s, c) == ringIndex && ++n == 2) return true;
+            {
+                var r = BeadRing(s, c);
+                if (r < 0) continue;
+                var bit = 1L << r;
+                if ((seen & bit) != 0) walls |= bit;
+                seen |= bit;
+            }
         }
-        return false;
+        return walls;
     }
 
     /// <summary>

@@ -9,6 +9,7 @@ internal static class HardBotAdapter
     [ThreadStatic] private static bool[]? _inPlay;
     [ThreadStatic] private static int[]? _arrivals;
     [ThreadStatic] private static bool[]? _persons;
+    [ThreadStatic] private static bool[,]? _pastTurn;
 
     /// <summary>The bead the look-ahead bot moves, or null when it has no legal answer; seats the controller does not
     /// mark as bots are people, whose idle die favours the six more.</summary>
@@ -17,13 +18,20 @@ internal static class HardBotAdapter
         var d = _distances ??= new int[4, 4];
         var inPlay = _inPlay ??= new bool[4];
         var persons = _persons ??= new bool[4];
+        var pastTurn = _pastTurn ??= new bool[4, 4];
         for (var s = 0; s < 4; s++)
         {
             inPlay[s] = beads[s, 0] is not null;
             persons[s] = inPlay[s] && seats is not null && !seats.IsPlayerBot(s);
-            for (var j = 0; j < 4; j++) d[s, j] = beads[s, j]?.GetTraveledDistance() ?? 0;
+            for (var j = 0; j < 4; j++)
+            {
+                var b = beads[s, j];
+                d[s, j] = b?.GetTraveledDistance() ?? 0;
+                // a bead kept out of its column counts 52 one square past its turn, still on the ring
+                pastTurn[s, j] = d[s, j] == GameManager.GoRightAtDistance + 1 && b!.GetCurrentNode() is { } at && GameManager.IsRing(at);
+            }
         }
-        var column = HardBot.ChooseColumn(d, inPlay, playerId, point, Arrivals(beads), persons);
+        var column = HardBot.ChooseColumn(d, inPlay, playerId, point, Arrivals(beads), persons, pastTurn);
         if (column is < 0 or > 3) return null;
         var bead = beads[playerId, column];
         return bead is not null && GameManager.CanBeadMoveByThePoint(bead, point) ? bead : null;

@@ -5,13 +5,19 @@ namespace Tovarel.Game.Tests.BotHard;
 
 public class HardBotMatchTests
 {
+    // under walls and cut to go home the look-ahead's own pick must be legal: the table does not fall back for it
     [Theory]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void Hard_bots_play_a_whole_real_match_against_a_person_with_legal_answers_throughout(int players)
+    [InlineData(2, "classic")]
+    [InlineData(4, "classic")]
+    [InlineData(4, "walls")]
+    [InlineData(4, "cut-to-home")]
+    [InlineData(3, "walls,cut-to-home,no-safe")]
+    public void Hard_bots_play_a_whole_real_match_against_a_person_with_legal_answers_throughout(int players, string rules)
     {
+        Assert.True(LudoGame.HouseRules.TryParse(rules, out var houseRules, out _));
         var d = new MatchDriver(seed: 5 + players, userSeatIsBot: false);
         d.Ui.defaultBotLevel = BotLevel.Hard;
+        d.Ui.rules = houseRules;
         d.Start(players);
         Assert.False(d.Turns.IsPlayerBot(0));
         var asked = 0;

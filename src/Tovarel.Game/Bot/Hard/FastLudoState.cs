@@ -3,7 +3,9 @@ namespace LudoGame;
 /// <summary>
 /// Compact board for simulations and search: travelled distances of the 16 beads, the seats taking part,
 /// the last arrival of every seat on every ring square (decides who goes home when a mixed group breaks up)
-/// and the finishing order. Applying a move resolves cuts and finishes exactly as the table does.
+/// and the finishing order. Applying a move resolves cuts and finishes exactly as the table does. Under walls a pair of
+/// one seat blocks its opponents; under cut to go home a seat's beads go on round the ring until it has cut a bead, and
+/// a bead one square past its turn counts 52 while it stays on the ring (marked apart from 52 in the home column).
 /// </summary>
 public sealed class FastLudoState
 {
@@ -19,6 +21,8 @@ public sealed class FastLudoState
     private readonly bool[] _inMatch = new bool[Seats];
     private readonly int[] _finishOrder = new int[Seats];
     private int _arrivalClock;
+    private int _hasCut; // bit per seat that has cut a bead
+    private int _pastTurn; // bit per bead standing on the ring one square past its turn
 
     public int FinishedCount { get; private set; }
 
@@ -63,10 +67,35 @@ public sealed class FastLudoState
         ArgumentOutOfRangeException.ThrowIfGreaterThan(distance, FinishDistance);
         var wasDone = IsSeatDone(seat);
         _distances[seat * BeadsPerSeat + column] = distance;
+        _pastTurn &= ~(1 << (seat * BeadsPerSeat + column));
         var ring = RingIndex(seat, distance);
         if (ring >= 0) _arrivals[ring * Seats + seat] = ++_arrivalClock;
         if (!wasDone && _inMatch[seat] && IsSeatDone(seat)) _finishOrder[FinishedCount++] = seat;
     }
+
+    /// <summary>Places a bead of a seat that may not yet turn home on the ring one square past its turn (distance 52).</summary>
+    public void SetPastTurn(int seat, int column)
+    {
+        SetDistance(seat, column, LastRingDistance + 1);
+        _pastTurn |= 1 << (seat * BeadsPerSeat + column);
+        _arrivals[PastTurnRing(seat) * Seats + seat] = ++_arrivalClock;
+    }
+
+    public bool IsPastTurn(int seat, int column) => (_pastTurn & (1 << (seat * BeadsPerSeat + column))) != 0;
+
+    /// <summary>Whether the seat has cut a bead this match (lets its beads home under cut to go home).</summary>
+    public bool HasCut(int seat) => (_hasCut & (1 << seat)) != 0;
+
+    public void SetHasCut(int seat, bool cut) => _hasCut = cut ? _hasCut | (1 << seat) : _hasCut & ~(1 << seat);
+
+    /// <summary>Ring square of a bead, counting a bead past its turn; −1 off the ring.</summary>
+    public int BeadRing(int seat, int column)
+    {
+        var i = seat * BeadsPerSeat + column;
+        return (_pastTurn & (1 << i)) != 0 ? PastTurnRing(seat) : RingIndex(seat, _distances[i]);
+    }
+
+    private static int PastTurnRing(int seat) => (SquaresBetweenStarts * seat + LastRingDistance) % RingLength;
 
     /// <summary>Overrides the arrival order on a ring square: larger means that seat arrived later.</summary>
     public void SetArrival(int ringIndex, int seat, int stamp)
@@ -84,6 +113,8 @@ public sealed class FastLudoState
         Array.Copy(other._inMatch, _inMatch, _inMatch.Length);
         Array.Copy(other._finishOrder, _finishOrder, _finishOrder.Length);
         _arrivalClock = other._arrivalClock;
+        _hasCut = other._hasCut;
+        _pastTurn = other._pastTurn;
         FinishedCount = other.FinishedCount;
     }
 
@@ -128,8 +159,67 @@ public sealed class FastLudoState
     public static bool CanMove(int distance, int die) =>
         distance == 0 ? die == 6 || (die == 1 && GameManager.Rules.LeaveOnOne) : distance + die <= FinishDistance;
 
-    public bool CanMove(int seat, int column, int die) =>
-        _inMatch[seat] && die is >= 1 and <= 6 && CanMove(_distances[seat * BeadsPerSeat + column], die);
+    public bool CanMove(int seat, int column, int die)
+    {
+        if (!_inMatch[seat] || die is < 1 or > 6) return false;
+        var rules = GameManager.Rules;
+        if (!rules.Walls && !rules.CutToHome) return CanMove(_distances[seat * BeadsPerSeat + column], die);
+        return VariantCanMove(seat, column, die, rules.Walls);
+    }
+
+    // the route square by square as the table walks it: round the ring past the turn while the seat may not go home,
+    // never through or onto a wall of an opponent
+    private bool VariantCanMove(int seat, int column, int die, bool walls)
+    {
+        var d = _distances[seat * BeadsPerSeat + column];
+        if (d == 0)
+            return (die == 6 || (die == 1 && GameManager.Rules.LeaveOnOne)) && !(walls && IsWallAgainst(RingIndex(seat, 1), seat));
+        var circling = IsPastTurn(seat, column) || (d <= LastRingDistance && !MayEnterColumn(seat));
+        if (!circling) return d + die <= FinishDistance && !(walls && WallOnRoute(seat, d, die, WallsAgainst(seat)));
+        return !walls || !WallOnRoute(seat, IsPastTurn(seat, column) ? 0 : d, die, WallsAgainst(seat));
+    }
+
+    private bool MayEnterColumn(int seat) => !GameManager.Rules.CutToHome || HasCut(seat);
+
+    // a wall on the ring squares after distance d (0: just before the start square) up to die steps on; squares past
+    // the turn wrap round to the start, home column squares hold no walls
+    private bool WallOnRoute(int seat, int d, int die, long walls)
+    {
+        var circling = d == 0 || (d <= LastRingDistance && !MayEnterColumn(seat));
+        for (var k = 1; k <= die; k++)
+        {
+            var at = d + k;
+            int ring;
+            if (circling) ring = (SquaresBetweenStarts * seat + at - 1) % RingLength;
+            else if (at > LastRingDistance) break;
+            else ring = RingIndex(seat, at);
+            if ((walls & (1L << ring)) != 0) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Two or more beads of one seat opposed to <paramref name="seat"/> on the ring square.</summary>
+    public bool IsWallAgainst(int ringIndex, int seat) => (WallsAgainst(seat) & (1L << ringIndex)) != 0;
+
+    // bit per ring square where two or more beads of one seat opposed to this seat stand
+    private long WallsAgainst(int seat)
+    {
+        var walls = 0L;
+        for (var s = 0; s < Seats; s++)
+        {
+            if (!_inMatch[s] || !GameManager.AreOpponents(s, seat)) continue;
+            var seen = 0L;
+            for (var c = 0; c < BeadsPerSeat; c++)
+            {
+                var r = BeadRing(s, c);
+                if (r < 0) continue;
+                var bit = 1L << r;
+                if ((seen & bit) != 0) walls |= bit;
+                seen |= bit;
+            }
+        }
+        return walls;
+    }
 
     /// <summary>
     /// The columns offered for this die, in column order; of several beads sharing a track square only the
@@ -139,14 +229,15 @@ public sealed class FastLudoState
     {
         var n = 0;
         if (!_inMatch[seat] || die is < 1 or > 6) return 0;
+        var variant = GameManager.Rules.Walls || GameManager.Rules.CutToHome;
         for (var c = 0; c < BeadsPerSeat; c++)
         {
             var d = _distances[seat * BeadsPerSeat + c];
-            if (!CanMove(d, die)) continue;
+            if (variant ? !CanMove(seat, c, die) : !CanMove(d, die)) continue;
             var duplicate = false;
             if (d > 0)
                 for (var e = 0; e < c; e++)
-                    if (_distances[seat * BeadsPerSeat + e] == d) { duplicate = true; break; }
+                    if (_distances[seat * BeadsPerSeat + e] == d && IsPastTurn(seat, e) == IsPastTurn(seat, c)) { duplicate = true; break; }
             if (!duplicate) columns[n++] = c;
         }
         return n;
@@ -160,7 +251,7 @@ public sealed class FastLudoState
         {
             if (!_inMatch[s]) continue;
             for (var c = 0; c < BeadsPerSeat; c++)
-                if (RingIndex(s, _distances[s * BeadsPerSeat + c]) == ringIndex) n++;
+                if (BeadRing(s, c) == ringIndex) n++;
         }
         return n;
     }
@@ -173,6 +264,7 @@ public sealed class FastLudoState
         var index = seat * BeadsPerSeat + column;
         var from = _distances[index];
         var groupCut = false;
+        var landsPastTurn = false;
         int to;
         if (from == 0)
         {
@@ -181,13 +273,26 @@ public sealed class FastLudoState
         else
         {
             to = from + die;
-            var left = RingIndex(seat, from);
+            var left = BeadRing(seat, column);
+            if (_pastTurn != 0 || GameManager.Rules.CutToHome)
+            {
+                // the route is decided before a cut as the bead leaves could let its seat home
+                var pastTurn = IsPastTurn(seat, column);
+                _pastTurn &= ~(1 << index);
+                if (pastTurn) to = die;
+                else if (from <= LastRingDistance && to > LastRingDistance && !MayEnterColumn(seat))
+                {
+                    if (to == LastRingDistance + 1) landsPastTurn = true;
+                    else to -= LastRingDistance + 1;
+                }
+            }
             _distances[index] = -1; // off every square while it travels
             if (left >= 0) groupCut = CutAfterLeaving(left);
         }
 
         var wasDone = IsSeatDone(seat);
         _distances[index] = to;
+        if (landsPastTurn) _pastTurn |= 1 << index;
         if (to == FinishDistance)
         {
             var done = IsSeatDone(seat);
@@ -195,13 +300,15 @@ public sealed class FastLudoState
             return new FastMoveResult(false, groupCut, true, done);
         }
 
-        var landing = RingIndex(seat, to);
+        var landing = BeadRing(seat, column);
         var landingCut = false;
         if (landing >= 0)
         {
             if (!IsSafeRing(landing) && FindLoneOther(landing, seat, index) is var victim and >= 0)
             {
                 _distances[victim] = 0;
+                _pastTurn &= ~(1 << victim);
+                _hasCut |= 1 << seat;
                 landingCut = true;
             }
             _arrivals[landing * Seats + seat] = ++_arrivalClock;
@@ -220,7 +327,7 @@ public sealed class FastLudoState
             for (var c = 0; c < BeadsPerSeat; c++)
             {
                 var i = s * BeadsPerSeat + c;
-                if (i == moverIndex || RingIndex(s, _distances[i]) != ringIndex) continue;
+                if (i == moverIndex || BeadRing(s, c) != ringIndex) continue;
                 count++;
                 found = i;
             }
@@ -239,7 +346,7 @@ public sealed class FastLudoState
             for (var c = 0; c < BeadsPerSeat; c++)
             {
                 var i = s * BeadsPerSeat + c;
-                if (RingIndex(s, _distances[i]) != ringIndex) continue;
+                if (BeadRing(s, c) != ringIndex) continue;
                 if (++count > 2) return false;
                 if (first < 0) first = i; else second = i;
             }
@@ -250,6 +357,8 @@ public sealed class FastLudoState
         // seatA < seatB here; on equal stamps the lower seat's bead goes, as it sits later in the square's list
         var victim = _arrivals[ringIndex * Seats + seatB] < _arrivals[ringIndex * Seats + seatA] ? second : first;
         _distances[victim] = 0;
+        _pastTurn &= ~(1 << victim);
+        _hasCut |= 1 << (victim == first ? seatB : seatA); // the bead that stays took the square
         return true;
     }
 }

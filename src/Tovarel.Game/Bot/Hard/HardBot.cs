@@ -56,7 +56,13 @@ public sealed class HardBot : IFastStrategy
 
     /// <summary>As above; personSeats marks the seats played by people, whose idle die favours the six more.</summary>
     public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
-        IReadOnlyList<bool>? personSeats)
+        IReadOnlyList<bool>? personSeats) => ChooseColumn(distances, seatInPlay, playerId, point, arrivalHint, personSeats, null);
+
+    /// <summary>As above; pastTurn (row = seat, column = bead), when given, marks the beads at 52 that stand on the ring
+    /// one square past their turn rather than in the home column. Under cut to go home, the seats that have cut are read
+    /// from the match in play.</summary>
+    public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
+        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn)
     {
         ArgumentNullException.ThrowIfNull(distances);
         ArgumentNullException.ThrowIfNull(seatInPlay);
@@ -69,17 +75,26 @@ public sealed class HardBot : IFastStrategy
             var d = distances[playerId, c];
             if (d is >= 0 and <= FastLudoState.FinishDistance && FastLudoState.CanMove(d, point)) firstLegal = c;
         }
-        if (firstLegal < 0) return -1;
+        var rules = GameManager.Rules;
+        var routed = rules.Walls || rules.CutToHome; // legality depends on the board, not on the distance alone
+        if (firstLegal < 0 && !routed) return -1;
 
-        var state = BuildState(distances, seatInPlay, playerId, arrivalHint);
+        var state = BuildState(distances, seatInPlay, playerId, arrivalHint, pastTurn);
         if (state is null) return firstLegal;
+        if (routed)
+        {
+            Span<int> legal = stackalloc int[FastLudoState.BeadsPerSeat];
+            if (state.LegalColumns(playerId, point, legal) == 0) return -1;
+            firstLegal = legal[0];
+        }
         var bot = _shared ??= new HardBot();
         for (var s = 0; s < FastLudoState.Seats; s++) bot.SetPersonSeat(s, personSeats is not null && s < personSeats.Count && personSeats[s]);
         var choice = bot.ChooseColumn(state, playerId, point, null);
         return choice >= 0 && state.CanMove(playerId, choice, point) ? choice : firstLegal;
     }
 
-    private static FastLudoState? BuildState(int[,] distances, bool[] seatInPlay, int playerId, IReadOnlyList<int>? arrivalHint)
+    private static FastLudoState? BuildState(int[,] distances, bool[] seatInPlay, int playerId, IReadOnlyList<int>? arrivalHint,
+        bool[,]? pastTurn)
     {
         Span<bool> inMatch = stackalloc bool[FastLudoState.Seats];
         for (var s = 0; s < FastLudoState.Seats; s++) inMatch[s] = s == playerId || (s < seatInPlay.Length && seatInPlay[s]);
@@ -91,8 +106,10 @@ public sealed class HardBot : IFastStrategy
             {
                 var d = distances[s, c];
                 if (d is < 0 or > FastLudoState.FinishDistance) return null;
-                state.SetDistance(s, c, d);
+                if (d == FastLudoState.LastRingDistance + 1 && pastTurn is not null && pastTurn[s, c]) state.SetPastTurn(s, c);
+                else state.SetDistance(s, c, d);
             }
+            if (GameManager.Rules.CutToHome) state.SetHasCut(s, GameManager.SeatHasCut[s]);
         }
         if (arrivalHint is not null && arrivalHint.Count >= FastLudoState.RingLength * FastLudoState.Seats)
             for (var r = 0; r < FastLudoState.RingLength; r++)
@@ -371,7 +388,7 @@ public sealed class HardBot : IFastStrategy
                 var d = state.Distance(seat, c);
                 if (d == 0) continue;
                 var bead = _w.OutBonus + d;
-                if (d > FastLudoState.LastRingDistance)
+                if (d > FastLudoState.LastRingDistance && !state.IsPastTurn(seat, c))
                 {
                     sure += bead + _w.ColumnBonus + (d == FastLudoState.FinishDistance ? _w.FinishBonus : 0f);
                     continue;
@@ -404,7 +421,7 @@ public sealed class HardBot : IFastStrategy
                 if (state.IsPlaying(s)) Playing |= 1 << s;
                 if (inMatch && state.HasNoBeadInPlay(s)) Idle |= 1 << s;
                 for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
-                    rings[s * FastLudoState.BeadsPerSeat + c] = inMatch ? FastLudoState.RingIndex(s, state.Distance(s, c)) : -1;
+                    rings[s * FastLudoState.BeadsPerSeat + c] = inMatch ? state.BeadRing(s, c) : -1;
             }
             Rings = rings;
         }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using LudoGame.Content.Screens;
+using LudoGame.Screens;
 using Tovarel.Desktop;
 
 namespace Tovarel.App;

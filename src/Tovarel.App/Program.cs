@@ -45,7 +45,7 @@ public static class Program
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         var host = options.ToHostOptions();
         if (!options.Demo) StartEarlyWork(options);
-        if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
+        if (!options.Demo) host.Icon = LudoGame.Art.GameArt.WindowIcon64;
         host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
         host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
         host.PadKeys = LudoGame.Keys.KeyTable.PadKeys;
@@ -56,7 +56,7 @@ public static class Program
     {
         try
         {
-            File.WriteAllBytes(path, LudoGame.Content.IconFile.Build());
+            File.WriteAllBytes(path, LudoGame.Art.IconFile.Build());
             Console.Out.WriteLine($"Icon written to {Path.GetFullPath(path)}");
             return 0;
         }
@@ -67,17 +67,17 @@ public static class Program
         }
     }
 
-    private static LudoGame.Content.ArtCache? _art;
+    private static LudoGame.Art.ArtCache? _art;
 
     /// <summary>Starts loading or drawing the pictures and synthesizing the sounds on worker threads, so they are ready
     /// or nearly so when the window has opened; returns the picture cache (its log is set once the window's log exists).</summary>
-    public static LudoGame.Content.ArtCache StartEarlyWork(AppOptions options)
+    public static LudoGame.Art.ArtCache StartEarlyWork(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (_art is { } started) return started;
-        var art = _art = new LudoGame.Content.ArtCache(Path.Combine(DataFolder.Resolve(options.DataDirectory), "ArtCache"), null);
-        LudoGame.Content.GameArt.UseCache(art);
-        LudoGame.Content.GameArt.StartPreload();
+        var art = _art = new LudoGame.Art.ArtCache(Path.Combine(DataFolder.Resolve(options.DataDirectory), "ArtCache"), null);
+        LudoGame.Art.GameArt.UseCache(art);
+        LudoGame.Art.GameArt.StartPreload();
         _ = Task.Run(() => LudoGame.GameSounds.Click);
         _ = Task.Run(art.RemoveStale);
         return art;
@@ -95,14 +95,14 @@ public static class Program
             return scene;
         }
         StartEarlyWork(options).Log = services.Log;
-        var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
+        var screen = LudoGame.Screens.MainScreenBuilder.Build(scene);
         // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands
         if (options.CrashTest == "frame")
             scene.Scheduler.Invoke(() => throw new InvalidOperationException("Crash test: an error thrown from inside a frame on purpose."), 0.5f);
         if (options.CrashTest == "thread")
             scene.Scheduler.Invoke(() => new Thread(() => throw new InvalidOperationException("Crash test: an error thrown on a worker thread on purpose.")) { IsBackground = true }.Start(), 0.5f);
         if (options.ShowScreen is { } show)
-            scene.Scheduler.Invoke(() => LudoGame.Content.Screens.ScreenTour.Go(screen, scene, show), 0.1f);
+            scene.Scheduler.Invoke(() => LudoGame.Screens.ScreenTour.Go(screen, scene, show), 0.1f);
         return scene;
     }
 }

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Tovarel.Engine;
 
-namespace LudoGame.Content;
+namespace LudoGame.Art;
 
 /// <summary>Keeps generated pictures as PNG files in a folder so a later start loads them instead of drawing them again.
 /// A file's name holds a hash of the art code's version and the picture's name and size; the file carries a checksum

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Content;
+namespace LudoGame.Art;
 
 /// <summary>The game's colours, radii, shadows, spacing and type sizes, shared by the generated pictures and the screens.</summary>
 public static class ArtPalette

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Content;
+namespace LudoGame.Art;
 
 /// <summary>A developer aid: writes contact sheets of the generated pictures as PNG files to look at.</summary>
 public static class ArtSheet

@@ -1,7 +1,7 @@
 using Tovarel.Engine;
-using S = LudoGame.Content.Art.Shapes;
+using S = LudoGame.Art.Shapes;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>Stock avatars: friendly animals and people, 256 x 256 on a full-bleed backdrop that crops well to a circle.</summary>
 internal static class AvatarArt

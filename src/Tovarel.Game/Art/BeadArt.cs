@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tovarel.Engine;
-using static LudoGame.Content.Art.BoardArt;
+using static LudoGame.Art.BoardArt;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>Glossy pawns, the movable ring and the soft shadow.</summary>
 internal static class BeadArt

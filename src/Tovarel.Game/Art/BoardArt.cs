@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tovarel.Engine;
-using L = LudoGame.Content.BoardArtLayout;
-using P = LudoGame.Content.ArtPalette;
+using L = LudoGame.Art.BoardArtLayout;
+using P = LudoGame.Art.ArtPalette;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>The neutral board and its white overlays that are tinted per match.</summary>
 internal static class BoardArt

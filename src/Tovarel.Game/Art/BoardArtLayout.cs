@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LudoGame.Content;
+namespace LudoGame.Art;
 
 /// <summary>Where the board picture puts its cells, and where the seat-tinted overlays go, in canvas units
 /// with the board centre at the origin and y up. Seats sit clockwise from the bottom-left corner.</summary>

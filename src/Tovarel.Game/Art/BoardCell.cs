@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LudoGame.Content;
+namespace LudoGame.Art;
 
 /// <summary>A cell of the 15 x 15 board grid; columns and rows run −7..7 with y up.</summary>
 public readonly record struct BoardCell(int Col, int Row)

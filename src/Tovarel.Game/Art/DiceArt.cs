@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tovarel.Engine;
-using P = LudoGame.Content.ArtPalette;
+using P = LudoGame.Art.ArtPalette;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>The die: a rest face, faces 1 to 6 and tumbling roll frames.</summary>
 internal static class DiceArt

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Content;
+namespace LudoGame.Art;
 
 /// <summary>Every picture the game shows, generated on first use and shared for the life of the process.
 /// Pictures noted "white" are meant to be tinted by the image colour.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tovarel.Engine;
-using S = LudoGame.Content.Art.Shapes;
+using S = LudoGame.Art.Shapes;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>Line icons, white for tinting, 64 x 64.</summary>
 internal static class IconArt

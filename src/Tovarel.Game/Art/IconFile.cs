@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Tovarel.Engine;
 
-namespace LudoGame.Content;
+namespace LudoGame.Art;
 
 /// <summary>The window icon as a Windows .ico file, so the executable shows the same picture as the window.</summary>
 public static class IconFile

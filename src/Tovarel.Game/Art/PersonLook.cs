@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>The choices that make one stock person.</summary>
 internal sealed record PersonLook(

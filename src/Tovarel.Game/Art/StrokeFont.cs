@@ -1,6 +1,6 @@
-using S = LudoGame.Content.Art.Shapes;
+using S = LudoGame.Art.Shapes;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>Chunky rounded letters and digits built from strokes, for the logo and the medals (glyph box 40 x 60).</summary>
 internal static class StrokeFont

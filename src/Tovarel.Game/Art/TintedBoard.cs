@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Content;
+namespace LudoGame.Art;
 
 /// <summary>The board with its overlays tinted for one seating, flattened into one picture (previews, the window icon).</summary>
 public static class TintedBoard

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tovarel.Engine;
-using static LudoGame.Content.Art.BoardArt;
-using P = LudoGame.Content.ArtPalette;
-using S = LudoGame.Content.Art.Shapes;
+using static LudoGame.Art.BoardArt;
+using P = LudoGame.Art.ArtPalette;
+using S = LudoGame.Art.Shapes;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>Panels, buttons, switches, icons and the other screen pictures.</summary>
 internal static class UiArt

@@ -1,9 +1,10 @@
 using System.Numerics;
+using LudoGame.Art;
 using Tovarel.Engine;
-using LudoGame.Content.Ui;
-using static LudoGame.Content.Ui.UiFactory;
+using LudoGame.UIKit;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // Development switches and the lobby's panel buttons.
 public static partial class MainScreenBuilder

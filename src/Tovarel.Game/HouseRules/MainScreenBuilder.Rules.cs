@@ -1,10 +1,10 @@
 using System.Numerics;
-using LudoGame.Content.Ui;
-using LudoGame.Extras;
+using LudoGame.Art;
+using LudoGame.UIKit;
 using Tovarel.Engine;
-using static LudoGame.Content.Ui.UiFactory;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // The rules choice: a button in the selection panel, its popup of switches and the match screen's line of house rules.
 public static partial class MainScreenBuilder

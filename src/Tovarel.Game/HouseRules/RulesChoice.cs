@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The rules popup of the selection panel: Classic, or house rules switched on one by one.</summary>
 public sealed class RulesChoice : UIView

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Keeps the rules choice under its own store key (the rules' switch names), hands it to the next match and
 /// names the rules in play on the match screen.</summary>

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Under walls, frames every ring square where two or more beads of one seat stand, in that seat's colour, so
 /// a wall reads at a glance rather than as an ordinary pair.</summary>

@@ -1,9 +1,10 @@
 using System.Numerics;
+using LudoGame.Art;
 using Tovarel.Engine;
-using LudoGame.Content.Ui;
-using static LudoGame.Content.Ui.UiFactory;
+using LudoGame.UIKit;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // The match screen: board with its seat-coloured overlays, beads, the four seats with their dice, back button, confetti.
 public static partial class MainScreenBuilder

@@ -1,12 +1,10 @@
 using System.Numerics;
-using LudoGame.Content.Ui;
-using LudoGame.Extras;
-using LudoGame.Feedback;
-using LudoGame.Pause;
+using LudoGame.Art;
+using LudoGame.UIKit;
 using Tovarel.Engine;
-using static LudoGame.Content.Ui.UiFactory;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // The match screen's pause and speed buttons, the "Paused" card, short notices and the tooltips of the icon buttons.
 public static partial class MainScreenBuilder

@@ -1,10 +1,10 @@
 using System.Numerics;
-using LudoGame.Content.Ui;
-using LudoGame.Extras;
+using LudoGame.Art;
+using LudoGame.UIKit;
 using Tovarel.Engine;
-using static LudoGame.Content.Ui.UiFactory;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // The settings' Fullscreen switch, under the gameplay rows; the move preview on the board.
 public static partial class MainScreenBuilder

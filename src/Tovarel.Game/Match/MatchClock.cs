@@ -1,7 +1,7 @@
 using Tovarel.Engine;
 using LudoGame.Keys;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Runs the game clock at the chosen match speed while a match is being played, faster still while F is held
 /// on a computer player's turn, and at normal speed everywhere else.</summary>
@@ -17,7 +17,7 @@ public sealed class MatchClock : Component
     public Element gamePanel = null!;
 
     /// <summary>The pause of the match screen.</summary>
-    public Pause.MatchPause? pause;
+    public MatchPause? pause;
 
     /// <summary>True while the held key speeds up a computer player's turn.</summary>
     public bool IsFastForwarding { get; private set; }

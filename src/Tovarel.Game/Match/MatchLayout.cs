@@ -1,7 +1,8 @@
 using System.Numerics;
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 /// <summary>Fits the match screen to the window: seats beside the board in a landscape window, above and below it in a portrait one,
 /// and the board as large as the room left allows.</summary>

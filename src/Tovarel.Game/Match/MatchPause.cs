@@ -1,7 +1,7 @@
 using LudoGame.Keys;
 using Tovarel.Engine;
 
-namespace LudoGame.Pause;
+namespace LudoGame;
 
 /// <summary>Stops a match where it stands (P, the pause button, or the window losing focus): the match clock stops,
 /// the board dims under the "Paused" card, and Resume carries the match on exactly from there.</summary>

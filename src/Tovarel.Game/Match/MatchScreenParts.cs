@@ -1,6 +1,7 @@
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 /// <summary>What the match screen builder hands back.</summary>
 public sealed class MatchScreenParts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>While a person chooses a bead, shows where the bead under the pointer (else the one the keyboard would move)
 /// would land: its target square outlined, and a mark on a lone opposing bead it would cut there.</summary>

@@ -1,8 +1,7 @@
-using LudoGame.Content;
-using LudoGame.Content.Art;
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Pictures of the move preview: the outline of the square a bead would land on, and the mark of a bead it would cut.</summary>
 public static class MovePreviewArt

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Feedback;
+namespace LudoGame;
 
 /// <summary>Tells a person whose roll cannot be used that the turn goes on without a move.</summary>
 public sealed class NoMoveNotice : Component

@@ -1,6 +1,7 @@
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 /// <summary>Makes the seat holding the die unmistakable: a warm glow around its card and a gentle pulse.</summary>
 public sealed class SeatHighlight : Component

@@ -1,9 +1,8 @@
 using System.Numerics;
-using LudoGame.Content;
-using LudoGame.Content.Art;
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Pictures of the extras: seat markers, the keyboard focus ring and two lobby icons.</summary>
 public static class ExtrasArt

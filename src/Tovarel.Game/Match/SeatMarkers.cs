@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Shows each seat's shape on its beads, its home base and its seat card while the markers option is on,
 /// always following the colours of the match being played.</summary>
@@ -43,7 +43,7 @@ public sealed class SeatMarkers : Component
             if (players[s].ProfileData is not { } profile) continue;
             var colour = (int)profile.colorType;
             // on the white card and the white middle of the base the shape carries the seat colour too
-            var tint = LudoGame.Content.ArtPalette.ForColor(colour).Base;
+            var tint = LudoGame.Art.ArtPalette.ForColor(colour).Base;
             if (s < baseMarkers.Length) Set(baseMarkers[s], on, colour, tint);
             if (s < seatMarkers.Length) Set(seatMarkers[s], on, colour, tint);
         }

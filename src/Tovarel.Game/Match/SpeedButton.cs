@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The match screen's speed button: shows the match speed (1x, 2x, 4x) and steps to the next one on a click.</summary>
 public sealed class SpeedButton : Component
@@ -27,7 +27,7 @@ public sealed class SpeedButton : Component
         if (!LudoGame.Keys.KeyTable.Down(Scene.Input, LudoGame.Keys.KeyAction.MatchSpeed)) return;
         // the key does what a click does, but not under a question or on a paused match, whose clock stands still
         if (ConfirmationPopup.Get is { } popup && popup.Element.ActiveInHierarchy) return;
-        if (Scene.FindFirst<LudoGame.Pause.MatchPause>() is { IsPaused: true }) return;
+        if (Scene.FindFirst<LudoGame.MatchPause>() is { IsPaused: true }) return;
         Step();
     }
 

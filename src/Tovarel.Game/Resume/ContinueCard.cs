@@ -73,7 +73,7 @@ public sealed class ContinueCard : Component
             var fits = pool is not null && seat.AvatarIndex < pool.NumberOfAvatarOfType(seat.AvatarType);
             avatars[k].Sprite = fits ? pool!.GetAvatarSprite(seat.AvatarType, seat.AvatarIndex) : pool?.GetAvatarSprite(AvatarType.Other, 0);
             if (fits && avatars[k].Sprite is null && seat.AvatarType == AvatarType.Custom) LoadOwnPicture(pool!, seat.AvatarIndex);
-            rings[k].Color = Content.ArtPalette.ForColor((int)seat.Colour).Base;
+            rings[k].Color = Art.ArtPalette.ForColor((int)seat.Colour).Base;
             captions[k].Text = seat.BeadsHome.ToString(CultureInfo.InvariantCulture) + " home";
         }
     }

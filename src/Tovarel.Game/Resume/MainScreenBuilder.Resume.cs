@@ -1,11 +1,11 @@
 using System.Numerics;
-using LudoGame.Content.Ui;
-using LudoGame.Extras;
+using LudoGame.Art;
+using LudoGame.UIKit;
 using LudoGame.Resume;
 using Tovarel.Engine;
-using static LudoGame.Content.Ui.UiFactory;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // Keeping the match in progress, and the lobby's card that carries it on.
 public static partial class MainScreenBuilder

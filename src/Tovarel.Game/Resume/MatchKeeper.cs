@@ -1,4 +1,3 @@
-using LudoGame.Extras;
 using Tovarel.Engine;
 
 namespace LudoGame.Resume;

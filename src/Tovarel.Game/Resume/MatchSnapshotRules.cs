@@ -27,7 +27,7 @@ public static class MatchSnapshotRules
             if (s.Seats[i].Id != ids[i]) return $"seat {Num(s.Seats[i].Id)} is not a seat of a {Num(n)}-player match";
         foreach (var id in ids)
             if (!s.Order.Contains(id)) return $"the turn order leaves out seat {Num(id)}";
-        if (Array.IndexOf(Extras.GameOptions.Speeds, s.Speed) < 0) return $"match speed {Num(s.Speed)} is not offered";
+        if (Array.IndexOf(GameOptions.Speeds, s.Speed) < 0) return $"match speed {Num(s.Speed)} is not offered";
         if (s.Finished < 0 || s.Finished >= n) return $"{Num(s.Finished)} finished seats of {Num(n)}";
         if (s.Turn < 0 || s.Turn >= n) return $"turn {Num(s.Turn)} is outside the order";
         if (s.RemainingRolls is < 0 or > 1) return $"{Num(s.RemainingRolls)} rolls owed; at most one is";

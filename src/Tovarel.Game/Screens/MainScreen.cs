@@ -1,7 +1,8 @@
+using LudoGame.Art;
 using Marlo.Tools;
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 /// <summary>The built main screen: the root and the components tests and tools reach for.</summary>
 public sealed class MainScreen

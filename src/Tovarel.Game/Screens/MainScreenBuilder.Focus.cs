@@ -1,10 +1,10 @@
 using System.Numerics;
-using LudoGame.Focus;
+using LudoGame.Art;
 using LudoGame.Keys;
 using Tovarel.Engine;
-using static LudoGame.Content.Ui.UiFactory;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // The keyboard focus ring over every screen: its keys and looks, where each screen starts, and the match that plays
 // its own keys.

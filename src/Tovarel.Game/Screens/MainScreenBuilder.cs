@@ -1,10 +1,11 @@
 using System.Numerics;
+using LudoGame.Art;
 using Marlo.Tools;
 using Tovarel.Engine;
-using LudoGame.Content.Ui;
-using static LudoGame.Content.Ui.UiFactory;
+using LudoGame.UIKit;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 /// <summary>Builds the whole main screen in code, setting every authored reference the components expect,
 /// then activates it so the components wake up in tree order.</summary>
@@ -72,7 +73,7 @@ public static partial class MainScreenBuilder
         _ = debug;
         WireLobbyButtons(named, lobby, settings, credits, profile);
         BuildExtras(root, services, named, ui, lobby, match, settings, gameEnd);
-        BuildResume(services, named, ui, lobby, LudoGame.Extras.ExtrasHub.Of(root));
+        BuildResume(services, named, ui, lobby, LudoGame.ExtrasHub.Of(root));
         BuildFocus(scene, services, named, ui, gameEnd, match.Panel.Element);
 
         root.SetActive(true);

@@ -1,6 +1,7 @@
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 /// <summary>Development aid: drives the screens into a named state the way a player would, for screenshots and checks.</summary>
 public static class ScreenTour
@@ -77,7 +78,7 @@ public static class ScreenTour
                 screen.Lobby.OnClickPlayerNumber(4);
                 return true;
             case "markers":
-                Extras.ExtrasHub.Of(screen.Root)?.SetMarkers(true);
+                ExtrasHub.Of(screen.Root)?.SetMarkers(true);
                 screen.PlayerController.userSeatPlayedByBot = true;
                 StartMatch(screen, 4);
                 scene.RunUntilFast(() => CountOut(screen) >= 7, 600);
@@ -138,12 +139,12 @@ public static class ScreenTour
                 StartMatch(screen, 4);
                 scene.RunUntilFast(() => CountOut(screen) >= 6, 600);
                 scene.Advance(0.3f);
-                Pause.MatchPause.Of(screen.Root)?.PauseMatch();
+                MatchPause.Of(screen.Root)?.PauseMatch();
                 return true;
             case "pass-and-play":
                 {
                     // four named players, one name as long as a name may be
-                    var hub = Extras.ExtrasHub.Of(screen.Root);
+                    var hub = ExtrasHub.Of(screen.Root);
                     string[] names = ["Ana", "Bartholomew Ng", "Chidi", "Wolfgang Amadeus"];
                     for (var i = 0; i < 4; i++) hub?.SetSeatName(i, names[i]);
                     screen.Lobby.OnClickPlayFromLobby(false);
@@ -152,7 +153,7 @@ public static class ScreenTour
                 }
             case "stats-people":
                 {
-                    var stats = Extras.ExtrasHub.Of(screen.Root)?.Stats;
+                    var stats = ExtrasHub.Of(screen.Root)?.Stats;
                     string[] names = ["Ana", "Bartholomew Ng", "Chidi", "Wolfgang Amadeus", "Eve"];
                     for (var i = 0; i < 12; i++) stats?.RecordPerson(names[i % names.Length], 1 + i % 3);
                     Show(screen, "lobby.stats");
@@ -162,8 +163,8 @@ public static class ScreenTour
                 {
                     // the user plays on until one of the beads they may move would cut; the pointer rests on it
                     StartMatch(screen, 4);
-                    var keys = screen.Root.GetComponentInChildren<Extras.KeyboardPlay>(includeInactive: true);
-                    var preview = screen.Root.GetComponentInChildren<Extras.MovePreview>(includeInactive: true)!;
+                    var keys = screen.Root.GetComponentInChildren<KeyboardPlay>(includeInactive: true);
+                    var preview = screen.Root.GetComponentInChildren<MovePreview>(includeInactive: true)!;
                     BeadScript? cutter = null;
                     scene.RunUntilFast(() =>
                     {
@@ -196,7 +197,7 @@ public static class ScreenTour
 
     private static void ChooseRules(MainScreen screen, string names)
     {
-        if (HouseRules.TryParse(names, out var rules, out _)) screen.Root.GetComponentInChildren<Extras.RulesKeeper>(includeInactive: true)?.Choose(rules);
+        if (HouseRules.TryParse(names, out var rules, out _)) screen.Root.GetComponentInChildren<RulesKeeper>(includeInactive: true)?.Choose(rules);
     }
 
     private static void Freeze(MainScreen screen, Scene scene, Func<bool> until, float after)
@@ -211,7 +212,7 @@ public static class ScreenTour
     private static void StopClock(Scene scene)
     {
         // the match clock would set its own speed again on the next frame
-        if (scene.FindFirst<LudoGame.Extras.MatchClock>() is { } clock) clock.Enabled = false;
+        if (scene.FindFirst<LudoGame.MatchClock>() is { } clock) clock.Enabled = false;
         scene.Clock.TimeScale = 0f;
     }
 
@@ -229,7 +230,7 @@ public static class ScreenTour
     // the user's seat rolls until it has a choice of two or more beads, then the focus moves on once
     private static void PlayByKeysUntilChoice(MainScreen screen, Scene scene)
     {
-        var keys = screen.Root.GetComponentInChildren<Extras.KeyboardPlay>(includeInactive: true);
+        var keys = screen.Root.GetComponentInChildren<KeyboardPlay>(includeInactive: true);
         scene.RunUntilFast(() =>
         {
             if (screen.UIManager.AwaitingChoice.Count >= 2) return true;

@@ -1,4 +1,4 @@
-using LudoGame.Content.Screens;
+using LudoGame.Screens;
 using Tovarel.Engine;
 
 namespace LudoGame.Simulation;

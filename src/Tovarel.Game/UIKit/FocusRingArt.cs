@@ -1,8 +1,7 @@
-using LudoGame.Content;
-using LudoGame.Content.Art;
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Focus;
+namespace LudoGame;
 
 /// <summary>The keyboard focus ring: a gold line with a dark edge, so it reads on the white cards and on the blue
 /// background alike; a sliced rounded frame for most controls and a circle for the round ones.</summary>

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Feedback;
+namespace LudoGame;
 
 /// <summary>A short message at the top of the window that goes away by itself ("No move", a screenshot saved, a link
 /// no browser could open). Timed on real time, so it reads the same at any match speed and while paused.</summary>

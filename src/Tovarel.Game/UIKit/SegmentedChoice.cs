@@ -1,7 +1,7 @@
-using LudoGame.Content;
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>A row of buttons of which one is chosen; the chosen one is filled, the others plain.</summary>
 public sealed class SegmentedChoice : Component

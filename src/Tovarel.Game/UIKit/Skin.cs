@@ -1,7 +1,7 @@
-using LudoGame.Content.Art;
+using LudoGame.Art;
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Ui;
+namespace LudoGame.UIKit;
 
 /// <summary>The pictures the screens are dressed in: the generated art plus a few plain shapes made here.</summary>
 public static class Skin

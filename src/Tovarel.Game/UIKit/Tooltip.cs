@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Feedback;
+namespace LudoGame;
 
 /// <summary>What a control does, shown in a small box while the pointer rests on it.</summary>
 public sealed class Tooltip : Component

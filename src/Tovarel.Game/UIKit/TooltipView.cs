@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarel.Engine;
 
-namespace LudoGame.Feedback;
+namespace LudoGame;
 
 /// <summary>Shows the tooltip of the control under the resting pointer, just below it (above it near the bottom edge).</summary>
 public sealed class TooltipView : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Marlo.Tools;
 using Tovarel.Engine;
-using LudoGame.Content;
+using LudoGame.Art;
 
-namespace LudoGame.Content.Ui;
+namespace LudoGame.UIKit;
 
 /// <summary>Small builders for the styled elements the screens are made of.</summary>
 public static class UiFactory

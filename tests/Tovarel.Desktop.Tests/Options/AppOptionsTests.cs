@@ -123,7 +123,7 @@ public sealed class OptionTableTests
     public void Help_lists_every_option_of_the_table_and_every_screen()
     {
         foreach (var o in AppOptions.Table) Assert.Contains("  " + o.Synopsis + " ", AppOptions.Usage);
-        foreach (var screen in LudoGame.Content.Screens.ScreenTour.Names) Assert.Contains(screen, AppOptions.Usage);
+        foreach (var screen in LudoGame.Screens.ScreenTour.Names) Assert.Contains(screen, AppOptions.Usage);
         Assert.Contains(AppOptions.ScreensLine, AppOptions.Usage);
     }
 

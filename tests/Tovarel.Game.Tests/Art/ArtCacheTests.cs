@@ -1,4 +1,4 @@
-using LudoGame.Content;
+using LudoGame.Art;
 using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Art;
@@ -22,7 +22,7 @@ public sealed class ArtCacheTests : IDisposable
     private Picture Draw()
     {
         Interlocked.Increment(ref _drawn);
-        return LudoGame.Content.Art.UiArt.Panel();
+        return LudoGame.Art.UiArt.Panel();
     }
 
     private Picture Get(ArtCache cache)

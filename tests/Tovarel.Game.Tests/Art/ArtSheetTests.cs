@@ -1,4 +1,4 @@
-using LudoGame.Content;
+using LudoGame.Art;
 using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Art;

@@ -1,4 +1,4 @@
-using LudoGame.Content;
+using LudoGame.Art;
 
 namespace Tovarel.Game.Tests.Art;
 

@@ -1,4 +1,4 @@
-using LudoGame.Content;
+using LudoGame.Art;
 using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Art;
@@ -151,7 +151,7 @@ public class GameArtTests
     public void Generation_is_deterministic()
     {
         Assert.Equal(GameArt.BoardPicture(256).Pixels, GameArt.BoardPicture(256).Pixels);
-        var again = LudoGame.Content.Art.AvatarArt.Person(LudoGame.Content.Art.AvatarArt.Women[3], 256, "again");
+        var again = LudoGame.Art.AvatarArt.Person(LudoGame.Art.AvatarArt.Women[3], 256, "again");
         Assert.Equal(GameArt.FemaleAvatars[3].Pixels, again.Pixels);
     }
 

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using LudoGame.Content;
+using LudoGame.Art;
 using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Art;

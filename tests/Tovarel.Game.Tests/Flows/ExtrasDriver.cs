@@ -1,9 +1,8 @@
 using LudoGame;
-using LudoGame.Extras;
 using LudoGame.Simulation;
 using Tovarel.Engine;
 
-namespace Tovarel.Game.Tests.Extras;
+namespace Tovarel.Game.Tests.Flows;
 
 /// <summary>Drives a headless game through the lobby by taps and through the user's turns by keys only.</summary>
 internal sealed class ExtrasDriver

@@ -1,6 +1,6 @@
 using System.Numerics;
 using LudoGame;
-using LudoGame.Content.Screens;
+using LudoGame.Screens;
 using LudoGame.Simulation;
 using Tovarel.Engine;
 

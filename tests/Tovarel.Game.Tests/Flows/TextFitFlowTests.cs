@@ -203,8 +203,8 @@ public class TextFitFlowTests
         var layout = label.GetLayout();
         Assert.Single(layout.Lines);
         AssertTextStaysInItsBox(label);
-        Assert.True(layout.FontSize >= LudoGame.Content.Screens.MainScreenBuilder.SeatNameSmallest, $"'{name}' shrank to {layout.FontSize:0.#}");
-        Assert.True(LudoGame.Content.Screens.MainScreenBuilder.SeatNameSmallest >= 0.85f * label.FontSize, "the smallest name size is no longer readable");
+        Assert.True(layout.FontSize >= LudoGame.Screens.MainScreenBuilder.SeatNameSmallest, $"'{name}' shrank to {layout.FontSize:0.#}");
+        Assert.True(LudoGame.Screens.MainScreenBuilder.SeatNameSmallest >= 0.85f * label.FontSize, "the smallest name size is no longer readable");
         Assert.Equal(cut, layout.Lines[0].Runs[^1].Text.EndsWith(TextLayout.Ellipsis, StringComparison.Ordinal));
         if (!cut) Assert.Equal(name, string.Concat(layout.Lines[0].Runs.Select(r => r.Text)));
     }

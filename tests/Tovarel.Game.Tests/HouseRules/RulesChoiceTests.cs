@@ -1,8 +1,6 @@
-using LudoGame.Extras;
 using LudoGame.Resume;
 using LudoGame.Simulation;
 using Tovarel.Engine;
-using Tovarel.Game.Tests.Extras;
 using Tovarel.Game.Tests.Flows;
 using Tovarel.Game.Tests.Resume;
 

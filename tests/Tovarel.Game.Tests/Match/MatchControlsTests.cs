@@ -1,11 +1,9 @@
 using System.Numerics;
 using LudoGame;
-using LudoGame.Extras;
-using LudoGame.Feedback;
 using Tovarel.Engine;
 using Tovarel.Game.Tests.Flows;
 
-namespace Tovarel.Game.Tests.Feedback;
+namespace Tovarel.Game.Tests.Match;
 
 public sealed class MatchControlsTests
 {

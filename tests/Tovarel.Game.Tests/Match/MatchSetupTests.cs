@@ -1,6 +1,6 @@
 using LudoGame.Tests.Turns;
 
-namespace LudoGame.Tests.Moves;
+namespace LudoGame.Tests.Match;
 
 public sealed class MatchSetupTests
 {

@@ -1,11 +1,10 @@
 using LudoGame;
-using LudoGame.Pause;
 using LudoGame.Resume;
 using Tovarel.Engine;
 using Tovarel.Game.Tests.Flows;
 using Tovarel.Game.Tests.Resume;
 
-namespace Tovarel.Game.Tests.Pause;
+namespace Tovarel.Game.Tests.Match;
 
 public sealed class PauseFlowTests : IDisposable
 {

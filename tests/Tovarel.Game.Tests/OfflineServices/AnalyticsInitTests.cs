@@ -1,7 +1,7 @@
 using SDK;
 using Tovarel.Engine;
 
-namespace Tovarel.Game.Tests.Services;
+namespace Tovarel.Game.Tests.OfflineServices;
 
 public sealed class AnalyticsInitTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Marlo.Tools;
 
-namespace Tovarel.Game.Tests.Kit;
+namespace Tovarel.Game.Tests.Randomness;
 
 public class FunctionTests
 {

@@ -2,7 +2,7 @@ using LudoGame;
 using LudoGame.Simulation;
 using Tovarel.Engine;
 
-namespace Tovarel.Game.Tests.Focus;
+namespace Tovarel.Game.Tests.Screens;
 
 public class FocusScreensTests
 {
@@ -103,9 +103,9 @@ public class FocusScreensTests
     [Fact]
     public void The_pause_card_takes_the_ring_over_the_match_and_Enter_on_Resume_carries_the_match_on()
     {
-        var d = new Tovarel.Game.Tests.Extras.ExtrasDriver(HeadlessGame.Create(2));
+        var d = new Tovarel.Game.Tests.Flows.ExtrasDriver(HeadlessGame.Create(2));
         d.StartMatch(vsBots: true, players: 2);
-        var pause = LudoGame.Pause.MatchPause.Of(d.Game.Screen.Root)!;
+        var pause = LudoGame.MatchPause.Of(d.Game.Screen.Root)!;
         Press(d.Game, Key.P);
         Assert.True(pause.IsPaused);
         // the first arrow shows the ring on the card's first button

@@ -1,7 +1,7 @@
 using Marlo.Tools;
 using Tovarel.Engine;
 
-namespace Tovarel.Game.Tests.Kit;
+namespace Tovarel.Game.Tests.Singletons;
 
 public class SingletonTests
 {

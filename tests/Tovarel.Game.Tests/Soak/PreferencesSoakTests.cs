@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using LudoGame;
-using LudoGame.Extras;
 using Tovarel.Engine;
 using Tovarel.Game.Tests.Flows;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using LudoGame;
 using Tovarel.Engine;
 
-namespace Tovarel.Game.Tests.Kit;
+namespace Tovarel.Game.Tests.UIKit;
 
 public class LayoutHelperTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>A premultiplied float RGBA canvas that draws anti-aliased signed-distance shapes in design units.</summary>
 internal sealed class Canvas

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tovarel.Engine;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>Colour as a function of the design-space position.</summary>
 internal delegate Color Paint(Vector2 p);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>A signed-distance shape in design units: negative inside, with a bounding box for fast filling.</summary>
 internal readonly struct Shape

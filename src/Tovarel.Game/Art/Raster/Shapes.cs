@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace LudoGame.Content.Art;
+namespace LudoGame.Art;
 
 /// <summary>Signed-distance primitives (design units, y down).</summary>
 internal static class Shapes

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Focus;
+namespace LudoGame;
 
 /// <summary>Shakes the gamepad when a bead is cut and when one reaches its finish, while the vibration switch is on.</summary>
 public sealed class GamepadRumble : Component

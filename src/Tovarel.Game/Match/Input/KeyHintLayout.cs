@@ -1,8 +1,8 @@
 using System.Numerics;
-using LudoGame.Content.Screens;
+using LudoGame.Screens;
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Keeps the key hint in the room nothing else uses: between the two right-hand seats beside the board in a
 /// landscape window; in a portrait one below the lower seats, or between them (clear of the dice's hands) when that is roomier. The box is as tall as
@@ -47,7 +47,7 @@ public sealed class KeyHintLayout : Component
             var below = Clamp(new Rect(-Scene.CanvasSize.X / 2 + Gap, floor, Scene.CanvasSize.X - 2 * Gap, lowest - floor));
             return below.Area > between.Area ? below : between;
         }
-        var boardEdge = layout.BoardScale * LudoGame.Content.BoardArtLayout.BoardSize / 2 + Gap;
+        var boardEdge = layout.BoardScale * LudoGame.Art.BoardArtLayout.BoardSize / 2 + Gap;
         var top = DrawList.WorldBounds(seats[2]).Y - Gap;
         var bottom = DrawList.WorldBounds(seats[3]).YMax + Gap;
         return Clamp(new Rect(boardEdge, bottom, Scene.CanvasSize.X / 2 - Gap - boardEdge, top - bottom));

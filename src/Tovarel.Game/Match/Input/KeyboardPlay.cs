@@ -2,7 +2,7 @@ using System.Numerics;
 using Tovarel.Engine;
 using LudoGame.Keys;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Plays the user's turns from the keyboard: Space or Enter rolls, Tab and the arrows move a focus ring over the
 /// beads that may move, Enter moves the focused one and 1 to 4 pick a bead directly. Acts for whichever person holds
@@ -22,7 +22,7 @@ public sealed class KeyboardPlay : Component
     public Element focusRing = null!;
 
     /// <summary>The match's pause: a paused match takes no keys of play.</summary>
-    public Pause.MatchPause? pause;
+    public MatchPause? pause;
 
     private BeadScript? _focused;
 

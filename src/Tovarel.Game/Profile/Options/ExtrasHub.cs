@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Owns the extras' options and statistics: loads them at start, records finished matches and the user's dice,
 /// applies the bot level and saves whenever the app leaves or pauses.</summary>

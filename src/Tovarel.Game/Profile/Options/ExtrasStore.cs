@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Reads and writes the options and statistics, each under its own key; unreadable text is kept aside.</summary>
 public sealed class ExtrasStore(IPreferenceStore store, Log log, IPlatform platform)

@@ -1,4 +1,4 @@
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The options of the extras (kept under their own store key, apart from the profile record).</summary>
 public sealed class GameOptions

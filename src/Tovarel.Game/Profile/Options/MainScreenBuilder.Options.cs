@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using LudoGame.Content.Ui;
-using LudoGame.Extras;
+using LudoGame.Art;
+using LudoGame.UIKit;
 using Tovarel.Engine;
-using static LudoGame.Content.Ui.UiFactory;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // Keyboard play, seat markers, match speed, bot level, statistics and the rules panel, added onto the built screen.
 public static partial class MainScreenBuilder

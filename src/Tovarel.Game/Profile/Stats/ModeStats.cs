@@ -1,4 +1,4 @@
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Finished matches of one way to play, from the user's seat.</summary>
 public sealed class ModeStats

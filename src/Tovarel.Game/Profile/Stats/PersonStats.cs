@@ -1,4 +1,4 @@
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>Finished pass-and-play matches of one named person.</summary>
 public sealed class PersonStats

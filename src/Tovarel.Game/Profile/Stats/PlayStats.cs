@@ -1,4 +1,4 @@
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>What the statistics panel shows: results per way to play and the user's dice against the computer.</summary>
 public sealed class PlayStats

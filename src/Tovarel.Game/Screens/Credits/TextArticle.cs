@@ -115,7 +115,7 @@ public sealed class TextArticle : UIView
             address = id;
         }
         // the platform refuses anything but http and https
-        if (!Services.Platform.OpenUrl(address)) Feedback.NoticeToast.Get?.Tell(LinkFailed);
+        if (!Services.Platform.OpenUrl(address)) NoticeToast.Get?.Tell(LinkFailed);
     }
 
     /// <inheritdoc/>

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The illustrated rules, scrollable, closed with its button or the back key.</summary>
 public sealed class HowToPlayPanel : UIView

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The bot level row of the selection panel, shown only when playing against the computer.</summary>
 public sealed class BotLevelRow : Component

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using LudoGame.Content.Ui;
-using LudoGame.Extras;
+using LudoGame.Art;
+using LudoGame.UIKit;
 using Tovarel.Engine;
-using static LudoGame.Content.Ui.UiFactory;
+using static LudoGame.UIKit.UiFactory;
 
-namespace LudoGame.Content.Screens;
+namespace LudoGame.Screens;
 
 // Pass and play: a name field and the colour of each player on the selection panel; each person's results on the
 // statistics panel.

@@ -1,4 +1,4 @@
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>What a typed player name becomes before it is kept or shown.</summary>
 public static class SeatName

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The pass-and-play rows of the selection panel: a name field for each player with the colour they will
 /// play, in the place the Difficulty row takes against the computer. Names are kept for the next matches.</summary>

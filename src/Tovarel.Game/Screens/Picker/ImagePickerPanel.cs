@@ -10,10 +10,10 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
     private const int _rows = 8;
     private const float _rowHeight = 66f;
     private static readonly Color Backdrop = new(0.05f, 0.07f, 0.18f, 0.6f);
-    private static readonly Color Box = Content.ArtPalette.Panel;
-    private static readonly Color Row = Content.ArtPalette.PanelShade;
+    private static readonly Color Box = Art.ArtPalette.Panel;
+    private static readonly Color Row = Art.ArtPalette.PanelShade;
     private static readonly Color FolderRow = Color.FromHex("#DDE8FF");
-    private static readonly Color Accent = Content.ArtPalette.ButtonSecondary;
+    private static readonly Color Accent = Art.ArtPalette.ButtonSecondary;
 
     private const int _thumbSize = 96;
 
@@ -96,7 +96,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
             var reason = load.Error ?? "unknown error";
             Services.Log.Warning($"The picture {Path.GetFileName(path)} could not be opened: {reason}");
             _statusLabel.Text = PlainReason(Path.GetFileName(path), reason);
-            _statusLabel.Color = Content.ArtPalette.ButtonDanger;
+            _statusLabel.Color = Art.ArtPalette.ButtonDanger;
             return false;
         }
         var callback = _onPicked;
@@ -242,7 +242,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         _pageLabel.Text = $"{_model.Page + 1} / {_model.PageCount}";
         // a new folder is read from its top: the focus ring starts on its first entry
         if (folderChanged && page.Count > 0 && _rowViews[0].Element.GetComponent<Button>() is { } first) Scene.Focus.MoveTo(first);
-        _statusLabel.Color = Content.ArtPalette.TextMuted;
+        _statusLabel.Color = Art.ArtPalette.TextMuted;
         if (LooksLikePath(_model.Filter)) _statusLabel.Text = $"Enter opens {_model.Filter}";
         else if (_model.Filter.Length > 0) _statusLabel.Text = $"Filter: {_model.Filter}";
         else if (_model.Entries.Count == 0) _statusLabel.Text = "No pictures here";
@@ -276,7 +276,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
     {
         var box = Scene.CreateElement("Box", root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 900));
         var boxImage = box.AddComponent<Image>();
-        boxImage.Sprite = Content.Ui.Skin.Panel;
+        boxImage.Sprite = UIKit.Skin.Panel;
         boxImage.Type = ImageType.Sliced;
         boxImage.Color = Box;
         var title = AddLabel(box, "Title", new Vector2(0, 400), new Vector2(1040, 60), 40f, TextAlign.Center);
@@ -285,13 +285,13 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         _folderLabel = AddLabel(box, "Folder", new Vector2(0, 345), new Vector2(1000, 44), 26f, TextAlign.Left);
         _folderLabel.Bold = true;
         _statusLabel = AddLabel(box, "Status", new Vector2(0, 305), new Vector2(1000, 36), 22f, TextAlign.Left);
-        _statusLabel.Color = Content.ArtPalette.TextMuted;
+        _statusLabel.Color = Art.ArtPalette.TextMuted;
         for (var i = 0; i < _rows; i++)
         {
             var row = Scene.CreateElement($"Row-{i}", box)
                 .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 245 - i * (_rowHeight + 8)), new Vector2(1000, _rowHeight));
             var image = row.AddComponent<Image>();
-            image.Sprite = Content.Ui.Skin.Button;
+            image.Sprite = UIKit.Skin.Button;
             image.Type = ImageType.Sliced;
             var index = i;
             row.AddComponent<Button>().OnClick.AddListener(() =>
@@ -317,7 +317,7 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
         var e = Scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), position, size);
         var label = e.AddComponent<Label>();
         label.FontSize = fontSize;
-        label.Color = Content.ArtPalette.TextDark;
+        label.Color = Art.ArtPalette.TextDark;
         label.Alignment = align;
         label.Wrap = false;
         label.ShrinkToFit = true;
@@ -330,13 +330,13 @@ public sealed class ImagePickerPanel : Component, IKeyboardFocusHandler, IScroll
     {
         var e = Scene.CreateElement(name, parent).Place(new Vector2(0.5f, 0.5f), position, new Vector2(200, 80));
         var image = e.AddComponent<Image>();
-        image.Sprite = Content.Ui.Skin.Button;
+        image.Sprite = UIKit.Skin.Button;
         image.Type = ImageType.Sliced;
         var button = e.AddComponent<Button>();
-        Content.Ui.UiFactory.Tint(button, image, name == "Cancel" ? Content.ArtPalette.ButtonDanger : Accent);
+        UIKit.UiFactory.Tint(button, image, name == "Cancel" ? Art.ArtPalette.ButtonDanger : Accent);
         button.OnClick.AddListener(onClick);
         var label = AddLabel(e, "Text", new Vector2(0, 3), new Vector2(180, 64), 30f, TextAlign.Center);
-        label.Color = Content.ArtPalette.TextLight;
+        label.Color = Art.ArtPalette.TextLight;
         label.Bold = true;
         label.Text = text;
     }

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The settings' Fullscreen switch: does what F11 does, and the choice (made either way) is kept for the next
 /// start.</summary>

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Focus;
+namespace LudoGame;
 
 /// <summary>Beside the vibration switch: says that no gamepad is connected, so the switch has nothing to shake; gone
 /// once one is plugged in.</summary>

@@ -1,6 +1,6 @@
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The extras' rows of the settings panel (music in matches, markers switch, match speed); shows the stored values whenever the panel opens.</summary>
 public sealed class OptionsView : Component

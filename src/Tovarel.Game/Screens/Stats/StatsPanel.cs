@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovarel.Engine;
 
-namespace LudoGame.Extras;
+namespace LudoGame;
 
 /// <summary>The statistics popup: results per way to play and how the user's die has fallen, with the die's one rule spelled out.</summary>
 public sealed class StatsPanel : UIView

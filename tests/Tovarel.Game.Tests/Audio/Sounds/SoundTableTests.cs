@@ -2,7 +2,7 @@ using LudoGame;
 using Marlo.Tools;
 using Tovarel.Engine;
 
-namespace Tovarel.Game.Tests.Audio;
+namespace Tovarel.Game.Tests.Audio.Sounds;
 
 public class SoundTableTests
 {

@@ -1,8 +1,7 @@
-using LudoGame.Extras;
 using LudoGame.Tests.Turns;
 using Tovarel.Engine;
 
-namespace LudoGame.Tests.Audio;
+namespace LudoGame.Tests.Audio.Sounds;
 
 /// <summary>When the match's sounds start and how long they last, heard on the device's clock (real seconds).</summary>
 public sealed class SoundTimingTests

@@ -1,10 +1,9 @@
 using LudoGame;
-using LudoGame.Focus;
 using LudoGame.Simulation;
 using Tovarel.Engine;
-using Tovarel.Game.Tests.Extras;
+using Tovarel.Game.Tests.Flows;
 
-namespace Tovarel.Game.Tests.Focus;
+namespace Tovarel.Game.Tests.Match.Input;
 
 public class GamepadRumbleTests
 {

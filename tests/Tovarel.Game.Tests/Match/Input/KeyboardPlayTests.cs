@@ -1,8 +1,9 @@
 using LudoGame;
 using LudoGame.Simulation;
 using Tovarel.Engine;
+using Tovarel.Game.Tests.Flows;
 
-namespace Tovarel.Game.Tests.Extras;
+namespace Tovarel.Game.Tests.Match.Input;
 
 public class KeyboardPlayTests
 {

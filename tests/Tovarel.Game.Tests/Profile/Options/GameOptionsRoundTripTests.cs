@@ -1,10 +1,9 @@
 using System.Reflection;
 using LudoGame;
-using LudoGame.Extras;
 using Tovarel.Engine;
 using Xunit;
 
-namespace Tovarel.Game.Tests.Extras;
+namespace Tovarel.Game.Tests.Profile.Options;
 
 public sealed class GameOptionsRoundTripTests
 {

@@ -1,9 +1,9 @@
 using LudoGame;
-using LudoGame.Extras;
 using LudoGame.Simulation;
 using Tovarel.Engine;
+using Tovarel.Game.Tests.Flows;
 
-namespace Tovarel.Game.Tests.Extras;
+namespace Tovarel.Game.Tests.Profile.Options;
 
 public class ExtrasPersistenceTests
 {

@@ -2,7 +2,7 @@ using LudoGame;
 using Tovarel.Engine;
 using Tovarel.Game.Tests.UIKit;
 
-namespace Tovarel.Game.Tests.Screens;
+namespace Tovarel.Game.Tests.Screens.Confirmation;
 
 public class ConfirmationPopupTests
 {

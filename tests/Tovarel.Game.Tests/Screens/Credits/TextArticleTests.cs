@@ -3,7 +3,7 @@ using LudoGame;
 using Tovarel.Engine;
 using Tovarel.Game.Tests.UIKit;
 
-namespace Tovarel.Game.Tests.Screens;
+namespace Tovarel.Game.Tests.Screens.Credits;
 
 public class TextArticleTests
 {

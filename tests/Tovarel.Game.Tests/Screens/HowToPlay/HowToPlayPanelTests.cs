@@ -1,8 +1,9 @@
-using LudoGame.Extras;
+using LudoGame;
 using LudoGame.Simulation;
 using Tovarel.Engine;
+using Tovarel.Game.Tests.Flows;
 
-namespace Tovarel.Game.Tests.Extras;
+namespace Tovarel.Game.Tests.Screens.HowToPlay;
 
 public class ExtrasPanelsTests
 {

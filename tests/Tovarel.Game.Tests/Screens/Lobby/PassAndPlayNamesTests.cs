@@ -1,10 +1,9 @@
 using LudoGame;
-using LudoGame.Extras;
 using Tovarel.Engine;
 using Tovarel.Game.Tests.Flows;
 using Tovarel.Game.Tests.Resume;
 
-namespace Tovarel.Game.Tests.PassAndPlay;
+namespace Tovarel.Game.Tests.Screens.Lobby;
 
 public sealed class PassAndPlayNamesTests
 {
@@ -43,8 +42,8 @@ public sealed class PassAndPlayNamesTests
         g.Tap("lobby.players2");
         g.Settle(0.1f);
         var beads = Enumerable.Range(1, 2).Select(i => g.Screen.Named[$"lobby.name{i}"].Parent!.Find("Bead")!.GetComponent<Image>()!.Sprite).ToArray();
-        Assert.Same(LudoGame.Content.GameArt.BeadSprites[1], beads[0]);
-        Assert.Same(LudoGame.Content.GameArt.BeadSprites[3], beads[1]);
+        Assert.Same(LudoGame.Art.GameArt.BeadSprites[1], beads[0]);
+        Assert.Same(LudoGame.Art.GameArt.BeadSprites[3], beads[1]);
         Assert.False(g.Screen.Named["lobby.name3"].ActiveInHierarchy);
     }
 

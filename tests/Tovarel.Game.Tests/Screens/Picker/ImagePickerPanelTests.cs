@@ -1,7 +1,7 @@
 using LudoGame;
 using Tovarel.Engine;
 
-namespace Tovarel.Game.Tests.Picker;
+namespace Tovarel.Game.Tests.Screens.Picker;
 
 public sealed class ImagePickerPanelTests : IDisposable
 {

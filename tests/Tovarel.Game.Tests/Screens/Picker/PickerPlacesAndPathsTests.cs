@@ -1,9 +1,8 @@
 using LudoGame;
-using LudoGame.Extras;
 using Tovarel.Engine;
 using Tovarel.Game.Tests.Flows;
 
-namespace Tovarel.Game.Tests.Picker;
+namespace Tovarel.Game.Tests.Screens.Picker;
 
 public sealed class PickerPlacesAndPathsTests : IDisposable
 {

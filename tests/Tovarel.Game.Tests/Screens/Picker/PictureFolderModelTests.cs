@@ -1,6 +1,6 @@
 using LudoGame;
 
-namespace Tovarel.Game.Tests.Picker;
+namespace Tovarel.Game.Tests.Screens.Picker;
 
 public sealed class PictureFolderModelTests : IDisposable
 {

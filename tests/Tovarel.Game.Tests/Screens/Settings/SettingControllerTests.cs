@@ -3,7 +3,7 @@ using Marlo.Tools;
 using Tovarel.Engine;
 using Tovarel.Game.Tests.UIKit;
 
-namespace Tovarel.Game.Tests.Screens;
+namespace Tovarel.Game.Tests.Screens.Settings;
 
 public class SettingControllerTests
 {

@@ -6,7 +6,7 @@ using static LudoGame.UIKit.UiFactory;
 
 namespace LudoGame.Screens;
 
-// Development switches and the lobby's panel buttons.
+// Development switches.
 public static partial class MainScreenBuilder
 {
     private static CustomDebug BuildDebug(Element root, Player[] players)
@@ -33,15 +33,5 @@ public static partial class MainScreenBuilder
         toggle.SetIsOnWithoutNotify(false);
         Text(bg.Element, "Caption", caption, 24, new Vector2(20, 0), new Vector2(180, 40), ArtPalette.TextLight, TextAlign.Left);
         return toggle;
-    }
-
-    private static void WireLobbyButtons(Dictionary<string, Element> named, LobbyController lobby, SettingController settings, TextArticle credits, OwnProfilePopup profile)
-    {
-        void On(string key, Action a) => named[key].GetComponent<Button>()!.OnClick.AddListener(a);
-        On("lobby.settings", settings.Show);
-        On("lobby.credits", credits.Show);
-        On("lobby.profile", profile.Show);
-        On("lobby.profileIcon", profile.Show);
-        _ = lobby;
     }
 }

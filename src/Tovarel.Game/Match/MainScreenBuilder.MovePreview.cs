@@ -6,7 +6,7 @@ using static LudoGame.UIKit.UiFactory;
 
 namespace LudoGame.Screens;
 
-// The settings' Fullscreen switch, under the gameplay rows; the move preview on the board.
+// The move preview on the board: the outline of the target square and the mark of the bead a move would cut.
 public static partial class MainScreenBuilder
 {
     private static void BuildMovePreview(Element extras, ExtrasHub hub, KeyboardPlay keys, MatchScreenParts match, Dictionary<string, Element> named)
@@ -27,22 +27,5 @@ public static partial class MainScreenBuilder
         preview.cutMark = cut.Element;
         named["match.previewTarget"] = target.Element;
         named["match.previewCut"] = cut.Element;
-    }
-
-    private static void BuildFullscreenRow(SettingController settings, Element services, ExtrasHub hub, Dictionary<string, Element> named)
-    {
-        var holder = settings.holderRt ?? settings.Element;
-        if (holder.Find("Gameplay") is not { } rows) return;
-        // the card has no more height to give: the gameplay rows close up to make room for one more
-        foreach (var child in rows.Children)
-        {
-            var y = child.AnchoredPosition.Y;
-            if (y < 100f) child.AnchoredPosition = new Vector2(child.AnchoredPosition.X, 120f + (y - 120f) * 100f / 120f);
-        }
-        var option = new Element("Fullscreen", services).AddComponent<FullscreenOption>();
-        option.hub = hub;
-        Text(rows, "FullscreenLabel", "Fullscreen", 38, new Vector2(-130, -180), new Vector2(420, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
-        option.toggle = Switch(rows, "FullscreenSwitch", new Vector2(230, -180), option.Switch);
-        named["settings.fullscreen"] = option.toggle.Element;
     }
 }

@@ -58,7 +58,7 @@ public sealed class SeatMarkers : Component
     private static void Set(Image img, bool on, int colour, Color tint)
     {
         img.Color = tint;
-        img.Sprite = ExtrasArt.Markers[((colour % 4) + 4) % 4];
+        img.Sprite = SeatMarkerArt.Markers[((colour % 4) + 4) % 4];
         if (img.Element.ActiveSelf != on) img.Element.SetActive(on);
     }
 }

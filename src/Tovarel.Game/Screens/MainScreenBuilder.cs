@@ -72,7 +72,7 @@ public static partial class MainScreenBuilder
         }
         _ = debug;
         WireLobbyButtons(named, lobby, settings, credits, profile);
-        BuildExtras(root, services, named, ui, lobby, match, settings, gameEnd);
+        BuildOptions(root, services, named, ui, lobby, match, settings, gameEnd);
         BuildResume(services, named, ui, lobby, LudoGame.ExtrasHub.Of(root));
         BuildFocus(scene, services, named, ui, gameEnd, match.Panel.Element);
 
@@ -97,5 +97,17 @@ public static partial class MainScreenBuilder
         };
         foreach (var (k, v) in named) screen.Named[k] = v;
         return screen;
+    }
+
+    private static (Element Root, Element Holder) PopupFrame(Element root, string name, Vector2 size, int layer)
+    {
+        var el = Fill(root, name);
+        el.SetActive(false);
+        Layer(el, layer);
+        var fade = Fade(el);
+        fade.Alpha = 0f;
+        Dim(el);
+        var holder = Card(el, "Holder", Vector2.Zero, size).Element;
+        return (el, holder);
     }
 }

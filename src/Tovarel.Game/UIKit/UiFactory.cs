@@ -182,4 +182,33 @@ public static class UiFactory
         slider.PressScale = 1.08f;
         return slider;
     }
+
+    /// <summary>A row of buttons of which one is chosen, side by side and centred on the position; <paramref name="register"/>
+    /// gets each button's element.</summary>
+    public static SegmentedChoice Segments(Element parent, string name, Vector2 position, float width, string[] captions,
+        Action<int> onChoose, Action<int, Element> register)
+    {
+        var gap = 12f;
+        var total = captions.Length * width + (captions.Length - 1) * gap;
+        var holder = Node(parent, name, position, new Vector2(total, 80));
+        var choice = holder.AddComponent<SegmentedChoice>();
+        var faces = new Image[captions.Length];
+        var labels = new Label[captions.Length];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var index = i;
+            var x = -total / 2 + width / 2 + i * (width + gap);
+            var face = Img(holder, name + captions[i], Skin.Pill, new Vector2(x, 0), new Vector2(width, 70), ArtPalette.PanelShade, raycast: true);
+            var btn = face.Element.AddComponent<ButtonBehaviour>();
+            // the face colour shows the choice; the tint only adds hover and press
+            Tint(btn, face, Color.White);
+            btn.OnClick.AddListener(() => onChoose(index));
+            faces[i] = face;
+            labels[i] = Text(face.Element, "Caption", captions[i], 30, new Vector2(0, 2), new Vector2(width - 20, 50), ArtPalette.TextDark, bold: true);
+            register(i, btn.Element);
+        }
+        choice.faces = faces;
+        choice.captions = labels;
+        return choice;
+    }
 }

@@ -30,7 +30,7 @@ public class MatchOptionsTests
         {
             var marker = bead!.bodyT!.Find(SeatMarkers.MarkerName)!;
             Assert.Equal(on, marker.ActiveInHierarchy);
-            Assert.Same(ExtrasArt.Markers[(int)bead.beadType], marker.GetComponent<Image>()!.Sprite);
+            Assert.Same(SeatMarkerArt.Markers[(int)bead.beadType], marker.GetComponent<Image>()!.Sprite);
             if (bead.PlayerId == 0) Assert.Equal((ColorType)userColour, bead.beadType);
             pictures.Add(marker.GetComponent<Image>()!.Sprite!);
         }
@@ -42,7 +42,7 @@ public class MatchOptionsTests
             {
                 var marker = holder.Find(SeatMarkers.MarkerName)!;
                 Assert.Equal(on, marker.ActiveInHierarchy);
-                Assert.Same(ExtrasArt.Markers[colour], marker.GetComponent<Image>()!.Sprite);
+                Assert.Same(SeatMarkerArt.Markers[colour], marker.GetComponent<Image>()!.Sprite);
             }
         }
     }

@@ -6,7 +6,8 @@ using static LudoGame.UIKit.UiFactory;
 
 namespace LudoGame.Screens;
 
-// The lobby: main panel (avatar, name, the two ways to play) and the selection panel (players and colour).
+// The lobby: main panel (avatar, name, the two ways to play), the selection panel (players, colour, bot level) and the
+// lobby's panel buttons.
 public static partial class MainScreenBuilder
 {
     private static LobbyController BuildLobby(Element root, Dictionary<string, Element> named)
@@ -89,5 +90,29 @@ public static partial class MainScreenBuilder
 
         for (var i = 0; i < 5; i++) lobby.baseSquareSprites[i] = Skin.BaseSquares[i];
         return lobby;
+    }
+
+    private static void BuildBotLevelRow(LobbyController lobby, ExtrasHub hub, Dictionary<string, Element> named)
+    {
+        var box = lobby.selectionPanelObj.Find("Box") ?? lobby.selectionPanelObj;
+        var wrap = Node(box, "BotLevel", new Vector2(0, -285), new Vector2(860, 110));
+        var picker = wrap.AddComponent<BotLevelRow>();
+        picker.hub = hub;
+        var row = Node(wrap, "Row", Vector2.Zero, new Vector2(860, 110));
+        picker.row = row;
+        Text(row, "Label", "Difficulty", 40, new Vector2(-290, 0), new Vector2(260, 60), ArtPalette.TextDark, TextAlign.Left, bold: true);
+        string[] names = ["Easy", "Normal", "Hard"];
+        picker.choice = Segments(row, "Level", new Vector2(120, 0), 170, names, i => picker.Choose((BotLevel)i),
+            (i, e) => named["lobby.bot" + names[i]] = e);
+    }
+
+    private static void WireLobbyButtons(Dictionary<string, Element> named, LobbyController lobby, SettingController settings, TextArticle credits, OwnProfilePopup profile)
+    {
+        void On(string key, Action a) => named[key].GetComponent<Button>()!.OnClick.AddListener(a);
+        On("lobby.settings", settings.Show);
+        On("lobby.credits", credits.Show);
+        On("lobby.profile", profile.Show);
+        On("lobby.profileIcon", profile.Show);
+        _ = lobby;
     }
 }

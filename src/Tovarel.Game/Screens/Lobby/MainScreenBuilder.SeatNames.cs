@@ -7,8 +7,7 @@ using static LudoGame.UIKit.UiFactory;
 
 namespace LudoGame.Screens;
 
-// Pass and play: a name field and the colour of each player on the selection panel; each person's results on the
-// statistics panel.
+// Pass and play: a name field and the colour of each player on the selection panel.
 public static partial class MainScreenBuilder
 {
     private static void BuildSeatNames(LobbyController lobby, ExtrasHub hub, Dictionary<string, Element> named)
@@ -53,27 +52,5 @@ public static partial class MainScreenBuilder
         view.fields = fields;
         view.beads = beads;
         view.placeholders = placeholders;
-    }
-
-    private static void BuildPeopleStats(StatsPanel panel, Dictionary<string, Element> named)
-    {
-        if (panel.holderRt is not { } holder) return;
-        // room for the people under the two result lines: the card grows, the lines above move up, the dice down
-        // (as much as still fits a landscape window's height)
-        const float growth = 70f;
-        holder.SizeDelta += new Vector2(0, growth);
-        var split = panel.passText.Element.AnchoredPosition.Y;
-        foreach (var child in holder.Children)
-            child.AnchoredPosition += new Vector2(0, child.AnchoredPosition.Y >= split ? growth / 2 : -growth / 2);
-        // two columns of two people each
-        var columns = new Label[2];
-        for (var c = 0; c < 2; c++)
-        {
-            columns[c] = Text(holder, $"People{c}", "", 25, new Vector2(c == 0 ? -205 : 205, split - growth / 2 + 8), new Vector2(400, 76), ArtPalette.TextDark);
-            columns[c].LineSpacing = 1.1f;
-            columns[c].ShrinkToFit = true;
-        }
-        panel.peopleColumns = columns;
-        named["stats.people"] = columns[0].Element;
     }
 }

@@ -5,9 +5,9 @@ using Tovarel.Engine;
 namespace Tovarel.Game.Tests.Flows;
 
 /// <summary>Drives a headless game through the lobby by taps and through the user's turns by keys only.</summary>
-internal sealed class ExtrasDriver
+internal sealed class KeyboardDriver
 {
-    public ExtrasDriver(HeadlessGame game)
+    public KeyboardDriver(HeadlessGame game)
     {
         Game = game;
         Hub = ExtrasHub.Of(game.Screen.Root)!;

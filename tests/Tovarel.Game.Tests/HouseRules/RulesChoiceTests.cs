@@ -118,7 +118,7 @@ public sealed class RulesChoiceTests : IDisposable
     [Fact]
     public void House_rule_matches_are_counted_apart_and_leave_the_die_counts_alone()
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(5));
+        var d = new KeyboardDriver(HeadlessGame.Create(5));
         KeeperOf(d.Game.Screen.Root).Choose(new LudoGame.HouseRules { PlainDie = true, QuickStart = true });
         d.StartMatch(vsBots: true, players: 2);
         Assert.True(d.PlayToRankingByKeys());

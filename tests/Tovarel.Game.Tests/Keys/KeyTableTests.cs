@@ -59,7 +59,7 @@ public class KeyTableTests
     [InlineData(false)]
     public void The_match_screen_shows_the_hint_of_its_match(bool vsBots)
     {
-        var d = new Tovarel.Game.Tests.Flows.ExtrasDriver(HeadlessGame.Create(1));
+        var d = new Tovarel.Game.Tests.Flows.KeyboardDriver(HeadlessGame.Create(1));
         d.StartMatch(vsBots, 2);
         d.Game.Advance(0.5f);
         var label = d.Game.Screen.Named["match.hint"].GetComponentInChildren<Label>();

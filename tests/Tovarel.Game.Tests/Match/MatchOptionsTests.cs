@@ -13,7 +13,7 @@ public class MatchOptionsTests
     [InlineData(true, 3)]
     public void Markers_follow_the_setting_and_the_seat_colours(bool on, int userColour)
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(1));
+        var d = new KeyboardDriver(HeadlessGame.Create(1));
         if (on)
         {
             d.Tap("lobby.settings");
@@ -80,7 +80,7 @@ public class MatchOptionsTests
     [Fact]
     public void The_clock_runs_fast_only_in_a_match_and_F_speeds_up_only_bot_turns()
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(8));
+        var d = new KeyboardDriver(HeadlessGame.Create(8));
         d.Tap("lobby.settings");
         d.Tap("settings.speed2");
         Assert.Equal(2, d.Hub.Options.matchSpeed);
@@ -120,7 +120,7 @@ public class MatchOptionsTests
     [Fact]
     public void The_bot_level_row_sets_the_level_of_bot_matches_and_shows_only_against_the_computer()
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(1));
+        var d = new KeyboardDriver(HeadlessGame.Create(1));
         Assert.Equal(BotLevel.Normal, d.UI.defaultBotLevel);
         d.Tap("lobby.vsBots");
         Assert.True(d.Game.Screen.Named["lobby.botHard"].ActiveInHierarchy);

@@ -103,7 +103,7 @@ public class FocusScreensTests
     [Fact]
     public void The_pause_card_takes_the_ring_over_the_match_and_Enter_on_Resume_carries_the_match_on()
     {
-        var d = new Tovarel.Game.Tests.Flows.ExtrasDriver(HeadlessGame.Create(2));
+        var d = new Tovarel.Game.Tests.Flows.KeyboardDriver(HeadlessGame.Create(2));
         d.StartMatch(vsBots: true, players: 2);
         var pause = LudoGame.MatchPause.Of(d.Game.Screen.Root)!;
         Press(d.Game, Key.P);

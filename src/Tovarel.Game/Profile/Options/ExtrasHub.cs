@@ -2,7 +2,7 @@ using Tovarel.Engine;
 
 namespace LudoGame;
 
-/// <summary>Owns the extras' options and statistics: loads them at start, records finished matches and the user's dice,
+/// <summary>Owns the game's options and statistics: loads them at start, records finished matches and the user's dice,
 /// applies the bot level and saves whenever the app leaves or pauses.</summary>
 public sealed class ExtrasHub : Component
 {

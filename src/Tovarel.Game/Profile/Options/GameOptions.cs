@@ -1,6 +1,6 @@
 namespace LudoGame;
 
-/// <summary>The options of the extras (kept under their own store key, apart from the profile record).</summary>
+/// <summary>The game's own options (kept under their own store key, apart from the profile record).</summary>
 public sealed class GameOptions
 {
     /// <summary>Shapes on beads, home bases and seat cards, so no seat is told apart by hue alone.</summary>

@@ -2,7 +2,7 @@ using Tovarel.Engine;
 
 namespace LudoGame;
 
-/// <summary>The extras' rows of the settings panel (music in matches, markers switch, match speed); shows the stored values whenever the panel opens.</summary>
+/// <summary>The gameplay rows of the settings panel (music in matches, markers switch, match speed); shows the stored values whenever the panel opens.</summary>
 public sealed class OptionsView : Component
 {
     /// <summary>Options.</summary>

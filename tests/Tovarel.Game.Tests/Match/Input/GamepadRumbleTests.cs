@@ -12,7 +12,7 @@ public class GamepadRumbleTests
     [InlineData(false)]
     public void The_gamepad_rumbles_at_every_cut_and_finish_while_vibration_is_on(bool vibration)
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(7));
+        var d = new KeyboardDriver(HeadlessGame.Create(7));
         var pad = (HeadlessGamepad)d.Scene.Services.Gamepad;
         pad.IsConnected = true;
         OfflineData.Get.IsVibrationOn = vibration;

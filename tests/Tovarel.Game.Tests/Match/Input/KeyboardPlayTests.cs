@@ -12,7 +12,7 @@ public class KeyboardPlayTests
     [InlineData(4, 11)]
     public void A_match_against_bots_is_played_to_the_ranking_by_keys_alone(int players, int seed)
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(seed));
+        var d = new KeyboardDriver(HeadlessGame.Create(seed));
         d.StartMatch(vsBots: true, players);
         var sound = (RecordingSoundDevice)d.Scene.Services.Sound;
         var userRolls = 0;
@@ -40,7 +40,7 @@ public class KeyboardPlayTests
     [Fact]
     public void The_focus_ring_cycles_through_the_movable_beads_both_ways_and_Enter_moves_the_focused_one()
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(5));
+        var d = new KeyboardDriver(HeadlessGame.Create(5));
         d.StartMatch(vsBots: true, 2);
         var ring = d.Game.Screen.Named["match.focusRing"];
         Assert.True(d.Scene.RunUntilFast(() =>
@@ -83,7 +83,7 @@ public class KeyboardPlayTests
     [Fact]
     public void Keys_do_nothing_on_a_bots_turn_and_a_digit_of_a_bead_that_may_not_move_is_ignored()
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(7));
+        var d = new KeyboardDriver(HeadlessGame.Create(7));
         d.StartMatch(vsBots: true, 2);
         var turns = d.Game.Screen.PlayerController;
         Assert.True(d.Scene.RunUntilFast(() => turns.CurrentPlayerMainId != 0 && !turns.IsHandOverPending, 60));
@@ -121,7 +121,7 @@ public class KeyboardPlayTests
     [InlineData(true)]
     public void Enter_answers_no_in_the_question_box_and_Escape_still_opens_it(bool inMatch)
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(2));
+        var d = new KeyboardDriver(HeadlessGame.Create(2));
         if (inMatch) d.StartMatch(vsBots: true, 2);
         var popup = d.Game.Screen.Confirmation;
         d.Press(Key.Back);
@@ -145,7 +145,7 @@ public class KeyboardPlayTests
     [InlineData(Key.Space)]
     public void The_ranking_ignores_keys_for_its_first_second(Key key)
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(3));
+        var d = new KeyboardDriver(HeadlessGame.Create(3));
         d.Game.Screen.PlayerController.userSeatPlayedByBot = true;
         d.StartMatch(vsBots: true, 2);
         var ranking = d.Game.Screen.GameEnd.Element;
@@ -171,7 +171,7 @@ public class KeyboardPlayTests
     [Fact]
     public void In_pass_and_play_the_keys_roll_for_whichever_person_holds_the_die()
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(4));
+        var d = new KeyboardDriver(HeadlessGame.Create(4));
         d.StartMatch(vsBots: false, 3);
         var turns = d.Game.Screen.PlayerController;
         var rolledSeats = new HashSet<int>();

@@ -5,13 +5,13 @@ using Tovarel.Game.Tests.Flows;
 
 namespace Tovarel.Game.Tests.Profile.Options;
 
-public class ExtrasPersistenceTests
+public class OptionsPersistenceTests
 {
     [Fact]
     public void Statistics_of_a_finished_match_survive_a_restart_and_show_in_the_panel()
     {
         var store = new MemoryPreferenceStore();
-        var d = new ExtrasDriver(HeadlessGame.Create(3, store));
+        var d = new KeyboardDriver(HeadlessGame.Create(3, store));
         d.StartMatch(vsBots: true, 2);
         var faces = new int[6];
         d.User.dice.Rolled += (_, face) => faces[face - 1]++;
@@ -20,7 +20,7 @@ public class ExtrasPersistenceTests
         d.Scene.Shutdown();
         Assert.True(store.SaveCount > 0);
 
-        var again = new ExtrasDriver(HeadlessGame.Create(4, store));
+        var again = new KeyboardDriver(HeadlessGame.Create(4, store));
         var stats = again.Hub.Stats;
         Assert.Equal(1, stats.vsBots.played);
         Assert.Equal(place == 1 ? 1 : 0, stats.vsBots.won);
@@ -65,7 +65,7 @@ public class ExtrasPersistenceTests
         var profile = store.GetString(OfflineData.key_UserData);
         Assert.NotEmpty(profile);
 
-        var d = new ExtrasDriver(HeadlessGame.Create(1, store));
+        var d = new KeyboardDriver(HeadlessGame.Create(1, store));
         d.Tap("lobby.settings");
         d.Tap("settings.markers");
         d.Tap("settings.musicInMatches");
@@ -79,7 +79,7 @@ public class ExtrasPersistenceTests
         d.Scene.Shutdown();
         Assert.Equal(profile, store.GetString(OfflineData.key_UserData));
 
-        var again = new ExtrasDriver(HeadlessGame.Create(1, store));
+        var again = new KeyboardDriver(HeadlessGame.Create(1, store));
         Assert.True(again.Hub.Options.colourBlindMarkers);
         Assert.True(again.Hub.Options.musicInMatches);
         Assert.Contains("\"musicInMatches\":true", store.GetString(ExtrasStore.OptionsKey), StringComparison.Ordinal);

@@ -5,12 +5,12 @@ using Tovarel.Game.Tests.Flows;
 
 namespace Tovarel.Game.Tests.Screens.HowToPlay;
 
-public class ExtrasPanelsTests
+public class HowToPlayPanelTests
 {
     [Fact]
     public void The_rules_panel_opens_from_the_lobby_scrolls_and_closes_with_the_back_key()
     {
-        var d = new ExtrasDriver(HeadlessGame.Create(1));
+        var d = new KeyboardDriver(HeadlessGame.Create(1));
         d.Tap("lobby.howto");
         var panel = d.Game.Screen.Root.GetComponentInChildren<HowToPlayPanel>(includeInactive: true)!;
         Assert.True(panel.Element.ActiveInHierarchy);
@@ -32,18 +32,5 @@ public class ExtrasPanelsTests
         Assert.True(d.Game.Tap("howto.close"));
         d.Game.Advance(0.5f);
         Assert.False(panel.Element.ActiveInHierarchy);
-    }
-
-    [Fact]
-    public void A_pass_and_play_match_counts_for_its_own_mode_and_not_for_the_dice()
-    {
-        var d = new ExtrasDriver(HeadlessGame.Create(6));
-        d.StartMatch(vsBots: false, 2);
-        Assert.True(d.PlayToRankingByKeys());
-        var stats = d.Hub.Stats;
-        Assert.Equal(1, stats.passAndPlay.played);
-        Assert.Equal(0, stats.vsBots.played);
-        Assert.InRange(stats.passAndPlay.bestFinish, 1, 2);
-        Assert.Equal(0, stats.facesWithBeadOut.Sum() + stats.facesWithNoneOut.Sum());
     }
 }

@@ -12,7 +12,12 @@ public static class CrashReport
     public const int ExitCode = 70;
 
     /// <summary>Writes the report into <paramref name="logFolder"/>; returns its path, or null when it cannot be written.</summary>
+    /// <param name="logFolder">The folder of the log files, where the report is written.</param>
+    /// <param name="version">The game's version, for the report's first lines.</param>
+    /// <param name="error">The error the game did not expect.</param>
+    /// <param name="lastLines">The last lines of the log before the error.</param>
     /// <param name="preferencesSaved">Whether saving the preferences worked after the error (null: not tried).</param>
+    /// <param name="thread">The name of the thread the error was thrown on.</param>
     public static string? Write(string logFolder, string version, Exception error, IReadOnlyList<string> lastLines, bool? preferencesSaved, string thread)
     {
         var now = DateTime.UtcNow;

@@ -15,6 +15,10 @@ internal sealed class CrashWatch : IDisposable
     private readonly ManualResetEventSlim _reportWritten = new();
     private int _reported;
 
+    /// <param name="fileLog">The log file: the report goes into its folder, with its recent lines.</param>
+    /// <param name="version">The game's version, for the report.</param>
+    /// <param name="log">The game's log.</param>
+    /// <param name="preferences">The preferences, saved when the game meets an error.</param>
     /// <param name="stopLoop">Asks the frame loop to end after its frame (the scene then shuts down and saves).</param>
     public CrashWatch(FileLogSink fileLog, string version, Log log, IPreferenceStore preferences, Action stopLoop)
     {

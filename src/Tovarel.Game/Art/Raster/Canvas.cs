@@ -77,8 +77,8 @@ internal sealed class Canvas
     private const int Tile = 8;
 
     /// <summary>A soft shadow of the shape: its coverage blurred and laid down in one colour.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <param name="hiddenBy">a shape drawn opaque over the shadow afterwards; the shadow is not laid under it</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shadow(Shape shape, float dx, float dy, float blur, Color color, Shape? hiddenBy = null)
     {
         var s = shape.Translate(dx, dy);

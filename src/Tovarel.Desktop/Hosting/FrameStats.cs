@@ -1,5 +1,3 @@
-using Tovarel.Engine;
-
 namespace Tovarel.Desktop;
 
 /// <summary>Timing of one frame.</summary>

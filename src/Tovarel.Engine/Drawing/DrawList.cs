@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tovarel.Engine;
 
 /// <summary>Collects the scene's drawables in draw order: hierarchy order, overridden by draw-order layers.

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text;
-
 namespace Tovarel.Engine;
 
 /// <summary>One laid-out line; <see cref="Top"/> counts downwards from the block's top edge.</summary>

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text;
-
 namespace Tovarel.Engine;
 
 /// <summary>One styled piece of a laid-out line.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tovarel.Engine;
 
 /// <summary>Runs the scene's tweens and answers per-target lookups.</summary>

@@ -1,5 +1,4 @@
 using Marlo.Tools;
-using Tovarel.Engine;
 
 namespace LudoGame;
 

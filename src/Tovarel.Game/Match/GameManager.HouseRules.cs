@@ -1,5 +1,3 @@
-using Tovarel.Engine;
-
 namespace LudoGame;
 
 // The rules of the match in play, read by the movement rules, move resolution, the turns and the bots.

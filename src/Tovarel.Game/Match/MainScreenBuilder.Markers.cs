@@ -1,7 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using LudoGame.Art;
-using LudoGame.UIKit;
 using Tovarel.Engine;
 using static LudoGame.UIKit.UiFactory;
 

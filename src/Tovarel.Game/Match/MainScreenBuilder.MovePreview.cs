@@ -1,6 +1,4 @@
 using System.Numerics;
-using LudoGame.Art;
-using LudoGame.UIKit;
 using Tovarel.Engine;
 using static LudoGame.UIKit.UiFactory;
 

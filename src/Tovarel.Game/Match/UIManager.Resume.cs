@@ -1,6 +1,5 @@
 using System.Numerics;
 using LudoGame.Resume;
-using Marlo.Tools;
 using Tovarel.Engine;
 
 namespace LudoGame;

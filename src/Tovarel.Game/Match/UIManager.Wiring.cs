@@ -1,5 +1,3 @@
-using Tovarel.Engine;
-
 namespace LudoGame;
 
 // Connects the screens, the turn controller and the beads through callbacks, once, when created.

@@ -1,5 +1,3 @@
-using Tovarel.Engine;
-
 namespace SDK;
 
 /// <summary>Starts the local analytics client on the first frame and switches collection on.</summary>

@@ -1,4 +1,3 @@
-using LudoGame.Art;
 using Marlo.Tools;
 using Tovarel.Engine;
 

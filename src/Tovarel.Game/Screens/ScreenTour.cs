@@ -1,4 +1,3 @@
-using LudoGame.Art;
 using Tovarel.Engine;
 
 namespace LudoGame.Screens;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marlo.Tools;
 using Tovarel.Engine;
 
 namespace LudoGame;

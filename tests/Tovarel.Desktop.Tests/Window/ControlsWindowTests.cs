@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Tovarel.Engine;
 
 namespace Tovarel.Desktop.Tests.Window;

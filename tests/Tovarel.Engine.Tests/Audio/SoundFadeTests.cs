@@ -1,5 +1,3 @@
-using Tovarel.Engine;
-
 namespace Tovarel.Engine.Tests.Audio;
 
 public class SoundFadeTests

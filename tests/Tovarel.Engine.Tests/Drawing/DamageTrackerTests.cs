@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarel.Engine;
 
 namespace Tovarel.Engine.Tests.Drawing;
 

@@ -1,4 +1,3 @@
-using LudoGame;
 using LudoGame.Keys;
 using LudoGame.Simulation;
 using Tovarel.Engine;

@@ -1,6 +1,4 @@
-using LudoGame;
 using LudoGame.Resume;
-using Tovarel.Engine;
 
 namespace Tovarel.Game.Tests.Resume;
 

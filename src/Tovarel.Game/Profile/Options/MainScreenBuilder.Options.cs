@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using LudoGame.Art;
-using LudoGame.UIKit;
 using Tovarel.Engine;
 using static LudoGame.UIKit.UiFactory;
 

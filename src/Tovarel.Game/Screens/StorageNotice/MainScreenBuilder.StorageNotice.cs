@@ -1,7 +1,6 @@
 using System.Numerics;
 using LudoGame.Art;
 using Tovarel.Engine;
-using LudoGame.UIKit;
 using static LudoGame.UIKit.UiFactory;
 
 namespace LudoGame.Screens;

@@ -1,7 +1,6 @@
 using System.Reflection;
 using LudoGame;
 using Tovarel.Engine;
-using Xunit;
 
 namespace Tovarel.Game.Tests.Profile.Options;
 

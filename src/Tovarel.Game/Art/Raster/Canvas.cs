@@ -77,6 +77,11 @@ internal sealed class Canvas
     private const int Tile = 8;
 
     /// <summary>A soft shadow of the shape: its coverage blurred and laid down in one colour.</summary>
+    /// <param name="shape">the shape casting the shadow</param>
+    /// <param name="dx">the shadow's offset along x</param>
+    /// <param name="dy">the shadow's offset along y</param>
+    /// <param name="blur">the blur radius</param>
+    /// <param name="color">the shadow's colour</param>
     /// <param name="hiddenBy">a shape drawn opaque over the shadow afterwards; the shadow is not laid under it</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shadow(Shape shape, float dx, float dy, float blur, Color color, Shape? hiddenBy = null)

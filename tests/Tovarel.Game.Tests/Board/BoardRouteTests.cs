@@ -1,6 +1,8 @@
 using System.Numerics;
+using LudoGame;
+using LudoGame.Tests.Match;
 
-namespace LudoGame.Tests.Match;
+namespace Tovarel.Game.Tests.Board;
 
 public class BoardRouteTests
 {

@@ -1,4 +1,4 @@
-// the frame loop paces and measures real frames, so it reads the real clock
+// the frame loop paces and measures real frames, so it reads the real clock (and a screenshot is named in local time)
 #pragma warning disable RS0030
 using System.Diagnostics;
 using System.Numerics;
@@ -151,6 +151,7 @@ public static class DesktopHost
                 shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
                 if (saveScreenshot)
                 {
+                    // named in the player's own local time, which the file's name shows them
                     var name = "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
                     platform.PostNotice(TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots", name), log)
                         ? $"Screenshot saved: {name}" : "The screenshot could not be saved");

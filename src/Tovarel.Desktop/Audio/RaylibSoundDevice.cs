@@ -1,3 +1,5 @@
+// sounds play in real time, so their ends are timed by the real clock
+#pragma warning disable RS0030
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;

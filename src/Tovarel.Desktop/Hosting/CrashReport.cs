@@ -20,7 +20,7 @@ public static class CrashReport
     /// <param name="thread">The name of the thread the error was thrown on.</param>
     public static string? Write(string logFolder, string version, Exception error, IReadOnlyList<string> lastLines, bool? preferencesSaved, string thread)
     {
-        var now = DateTime.UtcNow;
+        var now = DesktopPlatform.RealUtcNow();
         var b = new StringBuilder();
         b.AppendLine($"Tovarel {version} stopped with an error it did not expect.");
         b.AppendLine(CultureInfo.InvariantCulture, $"Time (UTC): {now:yyyy-MM-dd HH:mm:ss}");

@@ -1,3 +1,5 @@
+// the frame loop paces and measures real frames, so it reads the real clock (and a screenshot is named in local time)
+#pragma warning disable RS0030
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -24,7 +26,7 @@ public static class DesktopHost
         using var fileLog = FileLogSink.Open(dataPath);
         fileLog.AttachTo(log);
         if (!writable) log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
-        var preferences = new JsonFilePreferenceStore(dataPath, log);
+        var preferences = new JsonFilePreferenceStore(dataPath, log, DesktopPlatform.RealUtcNow);
         var platform = new DesktopPlatform(dataPath, options.Development, log)
         {
             TargetFrameRate = options.TargetFps,
@@ -149,6 +151,7 @@ public static class DesktopHost
                 shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
                 if (saveScreenshot)
                 {
+                    // named in the player's own local time, which the file's name shows them
                     var name = "tovarel-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
                     platform.PostNotice(TakeScreenshot(Path.Combine(platform.PersistentDataPath, "Screenshots", name), log)
                         ? $"Screenshot saved: {name}" : "The screenshot could not be saved");

@@ -68,7 +68,7 @@ public sealed class FileLogSink : IDisposable
 
     private void Write(LogLine line)
     {
-        var text = $"{DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}Z [{line.Level.ToString().ToLowerInvariant()}] {line.Message}";
+        var text = $"{DesktopPlatform.RealUtcNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)}Z [{line.Level.ToString().ToLowerInvariant()}] {line.Message}";
         lock (_gate)
         {
             _recent.Enqueue(text);

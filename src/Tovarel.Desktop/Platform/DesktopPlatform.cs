@@ -50,7 +50,12 @@ public sealed class DesktopPlatform : IPlatform
     public string PersistentDataPath { get; }
 
     /// <inheritdoc/>
-    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime UtcNow => RealUtcNow();
+
+    /// <summary>The time of day from the system: the desktop's one source of it (logs and reports read it too).</summary>
+#pragma warning disable RS0030 // the platform is where the real clock comes from
+    internal static DateTime RealUtcNow() => DateTime.UtcNow;
+#pragma warning restore RS0030
 
     /// <inheritdoc/>
     public string? DataFolderProblem { get; internal set; }

@@ -18,12 +18,12 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     private bool _unreadableFileInPlace;
 
     /// <summary>Loads the store from <paramref name="folder"/>; an unreadable file is moved aside and the store starts empty.</summary>
-    public JsonFilePreferenceStore(string folder, Log log, Func<DateTime>? utcNow = null)
+    public JsonFilePreferenceStore(string folder, Log log, Func<DateTime> utcNow)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         _log = log;
-        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _utcNow = utcNow;
         Load();
     }
 

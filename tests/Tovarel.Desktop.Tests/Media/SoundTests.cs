@@ -38,12 +38,11 @@ public sealed class SoundTests
         device.Update();
         Assert.True(once.IsPlaying);
 
-        var until = DateTime.UtcNow.AddSeconds(2);
-        while (once.IsPlaying && DateTime.UtcNow < until)
+        RealTime.WaitUntil(() =>
         {
             device.Update();
-            Thread.Sleep(10);
-        }
+            return !once.IsPlaying;
+        }, TimeSpan.FromSeconds(2), 10);
         Assert.False(once.IsPlaying);
         Assert.True(loop.IsPlaying);
         Assert.Equal(0.3f, loop.Volume);

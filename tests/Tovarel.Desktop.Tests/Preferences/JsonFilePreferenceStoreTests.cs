@@ -8,6 +8,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly Log _log = new();
+    private static readonly Func<DateTime> Clock = () => new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc);
     private readonly MemoryLogSink _sink;
 
     public JsonFilePreferenceStoreTests() => _sink = MemoryLogSink.AttachTo(_log);
@@ -22,7 +23,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     [Fact]
     public void Values_reach_the_file_only_on_save_and_come_back_in_a_new_store()
     {
-        var store = new JsonFilePreferenceStore(_dir, _log);
+        var store = new JsonFilePreferenceStore(_dir, _log, Clock);
         store.SetString("UserDataConfig", "{\"isMusicOn\":false,\"name\":\"Zoë “Ace”\"}");
         store.SetString("AppLifeData", "x");
         store.DeleteKey("AppLifeData");
@@ -30,7 +31,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
 
         Assert.True(store.Save());
 
-        var again = new JsonFilePreferenceStore(_dir, _log);
+        var again = new JsonFilePreferenceStore(_dir, _log, Clock);
         Assert.Equal("{\"isMusicOn\":false,\"name\":\"Zoë “Ace”\"}", again.GetString("UserDataConfig"));
         Assert.False(again.HasKey("AppLifeData"));
         Assert.Equal("fallback", again.GetString("AppLifeData", "fallback"));
@@ -40,7 +41,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     [Fact]
     public void Save_replaces_the_whole_file_and_leaves_no_temporary_file()
     {
-        var store = new JsonFilePreferenceStore(_dir, _log);
+        var store = new JsonFilePreferenceStore(_dir, _log, Clock);
         store.SetString("a", new string('x', 5000));
         Assert.True(store.Save());
         store.DeleteKey("a");
@@ -59,11 +60,11 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         File.WriteAllText(FilePath, "{\"k\":\"good\"}");
         File.WriteAllText(FilePath + ".tmp", "{\"k\":\"half wr");
 
-        var store = new JsonFilePreferenceStore(_dir, _log);
+        var store = new JsonFilePreferenceStore(_dir, _log, Clock);
         Assert.Equal("good", store.GetString("k"));
         store.SetString("k", "newer");
         Assert.True(store.Save());
-        Assert.Equal("newer", new JsonFilePreferenceStore(_dir, _log).GetString("k"));
+        Assert.Equal("newer", new JsonFilePreferenceStore(_dir, _log, Clock).GetString("k"));
     }
 
     [Theory]
@@ -90,7 +91,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         store.SetString("AppLifeData", "fresh");
         Assert.True(store.Save());
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Equal("fresh", new JsonFilePreferenceStore(_dir, _log).GetString("AppLifeData"));
+        Assert.Equal("fresh", new JsonFilePreferenceStore(_dir, _log, Clock).GetString("AppLifeData"));
     }
 
     [Theory]
@@ -133,7 +134,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_dir);
         File.WriteAllText(FilePath, "{\"UserDataConfig\":\"{}\",\"A\":\"1\"}", new UTF8Encoding(true));
 
-        var store = new JsonFilePreferenceStore(_dir, _log);
+        var store = new JsonFilePreferenceStore(_dir, _log, Clock);
 
         Assert.Equal("1", store.GetString("A"));
         Assert.Equal("{}", store.GetString("UserDataConfig"));
@@ -162,7 +163,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_dir);
         var blocker = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(blocker, "plain file");
-        var store = new JsonFilePreferenceStore(Path.Combine(blocker, "Tovarel"), _log);
+        var store = new JsonFilePreferenceStore(Path.Combine(blocker, "Tovarel"), _log, Clock);
         store.SetString("k", "v");
 
         Assert.False(store.Save());

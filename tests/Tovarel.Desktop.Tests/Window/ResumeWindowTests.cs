@@ -47,8 +47,7 @@ public sealed class ResumeWindowTests : IDisposable
         var r = AppProcess.RunGameWith(_display.Display, pid =>
         {
             var wid = WaitForWindow(pid);
-            var until = DateTime.UtcNow.AddSeconds(60);
-            while (!File.Exists(SavePath) && DateTime.UtcNow < until) Thread.Sleep(100);
+            RealTime.WaitUntil(() => File.Exists(SavePath), TimeSpan.FromSeconds(60), 100);
             // the tour stops the clock at a kept settled point; give the window time to show it
             Thread.Sleep(2500);
             Exec(import, "-window", wid, "PNG32:" + Shot("before"));
@@ -76,8 +75,7 @@ public sealed class ResumeWindowTests : IDisposable
     {
         var r = AppProcess.RunGameWith(null, pid =>
         {
-            var until = DateTime.UtcNow.AddSeconds(60);
-            while (!File.Exists(SavePath) && DateTime.UtcNow < until) Thread.Sleep(20);
+            RealTime.WaitUntil(() => File.Exists(SavePath), TimeSpan.FromSeconds(60), 20);
             Thread.Sleep(killAfterMs);
             using var p = Process.GetProcessById(pid);
             p.Kill();

@@ -206,15 +206,14 @@ public sealed class WindowInputTests(VirtualDisplay display)
 
     private string WaitForWindow(int pid)
     {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < until)
+        string? first = null;
+        var found = RealTime.WaitUntil(() =>
         {
-            var found = Xdo("search", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Tovarel");
-            var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (first is not null) return first.Trim();
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("The game window did not appear.");
+            var listed = Xdo("search", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Tovarel");
+            first = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            return first is not null;
+        }, TimeSpan.FromSeconds(30), 100);
+        return found ? first!.Trim() : throw new TimeoutException("The game window did not appear.");
     }
 
     private string Xdo(params string[] args)

@@ -21,14 +21,13 @@ internal static class X11Tools
     /// <summary>The id of the game window of process <paramref name="pid"/>, once it has appeared.</summary>
     public static string WaitForWindow(string? display, int pid)
     {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < until)
+        string? first = null;
+        var found = RealTime.WaitUntil(() =>
         {
-            var found = Exec(display, WindowInputTests.XdotoolPath!, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Tovarel");
-            var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (first is not null) return first.Trim();
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("The game window did not appear.");
+            var listed = Exec(display, WindowInputTests.XdotoolPath!, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Tovarel");
+            first = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            return first is not null;
+        }, TimeSpan.FromSeconds(30), 100);
+        return found ? first!.Trim() : throw new TimeoutException("The game window did not appear.");
     }
 }

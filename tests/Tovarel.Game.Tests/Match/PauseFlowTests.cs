@@ -183,7 +183,7 @@ public sealed class PauseFlowTests : IDisposable
         Assert.Equal(kept, File.ReadAllBytes(path));
 
         // what a restart would carry on is the match as it stood
-        var saved = new MatchSaveFile(_dir, new Log(), () => DateTime.UtcNow).Load(t.Keeper.Check);
+        var saved = new MatchSaveFile(_dir, new Log(), () => t.Scene.Services.Platform.UtcNow).Load(t.Keeper.Check);
         Assert.NotNull(saved);
 
         t.Scene.SetApplicationPaused(false);

@@ -15,6 +15,7 @@ public sealed class PreferencesSoakTests : IDisposable
     private const int DefaultMutations = 300;
     private const int Workers = 4;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "tovarel-prefsoak-" + Guid.NewGuid().ToString("N"));
+    private static readonly Func<DateTime> Clock = () => new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc);
 
     private static int Mutations =>
         int.TryParse(Environment.GetEnvironmentVariable("TOVAREL_SOAK_MUTATIONS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
@@ -32,7 +33,9 @@ public sealed class PreferencesSoakTests : IDisposable
             }
             catch (IOException) when (attempt < 20)
             {
+#pragma warning disable RS0030 // a worker thread, not the clock, decides when the folder is free
                 Thread.Sleep(50);
+#pragma warning restore RS0030
             }
         }
     }
@@ -132,7 +135,7 @@ public sealed class PreferencesSoakTests : IDisposable
     {
         var log = new Log();
         var sink = MemoryLogSink.AttachTo(log);
-        var store = new JsonFilePreferenceStore(dir, log);
+        var store = new JsonFilePreferenceStore(dir, log, Clock);
         var g = new FlowGame(store, dataDir: dir);
         foreach (var line in g.Game.Log.Lines) log.Write(line.Level, line.Message);
         g.Scene.Services.Log.AddSink(line => log.Write(line.Level, line.Message));
@@ -175,7 +178,7 @@ public sealed class PreferencesSoakTests : IDisposable
     private byte[] RealFile()
     {
         var dir = Path.Combine(_root, "real");
-        var g = new FlowGame(new JsonFilePreferenceStore(dir, new Log()), dataDir: dir);
+        var g = new FlowGame(new JsonFilePreferenceStore(dir, new Log(), Clock), dataDir: dir);
         g.Screen.PlayerController.userSeatPlayedByBot = true;
         g.Settle();
         OfflineData.Get.CurrentPlayerAvatarNameData.playerName = "Zoë “Ace”";

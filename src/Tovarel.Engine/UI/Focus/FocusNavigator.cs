@@ -12,24 +12,20 @@ public sealed class FocusNavigator
 {
     private const float SliderStep = 0.1f;
     private const float ScrollStep = 120f;
-    private const float RingOrder = 1_000_000;
 
     private readonly Scene _scene;
-    private readonly DrawList _list = new() { ExpandCaches = true };
-    private readonly List<Component> _targets = [];
-    private readonly List<Rect> _bounds = [];
+    private readonly FocusTargets _targets;
+    private readonly FocusRing _ring;
     private readonly List<(Element? Layer, Component? Focus)> _layers = [];
-    private readonly List<int> _order = [];
-    private readonly List<Component> _sortedTargets = [];
-    private readonly List<Rect> _sortedBounds = [];
-    private Comparer<int>? _byHeight, _byX;
     private Component? _current;
-    private bool _owned;
     private int _ownedFrames;
-    private Element? _ring;
-    private Image? _ringImage;
 
-    internal FocusNavigator(Scene scene) => _scene = scene;
+    internal FocusNavigator(Scene scene)
+    {
+        _scene = scene;
+        _targets = new FocusTargets(scene);
+        _ring = new FocusRing(scene);
+    }
 
     /// <summary>The keys that move and press.</summary>
     public FocusKeys Keys { get; set; } = new();
@@ -53,7 +49,7 @@ public sealed class FocusNavigator
     public Component? Current => _current;
 
     /// <summary>True when the top-most screen plays the keys itself (see <see cref="KeyOwner"/>).</summary>
-    public bool KeysOwnedByScreen => _owned;
+    public bool KeysOwnedByScreen => _targets.Owned;
 
     /// <summary>The controls that can take the focus now, in reading order.</summary>
     public IReadOnlyList<Component> Targets
@@ -61,12 +57,12 @@ public sealed class FocusNavigator
         get
         {
             Sync(moved: false);
-            return _targets;
+            return _targets.All;
         }
     }
 
     /// <summary>The ring's element once it exists (drawn over everything).</summary>
-    public Element? Ring => _ring;
+    public Element? Ring => _ring.Element;
 
     /// <summary>Moves the focus to a control of the top-most screen; false when it cannot take the focus now.</summary>
     public bool MoveTo(Component target)
@@ -85,7 +81,7 @@ public sealed class FocusNavigator
         var k = Keys;
         if (!k.Any(key)) return false;
         Sync(moved: true);
-        if (_owned || _targets.Count == 0) return false;
+        if (_targets.Owned || _targets.Count == 0) return false;
         var wasShown = RingShown;
         RingShown = true;
         var current = _current!;
@@ -110,7 +106,7 @@ public sealed class FocusNavigator
         Component? next = null;
         if (FocusKeys.Has(k.Next, key)) next = _targets[(at + 1) % _targets.Count];
         else if (FocusKeys.Has(k.Previous, key)) next = _targets[(at - 1 + _targets.Count) % _targets.Count];
-        else next = Nearest(at, left ? -Vector2.UnitX : right ? Vector2.UnitX : up ? Vector2.UnitY : -Vector2.UnitY);
+        else next = _targets.Nearest(at, left ? -Vector2.UnitX : right ? Vector2.UnitX : up ? Vector2.UnitY : -Vector2.UnitY);
         if (next is not null) SetCurrent(next, fromKey: true);
         return true;
     }
@@ -119,18 +115,18 @@ public sealed class FocusNavigator
     {
         if (!RingShown)
         {
-            HideRing();
+            _ring.Hide();
             return;
         }
         // a screen playing its own keys (a whole match) is looked at again only now and then; a key looks at once
-        if (_owned && ++_ownedFrames % 15 != 0) return;
+        if (_targets.Owned && ++_ownedFrames % 15 != 0) return;
         Sync(moved: false);
-        if (_owned || _current is null || RingPicture is null)
+        if (_targets.Owned || _current is null || RingPicture is null)
         {
-            HideRing();
+            _ring.Hide();
             return;
         }
-        ShowRing(_current);
+        _ring.Show(_current, RingPicture, RoundRingPicture, RingSliceScale, RingMargin);
     }
 
     private static bool CanScroll(ScrollView view, bool down)
@@ -190,83 +186,11 @@ public sealed class FocusNavigator
         else if (tb.YMax > vb.YMax) view.ScrollBy(-(tb.YMax - vb.YMax + margin) / scale);
     }
 
-    private Component? Nearest(int from, Vector2 dir)
-    {
-        // up and down may reach far to the side when nothing lies that way in line; left and right stay near their row
-        return Nearest(from, dir, sideways: false) ?? (dir.Y != 0 ? Nearest(from, dir, sideways: true) : null);
-    }
-
-    private Component? Nearest(int from, Vector2 dir, bool sideways)
-    {
-        var c = _bounds[from].Center;
-        var f = _bounds[from];
-        Component? best = null;
-        var bestScore = float.PositiveInfinity;
-        for (var i = 0; i < _targets.Count; i++)
-        {
-            if (i == from) continue;
-            var b = _bounds[i];
-            // beyond the focused control's edge that way, measured between the nearest edges
-            var ahead = dir.X > 0 ? b.X - f.XMax : dir.X < 0 ? f.X - b.XMax : dir.Y > 0 ? b.Y - f.YMax : f.Y - b.YMax;
-            var d = b.Center - c;
-            var along = Vector2.Dot(d, dir);
-            if (along <= 1f || ahead < -Math.Min(b.Width, b.Height) * 0.5f && along < Math.Max(b.Width, b.Height) * 0.5f) continue;
-            var across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
-            // far off to the side is not "that way", unless the two overlap across the direction
-            var overlaps = dir.X != 0 ? b.Y < f.YMax && f.Y < b.YMax : b.X < f.XMax && f.X < b.XMax;
-            if (!sideways && !overlaps && across > along * 2.5f) continue;
-            var score = Math.Max(0f, ahead) + along * 0.25f + across * 2f;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = _targets[i];
-            }
-        }
-        return best;
-    }
-
     // gathers the focusable controls of the top-most screen and keeps the focus on one of them
     private void Sync(bool moved)
     {
-        _list.Build(_scene.Root);
-        var items = _list.Items;
-        var size = _scene.CanvasSize;
-        var canvas = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y).Inflate(-2f);
-        var floor = -1;
-        Element? layer = null;
-        for (var i = items.Count - 1; i >= 0; i--)
-        {
-            var it = items[i];
-            if (it.Element == _ring || !it.Raycastable) continue;
-            var b = DrawList.WorldBounds(it.Element);
-            if (b.X <= canvas.X && b.Y <= canvas.Y && b.XMax >= canvas.XMax && b.YMax >= canvas.YMax)
-            {
-                floor = i;
-                layer = it.Element;
-                break;
-            }
-        }
-        _owned = false;
-        _targets.Clear();
-        for (var i = floor + 1; i < items.Count; i++)
-        {
-            var it = items[i];
-            if (it.Element == _ring) continue;
-            var marked = it.Element.GetComponent<Focusable>() is { IsActiveAndEnabled: true };
-            if (!it.Raycastable && !marked) continue;
-            if (!marked && Interactable(it.Element) is false) continue;
-            if (!_owned && it.Raycastable && Owner(it.Element, layer)) _owned = true;
-            var target = TargetOf(it.Element);
-            if (target is null || _targets.Contains(target)) continue;
-            if (target.Element.GetComponent<Focusable>() is { Skip: true }) continue;
-            if (it.Clip is { } clip && !clip.Overlaps(DrawList.WorldBounds(target.Element)) && !InScrollView(target.Element)) continue;
-            _targets.Add(target);
-        }
-        // a scroll view is a stop of its own only when it holds nothing else to focus and has something to scroll
-        for (var i = _targets.Count - 1; i >= 0; i--)
-            if (_targets[i] is ScrollView v && (!v.Overflows || HoldsTarget(v))) _targets.RemoveAt(i);
-        SortReadingOrder();
-
+        _targets.Gather(_ring.Element);
+        var layer = _targets.Layer;
         if (_layers.Count == 0 || _layers[^1].Layer != layer)
         {
             var found = -1;
@@ -288,8 +212,9 @@ public sealed class FocusNavigator
         if (_current is null && _targets.Count > 0)
         {
             var first = _targets[0];
-            foreach (var t in _targets)
+            for (var i = 0; i < _targets.Count; i++)
             {
+                var t = _targets[i];
                 if (t.Element.GetComponent<Focusable>() is not { IsDefault: true }) continue;
                 first = t;
                 break;
@@ -299,137 +224,11 @@ public sealed class FocusNavigator
         else if (_layers.Count > 0) _layers[^1] = (layer, _current);
     }
 
-    private bool HoldsTarget(ScrollView view)
-    {
-        foreach (var o in _targets)
-            if (o != view && o.Element.IsChildOf(view.Element)) return true;
-        return false;
-    }
-
     private static float FadedTo(Element e)
     {
         var alpha = 1f;
         for (var p = e; p is not null; p = p.Parent)
             if (p.GetComponent<FadeGroup>() is { Enabled: true } g) alpha *= g.Alpha;
         return alpha;
-    }
-
-    private static bool? Interactable(Element e)
-    {
-        for (var p = e; p is not null; p = p.Parent)
-        {
-            var comps = p.Components;
-            for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is FadeGroup { Enabled: true, Interactable: false }) return false;
-        }
-        return true;
-    }
-
-    // a popup inside the owning screen (a card over the match) is a screen of its own: ownership is looked for only
-    // below the popup's own root
-    private static bool Owner(Element e, Element? layer)
-    {
-        for (var p = e; p is not null; p = p.Parent)
-        {
-            if (layer is not null && (layer == p || layer.IsChildOf(p))) return false;
-            if (p.GetComponent<KeyOwner>() is { IsActiveAndEnabled: true }) return true;
-        }
-        return false;
-    }
-
-    private static bool InScrollView(Element e)
-    {
-        for (var p = e.Parent; p is not null; p = p.Parent)
-            if (p.GetComponent<ScrollView>() is { IsActiveAndEnabled: true }) return true;
-        return false;
-    }
-
-    // the control a pointer hit on this element would reach
-    private static Component? TargetOf(Element e)
-    {
-        for (var p = e; p is not null; p = p.Parent)
-        {
-            var comps = p.Components;
-            for (var i = 0; i < comps.Count; i++)
-            {
-                switch (comps[i])
-                {
-                    case Selectable s when s.IsActiveAndEnabled: return s.IsInteractable ? s : null;
-                    case ScrollView v when v.IsActiveAndEnabled: return v;
-                    case Focusable { IsActiveAndEnabled: true, OnActivate: not null } f: return f;
-                }
-            }
-        }
-        return null;
-    }
-
-    // rows from the top, each left to right; controls whose middles are within half a height share a row
-    private void SortReadingOrder()
-    {
-        _bounds.Clear();
-        foreach (var t in _targets) _bounds.Add(DrawList.WorldBounds(t.Element));
-        _order.Clear();
-        for (var i = 0; i < _targets.Count; i++) _order.Add(i);
-        _byHeight ??= Comparer<int>.Create((a, b) => _bounds[b].Center.Y.CompareTo(_bounds[a].Center.Y));
-        _byX ??= Comparer<int>.Create((a, b) => _bounds[a].Center.X.CompareTo(_bounds[b].Center.X));
-        _order.Sort(_byHeight);
-        var rowStart = 0;
-        for (var i = 1; i <= _order.Count; i++)
-        {
-            if (i < _order.Count)
-            {
-                var head = _bounds[_order[rowStart]];
-                var b = _bounds[_order[i]];
-                if (head.Center.Y - b.Center.Y <= Math.Min(head.Height, b.Height) / 2) continue;
-            }
-            _order.Sort(rowStart, i - rowStart, _byX);
-            rowStart = i;
-        }
-        _sortedTargets.Clear();
-        _sortedBounds.Clear();
-        foreach (var i in _order)
-        {
-            _sortedTargets.Add(_targets[i]);
-            _sortedBounds.Add(_bounds[i]);
-        }
-        _targets.Clear();
-        _targets.AddRange(_sortedTargets);
-        _bounds.Clear();
-        _bounds.AddRange(_sortedBounds);
-    }
-
-    private void ShowRing(Component target)
-    {
-        if (_ring is null)
-        {
-            _ring = new Element("FocusRing", _scene.Root) { KeepAlive = true };
-            _ring.AddComponent<DrawLayer>().Order = (int)RingOrder;
-            _ringImage = _ring.AddComponent<Image>();
-            _ringImage.RaycastTarget = false;
-        }
-        var round = target.Element.GetComponent<Focusable>() is { Round: true } && RoundRingPicture is not null;
-        var img = _ringImage!;
-        img.Sprite = round ? RoundRingPicture : RingPicture;
-        img.Type = round ? ImageType.Simple : ImageType.Sliced;
-        img.SliceScale = RingSliceScale;
-        var b = DrawList.WorldBounds(target.Element).Inflate(RingMargin);
-        if (round)
-        {
-            var side = Math.Max(b.Width, b.Height);
-            b = new Rect(b.Center.X - side / 2, b.Center.Y - side / 2, side, side);
-        }
-        var root = DrawList.WorldBounds(_scene.Root).Center;
-        _ring.AnchorMin = _ring.AnchorMax = new Vector2(0.5f, 0.5f);
-        _ring.Pivot = new Vector2(0.5f, 0.5f);
-        var pos = b.Center - root;
-        var sizeDelta = new Vector2(b.Width, b.Height);
-        if (_ring.AnchoredPosition != pos) _ring.AnchoredPosition = pos;
-        if (_ring.SizeDelta != sizeDelta) _ring.SizeDelta = sizeDelta;
-        if (!_ring.ActiveSelf) _ring.SetActive(true);
-    }
-
-    private void HideRing()
-    {
-        if (_ring is { ActiveSelf: true }) _ring.SetActive(false);
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class PlayerController : Component
     private int _numberOfRemainingRoll;
     private bool _vsBotOnly;
     private ScheduledCall? _pendingHandOver;
+    private Action? _handOver;
 
     private static List<int> _playerMainIds => _playerMainIdsStore ??= [];
 
@@ -203,7 +204,7 @@ public sealed partial class PlayerController : Component
     {
         if (!Element.ActiveInHierarchy) return false;
         _pendingHandOver?.Cancel();
-        _pendingHandOver = Invoke(ActivateActivePlayerDice, HandOverDelay);
+        _pendingHandOver = Invoke(_handOver ??= ActivateActivePlayerDice, HandOverDelay);
         return true;
     }
 

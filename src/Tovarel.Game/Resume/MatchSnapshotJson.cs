@@ -10,6 +10,9 @@ public static class MatchSnapshotJson
     // the match is written at every settled point: the buffer and the writer are this thread's, used again each time
     [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
     [ThreadStatic] private static Utf8JsonWriter? _writer;
+    // the rules' names are built on every read; a match keeps its rules, so the last ones are remembered
+    [ThreadStatic] private static HouseRules? _keysOf;
+    [ThreadStatic] private static string? _keys;
 
     /// <summary>The snapshot as indented UTF-8 JSON; the span is valid until the next call on this thread.</summary>
     public static ReadOnlyMemory<byte> Write(MatchSnapshot s)
@@ -33,7 +36,8 @@ public static class MatchSnapshotJson
         w.WriteNumber("remainingRolls", s.RemainingRolls);
         w.WriteNumber("sixes", s.Sixes);
         w.WriteBoolean("dieHanded", s.DieHanded);
-        w.WriteString("rules", s.Rules.Keys);
+        if (_keys is null || _keysOf != s.Rules) (_keysOf, _keys) = (s.Rules, s.Rules.Keys);
+        w.WriteString("rules", _keys);
         w.WriteStartObject("random");
         w.WriteNumber("seed", s.RandomSeed);
         w.WriteNumber("draws", s.RandomDraws);

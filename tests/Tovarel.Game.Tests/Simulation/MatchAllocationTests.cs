@@ -2,8 +2,9 @@ using LudoGame.Simulation;
 
 namespace LudoGame.Tests.Simulation;
 
-/// <summary>A bot match on the real screen allocates next to nothing once the game is warm: tweens, moves, turns and
-/// house rules reuse what they make. Counted in bytes on a seeded match, so the figure does not depend on the machine.</summary>
+/// <summary>A bot match on the real screen allocates next to nothing once the game is warm: tweens, moves, turns, house
+/// rules and keeping the match reuse what they make. Counted in bytes on seeded matches, so the figure does not depend
+/// on the machine.</summary>
 public sealed class MatchAllocationTests
 {
     // about 2 KiB a match today, against about 1 MiB before tween handles, moves and the hand-over stopped allocating;
@@ -11,15 +12,30 @@ public sealed class MatchAllocationTests
     private const long BudgetPerMatch = 16 * 1024;
 
     [Theory]
-    [InlineData("")]
-    [InlineData("--rules walls,cut-to-home")]
-    [InlineData("--rules plain-die,leave-on-1,no-safe,quick-start")]
-    [InlineData("--teams --rules walls")]
-    public void A_warm_four_bot_match_stays_within_its_allocation_budget(string rules)
+    [InlineData("", false)]
+    [InlineData("--rules walls,cut-to-home", false)]
+    [InlineData("--rules plain-die,leave-on-1,no-safe,quick-start", false)]
+    [InlineData("--teams --rules walls", false)]
+    // as the game plays: the match kept in the data folder at every settled point
+    [InlineData("--rules walls", true)]
+    public void A_warm_four_bot_match_stays_within_its_allocation_budget(string rules, bool keepMatch)
     {
         Assert.True(SimulationOptions.TryParse(rules.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var options, out var error), error);
-        var runner = new BotMatchRunner(HeadlessGame.Create(11));
-        runner.Game.Screen.UIManager.rules = options.Rules;
+        var dir = Path.Combine(Path.GetTempPath(), "tovarel-alloc-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Measure(dir, options.Rules, keepMatch);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    private static void Measure(string dir, LudoGame.HouseRules rules, bool keepMatch)
+    {
+        var runner = new BotMatchRunner(HeadlessGame.Create(11, dataDir: dir, keepMatch: keepMatch));
+        runner.Game.Screen.UIManager.rules = rules;
         void Play(int i)
         {
             Utility.SeedRandom(1000 + i);
@@ -32,6 +48,8 @@ public sealed class MatchAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = WarmUp; i < WarmUp + Measured; i++) Play(i);
         var perMatch = (GC.GetAllocatedBytesForCurrentThread() - before) / Measured;
+        // the writer's thread is done with the folder before it goes
+        LudoGame.Resume.MatchKeeper.Of(runner.Game.Screen.Root)?.FlushWrites();
         Assert.InRange(perMatch, 0, BudgetPerMatch);
     }
 }

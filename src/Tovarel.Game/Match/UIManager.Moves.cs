@@ -132,7 +132,7 @@ public sealed partial class UIManager
     public void PositionBeadOutFromHomeBase(BeadScript bead)
     {
         var target = bead.StartNode!;
-        var walk = TakeWalk(bead, target);
+        var walk = TakeWalk(bead, target, false);
         Track(bead.Element.LocalMoveTo(SpotOf(target), StepDuration).OnComplete(walk.LeftHome));
     }
 
@@ -154,8 +154,7 @@ public sealed partial class UIManager
         else from.RestructureIncompleteBeads();
         bead.LeaveStackSize();
 
-        var walk = TakeWalk(bead, from);
-        walk.mayEnter = mayEnter;
+        var walk = TakeWalk(bead, from, mayEnter);
         var seq = Scene.Tweens.Sequence(bead);
         for (var i = 0; i < _point; i++)
         {
@@ -263,10 +262,10 @@ public sealed partial class UIManager
     private readonly Stack<Walk> _walks = new();
     private readonly Stack<RunHome> _runs = new();
 
-    private Walk TakeWalk(BeadScript bead, TrackNode from)
+    private Walk TakeWalk(BeadScript bead, TrackNode from, bool mayEnter)
     {
         var w = _walks.Count > 0 ? _walks.Pop() : new Walk(this);
-        (w.bead, w.node, w.d, w.travelled, w.hopped, w.jumpHeight) = (bead, from, bead.GetTraveledDistance(), 0, false, JumpHeight());
+        (w.bead, w.node, w.d, w.travelled, w.hopped, w.mayEnter, w.jumpHeight) = (bead, from, bead.GetTraveledDistance(), 0, false, mayEnter, JumpHeight());
         return w;
     }
 

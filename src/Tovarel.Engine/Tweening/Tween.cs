@@ -99,10 +99,3 @@ public readonly record struct Tween : ITween
     /// <summary>Stops the tween where it is; no callback runs.</summary>
     public void Kill() => Live?.Kill();
 }
-
-/// <summary>Every kind of tween handle: the settings in <see cref="TweenSettings"/> apply to each and keep its kind.</summary>
-public interface ITween
-{
-    /// <summary>The handle as a plain tween.</summary>
-    Tween Untyped { get; }
-}

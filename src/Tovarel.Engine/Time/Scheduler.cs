@@ -37,6 +37,16 @@ public sealed class Scheduler
         return call;
     }
 
+    /// <summary>Runs <paramref name="call"/> (made by this scheduler) once more after a delay on its own clock, cancelling
+    /// it first if it is still pending: a call made again and again need not be a new object each time.</summary>
+    public void Again(ScheduledCall call, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        var i = _calls.IndexOf(call);
+        if (i >= 0) _calls.RemoveAt(i);
+        Reschedule(call, delay, call.Unscaled);
+    }
+
     // Puts a finished internal call back in the queue with a new due time.
     internal void Reschedule(ScheduledCall call, float delay, bool unscaled)
     {

@@ -1,33 +1,38 @@
 namespace Tovarel.Engine;
 
 /// <summary>A timeline of tweens, callbacks and intervals that plays as one tween and can loop.</summary>
-public sealed class Sequence : Tween
+public readonly record struct Sequence : ITween
 {
-    internal Sequence(SequenceCore core) : base(core) { }
+    private readonly Tween _tween;
 
-    private SequenceCore? Live => Core as SequenceCore;
+    internal Sequence(SequenceCore core) => _tween = new Tween(core);
+
+    private SequenceCore? Live => _tween.Live as SequenceCore;
+
+    /// <inheritdoc/>
+    public Tween Untyped => _tween;
+
+    /// <summary>The handle as a plain tween.</summary>
+    public static implicit operator Tween(Sequence sequence) => sequence._tween;
 
     /// <summary>Adds a tween at the end of the timeline.</summary>
     public Sequence Append(Tween tween)
     {
-        ArgumentNullException.ThrowIfNull(tween);
-        if (!tween.Core.Ended) Live?.Append(tween.Core);
+        if (tween.Live is { } c) Live?.Append(c);
         return this;
     }
 
     /// <summary>Adds a tween starting together with the last appended one.</summary>
     public Sequence Join(Tween tween)
     {
-        ArgumentNullException.ThrowIfNull(tween);
-        if (!tween.Core.Ended) Live?.Join(tween.Core);
+        if (tween.Live is { } c) Live?.Join(c);
         return this;
     }
 
     /// <summary>Adds a tween at a given time of the timeline.</summary>
     public Sequence Insert(float at, Tween tween)
     {
-        ArgumentNullException.ThrowIfNull(tween);
-        if (!tween.Core.Ended) Live?.Insert(at, tween.Core);
+        if (tween.Live is { } c) Live?.Insert(at, c);
         return this;
     }
 

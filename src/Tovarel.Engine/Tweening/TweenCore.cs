@@ -1,8 +1,8 @@
 namespace Tovarel.Engine;
 
-/// <summary>The state and timing of one running tween. The public <see cref="Tween"/> is a small handle onto it; when
-/// the tween has ended and left its manager, the state goes back to a pool for the next tween and the handle is
-/// pointed at a shared ended stand-in, so a handle kept by game code can never reach a tween it did not make.</summary>
+/// <summary>The state and timing of one running tween. The public <see cref="Tween"/> is a small value holding it and
+/// the generation it was made for; when the tween has ended and left its manager, the state goes back to a pool for
+/// the next tween under a new generation, so a handle kept by game code can never reach a tween it did not make.</summary>
 internal abstract class TweenCore
 {
     private const double Epsilon = 1e-9;
@@ -24,8 +24,21 @@ internal abstract class TweenCore
     public SequenceCore? Parent;
     public bool StartGiven;
 
-    /// <summary>The handle game code holds.</summary>
-    public Tween? Handle;
+    /// <summary>How many ended generations a state remembers the ending of.</summary>
+    public const int EndingsKept = 64;
+
+    /// <summary>Counts the tweens this state has served; a handle made for an earlier one is stale.</summary>
+    public int Generation;
+
+    // bit g & 63: whether generation g completed (kept for the last 64 ended generations)
+    private ulong _endings;
+
+    /// <summary>True when generation <paramref name="generation"/> has ended as completed, as far as remembered.</summary>
+    public bool EndedComplete(int generation)
+    {
+        var age = unchecked(Generation - generation);
+        return age is > 0 and <= EndingsKept && (_endings & (1UL << (generation & (EndingsKept - 1)))) != 0;
+    }
 
     /// <summary>True for the shared stand-ins of ended tweens, which nothing may change.</summary>
     public virtual bool Ended => false;
@@ -138,12 +151,14 @@ internal abstract class TweenCore
         return end;
     }
 
-    /// <summary>Points the handle at the ended stand-in, clears the state and gives it back to its pool.</summary>
+    /// <summary>Notes how this generation ended, moves to the next one (so old handles read as ended), clears the state
+    /// and gives it back to its pool.</summary>
     public void Recycle()
     {
         if (Ended) return;
-        if (Handle is { } h) h.Core = IsComplete ? EndedCore.Completed : EndedCore.Stopped;
-        Handle = null;
+        var bit = 1UL << (Generation & (EndingsKept - 1));
+        _endings = IsComplete ? _endings | bit : _endings & ~bit;
+        Generation = unchecked(Generation + 1);
         _onComplete = null;
         _started = false;
         Target = null;
@@ -167,17 +182,12 @@ internal abstract class TweenCore
     protected abstract void Clear();
 }
 
-/// <summary>What a handle points at once its tween ended and the state was reused: inactive, and unchangeable.</summary>
+/// <summary>What a stale or default handle reads: inactive, stopped, and unchangeable.</summary>
 internal sealed class EndedCore : TweenCore
 {
-    public static readonly EndedCore Completed = new(true);
-    public static readonly EndedCore Stopped = new(false);
+    public static readonly EndedCore Stopped = new();
 
-    private EndedCore(bool complete)
-    {
-        IsActive = false;
-        IsComplete = complete;
-    }
+    private EndedCore() => IsActive = false;
 
     public override bool Ended => true;
 

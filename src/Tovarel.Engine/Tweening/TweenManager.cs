@@ -25,7 +25,12 @@ public sealed class TweenManager
 
     internal ActionTween Register(ActionTween.Body body, object? target, float duration) => new(Register(ActionCore.Of(body), target, duration));
 
-    internal void Remove(TweenCore tween) => _tweens.Remove(tween);
+    // a tween taken into a sequence was nearly always the last one made: look from the end
+    internal void Remove(TweenCore tween)
+    {
+        var i = _tweens.LastIndexOf(tween);
+        if (i >= 0) _tweens.RemoveAt(i);
+    }
 
     internal void SwitchClock(TweenCore tween, bool unscaled)
     {

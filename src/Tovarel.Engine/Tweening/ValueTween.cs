@@ -1,11 +1,19 @@
 namespace Tovarel.Engine;
 
 /// <summary>Tween of one value through a getter and a setter.</summary>
-public sealed class ValueTween<T> : Tween
+public readonly record struct ValueTween<T> : ITween
 {
-    internal ValueTween(ValueCore<T> core) : base(core) { }
+    private readonly Tween _tween;
 
-    private ValueCore<T>? Live => Core as ValueCore<T>;
+    internal ValueTween(ValueCore<T> core) => _tween = new Tween(core);
+
+    private ValueCore<T>? Live => _tween.Live as ValueCore<T>;
+
+    /// <inheritdoc/>
+    public Tween Untyped => _tween;
+
+    /// <summary>The handle as a plain tween.</summary>
+    public static implicit operator Tween(ValueTween<T> tween) => tween._tween;
 
     /// <summary>The value at the start of the tween (the default once the tween has ended and been cleared away).</summary>
     public T StartValue => Live is { } c ? c.Start : default!;

@@ -16,6 +16,8 @@ public sealed partial class TrackNode : Component
     public float[] timeOfAddingBeads = new float[4];
     public List<BeadScript> beadsOnNode = [];
     public BeadOrderCmp beadOrderCmp = new();
+    // sorting through a comparer object wraps it in a new delegate every time; this one is made once
+    private Comparison<BeadScript>? _byOrder;
 
     public bool IsAllowCutBead => isAllowCutBead;
     public TrackNode? NextNode => nextNode;
@@ -26,7 +28,7 @@ public sealed partial class TrackNode : Component
     public void AddBead(BeadScript bead)
     {
         beadsOnNode.Add(bead);
-        beadsOnNode.Sort(beadOrderCmp);
+        beadsOnNode.Sort(_byOrder ??= beadOrderCmp.Compare);
         RestructureBeads(bead);
         timeOfAddingBeads[bead.PlayerId] = (float)Scene.Clock.Time;
     }

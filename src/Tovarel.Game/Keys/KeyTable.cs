@@ -74,8 +74,9 @@ public static class KeyTable
     /// <summary>The binding of <paramref name="action"/>.</summary>
     public static KeyBinding Of(KeyAction action)
     {
-        foreach (var b in Bindings)
-            if (b.Action == action) return b;
+        // indexed, not foreach: the input code asks every frame, and an interface enumerator is an allocation
+        for (var i = 0; i < Bindings.Count; i++)
+            if (Bindings[i].Action == action) return Bindings[i];
         throw new ArgumentOutOfRangeException(nameof(action), action, "no keys for this action");
     }
 

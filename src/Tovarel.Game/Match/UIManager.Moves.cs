@@ -20,6 +20,7 @@ public sealed partial class UIManager
 
     private readonly List<BeadScript> _candidates = new(4);
     private readonly List<Tween> _moveTweens = [];
+    private Action? _readyForNextRoll;
 
     // cut beads still running back along the ring: they keep their old square and distance until the last step home,
     // but they are off the board and must not be moved again from there
@@ -131,13 +132,8 @@ public sealed partial class UIManager
     public void PositionBeadOutFromHomeBase(BeadScript bead)
     {
         var target = bead.StartNode!;
-        Track(bead.Element.LocalMoveTo(SpotOf(target), StepDuration)
-            .OnComplete(() =>
-            {
-                // it lands on the start square as any step lands
-                AudioManager.Get?.Play(AudioItem.BeadMove);
-                OnCompleteBeadMove(bead, target, 1);
-            }));
+        var walk = TakeWalk(bead, target, false);
+        Track(bead.Element.LocalMoveTo(SpotOf(target), StepDuration).OnComplete(walk.LeftHome));
     }
 
     /// <summary>Walks the bead square by square; a group left behind may lose its earlier arrival.</summary>
@@ -158,35 +154,16 @@ public sealed partial class UIManager
         else from.RestructureIncompleteBeads();
         bead.LeaveStackSize();
 
-        var d = bead.GetTraveledDistance();
-        var node = from;
-        var e = bead.Element;
-        var jumpHeight = JumpHeight();
+        var walk = TakeWalk(bead, from, mayEnter);
         var seq = Scene.Tweens.Sequence(bead);
-        var hopped = false;
-        var travelled = 0;
         for (var i = 0; i < _point; i++)
         {
-            seq.AppendCallback(() =>
-            {
-                var (next, nd) = GameManager.Step(node, d, mayEnter);
-                hopped = next is not null;
-                if (next is null) return;
-                e.LocalScale = e.LocalScale with { Y = 0.85f };
-                e.ScaleYTo(1f, StepDuration).SetEase(Ease.OutBack, 10f);
-                e.LocalJumpTo(SpotOf(next), jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
-                travelled += nd - d;
-                d = nd;
-                node = next;
-            });
+            seq.AppendCallback(walk.Hop);
             seq.AppendInterval(StepDuration);
             // the knock is the bead landing on the square
-            seq.AppendCallback(() =>
-            {
-                if (hopped) AudioManager.Get?.Play(AudioItem.BeadMove);
-            });
+            seq.AppendCallback(walk.Land);
         }
-        seq.OnComplete(() => OnCompleteBeadMove(bead, node, travelled));
+        seq.OnComplete(walk.Arrived);
         Track(seq);
     }
 
@@ -241,7 +218,7 @@ public sealed partial class UIManager
         {
             GameManager.SeatHasCut[bead.PlayerId] = true;
             playerController.RewardARoll();
-            BeadIsCut(lone, playerController.MakeReadyForNextRoll);
+            BeadIsCut(lone, _readyForNextRoll ??= () => playerController.MakeReadyForNextRoll());
             newlyReachedNode.AddBead(bead);
             BeadArrived?.Invoke(bead);
             return;
@@ -265,34 +242,130 @@ public sealed partial class UIManager
         if (e.LocalScale.X != 1f) e.LocalScale = Vector3.One;
         var steps = bead.GetTraveledDistance() - 1;
         _runningHome.Add(bead);
+        // the run's whoosh starts once the cut's hit has sounded and lasts until the bead stands in its base
+        var run = TakeRun(bead, walk, onComplete);
+        run.length = steps * BackStepDuration + StepDuration;
+        run.whooshAt = Math.Min(CutRunDelay, steps * BackStepDuration);
         var seq = Scene.Tweens.Sequence(bead);
         for (var i = 0; i < steps; i++)
         {
-            seq.AppendCallback(() =>
-            {
-                var back = walk.BackNode;
-                if (back is null) return;
-                walk = back;
-                e.LocalMoveTo(SpotOf(back), BackStepDuration).SetEase(Ease.Linear);
-            });
+            seq.AppendCallback(run.Back);
             seq.AppendInterval(BackStepDuration);
         }
-        // the run's whoosh starts once the cut's hit has sounded and lasts until the bead stands in its base
-        var run = steps * BackStepDuration + StepDuration;
-        var offset = Math.Min(CutRunDelay, steps * BackStepDuration);
-        seq.InsertCallback(offset, () =>
-        {
-            var scale = Scene.Clock.TimeScale;
-            var left = run - offset;
-            AudioManager.Get?.Play(AudioItem.CutBeadMove, scale > 0f ? left / scale : left);
-        });
-        seq.OnComplete(() =>
-        {
-            _runningHome.Remove(bead);
-            bead.ResetIt();
-            Track(e.LocalMoveTo(SpotOf(bead.HomeBaseNode!), StepDuration).OnComplete(() => onComplete?.Invoke()));
-        });
+        seq.InsertCallback(run.whooshAt, run.Whoosh);
+        seq.OnComplete(run.Home);
         Track(seq);
+    }
+
+    // A move's state and steps live in a reused object whose callbacks are made once: a move adds no closures. An
+    // object goes back only from its move's last callback, so a stopped move's callbacks never reach a later move.
+    private readonly Stack<Walk> _walks = new();
+    private readonly Stack<RunHome> _runs = new();
+
+    private Walk TakeWalk(BeadScript bead, TrackNode from, bool mayEnter)
+    {
+        var w = _walks.Count > 0 ? _walks.Pop() : new Walk(this);
+        (w.bead, w.node, w.d, w.travelled, w.hopped, w.mayEnter, w.jumpHeight) = (bead, from, bead.GetTraveledDistance(), 0, false, mayEnter, JumpHeight());
+        return w;
+    }
+
+    private RunHome TakeRun(BeadScript bead, TrackNode from, Action? onComplete)
+    {
+        var r = _runs.Count > 0 ? _runs.Pop() : new RunHome(this);
+        (r.bead, r.node, r.onComplete) = (bead, from, onComplete);
+        return r;
+    }
+
+    private sealed class Walk
+    {
+        private readonly UIManager _ui;
+        public readonly Action Hop, Land, Arrived, LeftHome;
+        public BeadScript bead = null!;
+        public TrackNode node = null!;
+        public int d, travelled;
+        public bool mayEnter, hopped;
+        public float jumpHeight;
+
+        public Walk(UIManager ui)
+        {
+            (_ui, Hop, Land) = (ui, OnHop, OnLand);
+            Arrived = () => Finish(node, travelled);
+            // it lands on the start square as any step lands
+            LeftHome = () =>
+            {
+                AudioManager.Get?.Play(AudioItem.BeadMove);
+                Finish(node, 1);
+            };
+        }
+
+        private void OnHop()
+        {
+            var (next, nd) = GameManager.Step(node, d, mayEnter);
+            hopped = next is not null;
+            if (next is null) return;
+            var e = bead.Element;
+            e.LocalScale = e.LocalScale with { Y = 0.85f };
+            e.ScaleYTo(1f, StepDuration).SetEase(Ease.OutBack, 10f);
+            e.LocalJumpTo(_ui.SpotOf(next), jumpHeight, 1, StepDuration).SetEase(Ease.InOutQuad);
+            travelled += nd - d;
+            d = nd;
+            node = next;
+        }
+
+        private void OnLand()
+        {
+            if (hopped) AudioManager.Get?.Play(AudioItem.BeadMove);
+        }
+
+        private void Finish(TrackNode reached, int distance)
+        {
+            var b = bead;
+            (bead, node) = (null!, null!);
+            _ui._walks.Push(this);
+            _ui.OnCompleteBeadMove(b, reached, distance);
+        }
+    }
+
+    private sealed class RunHome
+    {
+        private readonly UIManager _ui;
+        public readonly Action Back, Whoosh, Home;
+        public BeadScript bead = null!;
+        public TrackNode node = null!;
+        public Action? onComplete;
+        public float length, whooshAt;
+
+        public RunHome(UIManager ui)
+        {
+            (_ui, Back, Whoosh, Home) = (ui, OnBack, OnWhoosh, OnHome);
+        }
+
+        private void OnBack()
+        {
+            var back = node.BackNode;
+            if (back is null) return;
+            node = back;
+            bead.Element.LocalMoveTo(_ui.SpotOf(back), BackStepDuration).SetEase(Ease.Linear);
+        }
+
+        private void OnWhoosh()
+        {
+            var scale = _ui.Scene.Clock.TimeScale;
+            var left = length - whooshAt;
+            AudioManager.Get?.Play(AudioItem.CutBeadMove, scale > 0f ? left / scale : left);
+        }
+
+        private void OnHome()
+        {
+            var (b, done) = (bead, onComplete);
+            (bead, node, onComplete) = (null!, null!, null);
+            _ui._runs.Push(this);
+            _ui._runningHome.Remove(b);
+            b.ResetIt();
+            var last = b.Element.LocalMoveTo(_ui.SpotOf(b.HomeBaseNode!), StepDuration);
+            if (done is not null) last.OnComplete(done);
+            _ui.Track(last);
+        }
     }
 
     private void Track(Tween t)

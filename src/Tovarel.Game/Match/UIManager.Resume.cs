@@ -76,9 +76,10 @@ public sealed partial class UIManager
         }
     }
 
+    // indexed: the match is kept at every settled point, and an interface enumerator is an allocation each time
     private static bool Contains(IReadOnlyList<int> ids, int id)
     {
-        foreach (var x in ids) if (x == id) return true;
+        for (var i = 0; i < ids.Count; i++) if (ids[i] == id) return true;
         return false;
     }
 

@@ -7,7 +7,12 @@ namespace LudoGame.Resume;
 /// <summary>The text form of a saved match, written and read by hand (no reflection, so it survives trimming).</summary>
 public static class MatchSnapshotJson
 {
+    // the match is written at every settled point: the buffer and the writer are this thread's, used again each time
     [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
+    // the rules' names are built on every read; a match keeps its rules, so the last ones are remembered
+    [ThreadStatic] private static HouseRules? _keysOf;
+    [ThreadStatic] private static string? _keys;
 
     /// <summary>The snapshot as indented UTF-8 JSON; the span is valid until the next call on this thread.</summary>
     public static ReadOnlyMemory<byte> Write(MatchSnapshot s)
@@ -15,32 +20,50 @@ public static class MatchSnapshotJson
         ArgumentNullException.ThrowIfNull(s);
         var buffer = _buffer ??= new ArrayBufferWriter<byte>(4096);
         buffer.ResetWrittenCount();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", MatchSnapshot.CurrentVersion);
-            w.WriteString("mode", s.VsBots ? "vsBots" : "passAndPlay");
-            w.WriteNumber("speed", s.Speed);
-            w.WriteString("userColour", s.UserColour.ToString());
-            w.WriteStartArray("order");
-            foreach (var id in s.Order) w.WriteNumberValue(id);
-            w.WriteEndArray();
-            w.WriteNumber("finished", s.Finished);
-            w.WriteNumber("turn", s.Turn);
-            w.WriteNumber("remainingRolls", s.RemainingRolls);
-            w.WriteNumber("sixes", s.Sixes);
-            w.WriteBoolean("dieHanded", s.DieHanded);
-            w.WriteString("rules", s.Rules.Keys);
-            w.WriteStartObject("random");
-            w.WriteNumber("seed", s.RandomSeed);
-            w.WriteNumber("draws", s.RandomDraws);
-            w.WriteEndObject();
-            w.WriteStartArray("seats");
-            foreach (var seat in s.Seats) WriteSeat(w, seat);
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
+        var w = _writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        // a write that failed half-way leaves the writer mid-document: start clean every time
+        w.Reset(buffer);
+        w.WriteStartObject();
+        w.WriteNumber("version", MatchSnapshot.CurrentVersion);
+        w.WriteString("mode", s.VsBots ? "vsBots" : "passAndPlay");
+        w.WriteNumber("speed", s.Speed);
+        w.WriteString("userColour", Name(s.UserColour));
+        w.WriteStartArray("order");
+        foreach (var id in s.Order) w.WriteNumberValue(id);
+        w.WriteEndArray();
+        w.WriteNumber("finished", s.Finished);
+        w.WriteNumber("turn", s.Turn);
+        w.WriteNumber("remainingRolls", s.RemainingRolls);
+        w.WriteNumber("sixes", s.Sixes);
+        w.WriteBoolean("dieHanded", s.DieHanded);
+        if (_keys is null || _keysOf != s.Rules) (_keysOf, _keys) = (s.Rules, s.Rules.Keys);
+        w.WriteString("rules", _keys);
+        w.WriteStartObject("random");
+        w.WriteNumber("seed", s.RandomSeed);
+        w.WriteNumber("draws", s.RandomDraws);
+        w.WriteEndObject();
+        w.WriteStartArray("seats");
+        foreach (var seat in s.Seats) WriteSeat(w, seat);
+        w.WriteEndArray();
+        w.WriteEndObject();
+        w.Flush();
         return buffer.WrittenMemory;
+    }
+
+    private static string Name<T>(T value) where T : struct, System.Enum => EnumNames<T>.Of(value);
+
+    // an enum's ToString boxes it; its names are read once
+    private static class EnumNames<T> where T : struct, System.Enum
+    {
+        private static readonly T[] Values = System.Enum.GetValues<T>();
+        private static readonly string[] Texts = System.Array.ConvertAll(Values, v => v.ToString());
+
+        public static string Of(T value)
+        {
+            for (var i = 0; i < Values.Length; i++)
+                if (EqualityComparer<T>.Default.Equals(Values[i], value)) return Texts[i];
+            return value.ToString();
+        }
     }
 
     private static void WriteSeat(Utf8JsonWriter w, SeatSnapshot seat)
@@ -48,12 +71,12 @@ public static class MatchSnapshotJson
         w.WriteStartObject();
         w.WriteNumber("id", seat.Id);
         w.WriteString("kind", seat.Bot ? "bot" : "person");
-        w.WriteString("level", seat.Level.ToString());
+        w.WriteString("level", Name(seat.Level));
         w.WriteNumber("temper", seat.Temper);
         w.WriteString("name", seat.Name);
-        w.WriteString("avatarType", seat.AvatarType.ToString());
+        w.WriteString("avatarType", Name(seat.AvatarType));
         w.WriteNumber("avatarIndex", seat.AvatarIndex);
-        w.WriteString("colour", seat.Colour.ToString());
+        w.WriteString("colour", Name(seat.Colour));
         w.WriteBoolean("finished", seat.Finished);
         w.WriteBoolean("hasCut", seat.HasCut);
         w.WriteStartObject("die");

@@ -1,5 +1,4 @@
 using LudoGame.Resume;
-using Tovarel.Engine;
 
 namespace LudoGame.Simulation;
 
@@ -40,7 +39,7 @@ public sealed partial class BotMatchRunner
         {
             _rolls = 0;
             _ended = false;
-            if (_game.Scene.Services.Sound is RecordingSoundDevice rec) rec.Played.Clear();
+            ForgetSounds();
             screen.UIManager.BotLevelOfSeat = levelOfSeat;
             screen.UIManager.StartGame(players, true, color);
             _game.Scene.Step(1f / 60f);

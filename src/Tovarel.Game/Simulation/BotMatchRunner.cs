@@ -32,8 +32,7 @@ public sealed partial class BotMatchRunner
         var screen = _game.Screen;
         _rolls = 0;
         _ended = false;
-        // the silent device keeps every request; a long run would keep them all
-        if (_game.Scene.Services.Sound is RecordingSoundDevice rec) rec.Played.Clear();
+        ForgetSounds();
         var start = _game.Scene.Clock.Time;
         screen.UIManager.BotLevelOfSeat = levelOfSeat;
         screen.UIManager.StartGame(players, true, color);
@@ -51,6 +50,14 @@ public sealed partial class BotMatchRunner
             screen.UIManager.BeadArrived -= OnArrived;
         }
         return new BotMatchResult([.. PlayerController.PlayerMainIds], _rolls, _game.Scene.Clock.Time - start);
+    }
+
+    // the silent device keeps every request; a long run would keep them all, and growing the lists is an allocation
+    private void ForgetSounds()
+    {
+        if (_game.Scene.Services.Sound is not RecordingSoundDevice rec) return;
+        rec.Played.Clear();
+        rec.Plays.Clear();
     }
 
     private bool RunToEnd(float maxClockSeconds)

@@ -37,6 +37,9 @@ public sealed class Dice : Component
     /// <summary>Running sums of the face weights.</summary>
     public float[] accumulations = new float[6];
 
+    // made once: a method group passed on makes a new delegate every roll
+    private Action<float, float>? _advanceFrame;
+    private Action? _completeDiceRoll;
     private int _frame;
     private float _lastFrameProgress;
 
@@ -102,10 +105,10 @@ public sealed class Dice : Component
         _lastFrameProgress = 0f;
         ShowNextFrame();
         // one looping tween rather than a callback per frame: a frame change is not a timed event of its own
-        Scene.Tweens.Custom(AdvanceFrame, diceAnimationSpriteSwitchingDelay, this)
+        Scene.Tweens.Custom(_advanceFrame ??= AdvanceFrame, diceAnimationSpriteSwitchingDelay, this)
             .SetEase(Ease.Linear)
             .SetLoops(numberOfDiceSpriteSwitches)
-            .OnComplete(CompleteDiceRoll);
+            .OnComplete(_completeDiceRoll ??= CompleteDiceRoll);
     }
 
     // progress runs 0..1 within each frame's time; a drop means the next frame's time began

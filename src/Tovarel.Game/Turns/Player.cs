@@ -28,6 +28,7 @@ public sealed class Player : Component
     public BeadScript?[] beads = new BeadScript?[4];
 
     private InGameProfileData _profileData = null!;
+    private Action? _rollForBot;
 
     private static Action<int>? _onRollDice
     {
@@ -119,7 +120,7 @@ public sealed class Player : Component
         if (activate && isBot)
         {
             dice.diceImg.Color = Color.White;
-            Scene.Tweens.Sequence(dice).AppendInterval(0.5f).AppendCallback(dice.OnClickDice);
+            Scene.Tweens.Sequence(dice).AppendInterval(0.5f).AppendCallback(_rollForBot ??= () => dice.OnClickDice());
         }
     }
 

@@ -23,6 +23,7 @@ public sealed partial class PlayerController : Component
     private int _numberOfRemainingRoll;
     private bool _vsBotOnly;
     private ScheduledCall? _pendingHandOver;
+    private ScheduledCall? _handOver;
 
     private static List<int> _playerMainIds => _playerMainIdsStore ??= [];
 
@@ -203,7 +204,10 @@ public sealed partial class PlayerController : Component
     {
         if (!Element.ActiveInHierarchy) return false;
         _pendingHandOver?.Cancel();
-        _pendingHandOver = Invoke(ActivateActivePlayerDice, HandOverDelay);
+        // one call object, made again for every hand-over
+        if (_handOver is null) _handOver = Invoke(ActivateActivePlayerDice, HandOverDelay);
+        else Scene.Scheduler.Again(_handOver, HandOverDelay);
+        _pendingHandOver = _handOver;
         return true;
     }
 

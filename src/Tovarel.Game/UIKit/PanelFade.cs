@@ -19,7 +19,7 @@ public sealed class PanelFade : Component
     {
         owed = null;
         if (!IsRunning) return false;
-        _alpha!.Kill();
+        _alpha?.Kill();
         _scale?.Kill();
         if (_showing == show) owed = _callbacks;
         return _showing != show;

@@ -29,6 +29,27 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_call_made_again_runs_once_at_its_new_time_after_the_calls_asked_before_it()
+    {
+        var scene = new Scene();
+        var calls = new List<(string, double)>();
+        var again = scene.Scheduler.Invoke(() => calls.Add(("again", scene.Clock.Time)), 0.2f);
+        scene.Scheduler.Invoke(() => calls.Add(("other", scene.Clock.Time)), 0.5f);
+        // still pending: its first time is dropped, and at the same time as the other it comes second
+        scene.Scheduler.Again(again, 0.5f);
+        scene.Step(1f);
+        Assert.Equal([("other", 0.5), ("again", 0.5)], calls.Select(c => (c.Item1, Math.Round(c.Item2, 6))));
+        // already run: it runs once more; cancelled and made again, it runs too
+        scene.Scheduler.Again(again, 0.25f);
+        scene.Step(0.5f);
+        again.Cancel();
+        scene.Scheduler.Again(again, 0.1f);
+        scene.Step(0.5f);
+        Assert.Equal([1.25, 1.6], calls.Skip(2).Select(c => Math.Round(c.Item2, 6)));
+        Assert.Equal(0, scene.Scheduler.PendingCalls);
+    }
+
+    [Fact]
     public void Calls_owned_by_a_destroyed_component_never_run()
     {
         var scene = new Scene();

@@ -15,7 +15,8 @@ public class TweenReuseTests
         var old = scene.CreateElement("old");
         var fresh = scene.CreateElement("fresh");
         Tween kept;
-        Tween? nested = null;
+        // the default handle stands for no tween: stopping or finishing it does nothing
+        Tween nested = default;
         if (ending.StartsWith("sequence", StringComparison.Ordinal))
         {
             nested = old.ScaleTo(2f, 0.5f);
@@ -38,8 +39,8 @@ public class TweenReuseTests
 
         kept.Kill();
         kept.Complete();
-        nested?.Kill();
-        nested?.Complete();
+        nested.Kill();
+        nested.Complete();
         kept.SetEase(Ease.Linear).SetDelay(5f).SetLoops(3).OnComplete(() => done += 100);
 
         Assert.All(moves, m => Assert.True(m.IsActive));
@@ -59,9 +60,9 @@ public class TweenReuseTests
     {
         var scene = new Scene();
         var e = scene.CreateElement("e");
-        ValueTween<float>? tween = null;
+        ValueTween<float> tween = default;
         (bool Active, bool Complete, float End)? seen = null;
-        tween = e.LocalMoveXTo(4f, 1f).From(1f).OnComplete(() => seen = (tween!.IsActive, tween.IsComplete, tween.EndValue));
+        tween = e.LocalMoveXTo(4f, 1f).From(1f).OnComplete(() => seen = (tween.IsActive, tween.IsComplete, tween.EndValue));
         scene.Step(0.5f);
         Assert.True(tween.IsActive);
         Assert.Equal((1f, 4f), (tween.StartValue, tween.EndValue));

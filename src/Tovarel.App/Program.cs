@@ -95,6 +95,8 @@ public static class Program
             return scene;
         }
         StartEarlyWork(options).Log = services.Log;
+        // a tour is for pictures to compare, so it draws the same bot names, pictures and dice on every run
+        if (options.ShowScreen is not null) LudoGame.Screens.ScreenTour.SeedRandomness();
         var screen = LudoGame.Screens.MainScreenBuilder.Build(scene);
         // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands
         if (options.CrashTest == "frame")

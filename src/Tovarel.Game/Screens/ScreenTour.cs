@@ -11,6 +11,13 @@ public static class ScreenTour
         "match-saved", "continue", "paused", "match-live", "pass-and-play", "stats-people", "move-preview",
         "rules", "match-wall", "match-teams", "ranking-teams"];
 
+    /// <summary>The seed of every tour, so one build shows the same names, pictures and match on every run.</summary>
+    public const int Seed = 18;
+
+    /// <summary>Seeds this thread's generators with <paramref name="seed"/>; call it before the main screen is built,
+    /// whose stock names and pictures are drawn from a generator made then.</summary>
+    public static void SeedRandomness(int seed = Seed) => Utility.SeedRandom(seed);
+
     /// <summary>Drives the screen to <paramref name="name"/>; false for an unknown name.</summary>
     public static bool Go(MainScreen screen, Scene scene, string name)
     {

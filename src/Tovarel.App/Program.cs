@@ -103,8 +103,9 @@ public static class Program
             scene.Scheduler.Invoke(() => throw new InvalidOperationException("Crash test: an error thrown from inside a frame on purpose."), 0.5f);
         if (options.CrashTest == "thread")
             scene.Scheduler.Invoke(() => new Thread(() => throw new InvalidOperationException("Crash test: an error thrown on a worker thread on purpose.")) { IsBackground = true }.Start(), 0.5f);
+        // a picture to be taken is of a screen held still, so it does not depend on when the window takes it
         if (options.ShowScreen is { } show)
-            scene.Scheduler.Invoke(() => LudoGame.Screens.ScreenTour.Go(screen, scene, show), 0.1f);
+            scene.Scheduler.Invoke(() => LudoGame.Screens.ScreenTour.Go(screen, scene, show, holdStill: options.ScreenshotPath is not null), 0.1f);
         return scene;
     }
 }

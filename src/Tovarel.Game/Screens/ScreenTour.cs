@@ -238,6 +238,8 @@ public static class ScreenTour
         scene.Advance(SettleSeconds);
         StopClock(scene);
         scene.Advance(SettleSeconds);
+        // the keyboard's focus ring pulses on the unscaled clock, which no time scale stops; it stays as it stands
+        if (scene.FindFirst<KeyboardPlay>() is { } keys) keys.Enabled = false;
     }
 
     private static void ChooseRules(MainScreen screen, string names)

@@ -96,7 +96,11 @@ public static class Program
         }
         StartEarlyWork(options).Log = services.Log;
         // a tour is for pictures to compare, so it draws the same bot names, pictures and dice on every run
-        if (options.ShowScreen is not null) LudoGame.Screens.ScreenTour.SeedRandomness();
+        if (options.ShowScreen is { } tour)
+        {
+            LudoGame.Screens.ScreenTour.PrepareFolder(tour, platform.PersistentDataPath, services.Log);
+            LudoGame.Screens.ScreenTour.SeedRandomness();
+        }
         var screen = LudoGame.Screens.MainScreenBuilder.Build(scene);
         // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands
         if (options.CrashTest == "frame")

@@ -18,6 +18,28 @@ public static class ScreenTour
     /// whose stock names and pictures are drawn from a generator made then.</summary>
     public static void SeedRandomness(int seed = Seed) => Utility.SeedRandom(seed);
 
+    /// <summary>Readies the data folder for <paramref name="name"/> before the game is built: "continue" needs a kept match,
+    /// so where the folder holds none, a headless tour of "match-saved" keeps one there first. It runs on a thread of its
+    /// own, whose singletons and generators are its own; its errors go to <paramref name="log"/>.</summary>
+    public static void PrepareFolder(string name, string dataPath, Log log)
+    {
+        if (name != "continue" || File.Exists(Path.Combine(dataPath, Resume.MatchSaveFile.FileName))) return;
+        var errors = new List<string>();
+        var worker = new Thread(() =>
+        {
+            var game = Simulation.HeadlessGame.Create(Seed, dataDir: dataPath, keepMatch: true);
+            game.Scene.Advance(0.1f);
+            Go(game.Screen, game.Scene, "match-saved");
+            game.Scene.FindFirst<SDK.AnalyticsInit>()?.StartUp?.Wait(TimeSpan.FromSeconds(10));
+            // the kept match reaches the file as the game ends
+            game.Scene.Shutdown();
+            errors.AddRange(game.Log.Messages(LogLevel.Error));
+        }) { Name = "Tour: keep a match" };
+        worker.Start();
+        worker.Join();
+        foreach (var e in errors) log.Error("Keeping a match to continue: " + e);
+    }
+
     /// <summary>How long a held screen runs on before its clock stops: its panels have faded in and its last moves shown.</summary>
     public const float SettleSeconds = 1f;
 

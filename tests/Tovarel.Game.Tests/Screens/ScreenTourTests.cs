@@ -54,9 +54,9 @@ public sealed class ScreenTourTests : IDisposable
     [MemberData(nameof(EveryScreen))]
     public void Every_screen_is_reached_with_the_tours_seed(string name, int width, int height)
     {
-        // a match is kept only by an earlier run in the same folder, as in the window
+        // a fresh folder holds no match to continue until the tour keeps one
         var keep = name is "continue";
-        if (keep) Tour("match-saved", width, height, keepMatch: true).Scene.Shutdown();
+        if (keep) ScreenTour.PrepareFolder(name, _dir, new Log());
         var g = Tour(name, width, height, keepMatch: keep);
 
         var clock = g.Scene.Clock.Time;

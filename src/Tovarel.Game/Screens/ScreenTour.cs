@@ -27,13 +27,21 @@ public static class ScreenTour
         var errors = new List<string>();
         var worker = new Thread(() =>
         {
-            var game = Simulation.HeadlessGame.Create(Seed, dataDir: dataPath, keepMatch: true);
-            game.Scene.Advance(0.1f);
-            Go(game.Screen, game.Scene, "match-saved");
-            game.Scene.FindFirst<SDK.AnalyticsInit>()?.StartUp?.Wait(TimeSpan.FromSeconds(10));
-            // the kept match reaches the file as the game ends
-            game.Scene.Shutdown();
-            errors.AddRange(game.Log.Messages(LogLevel.Error));
+            try
+            {
+                var game = Simulation.HeadlessGame.Create(Seed, dataDir: dataPath, keepMatch: true);
+                game.Scene.Advance(0.1f);
+                Go(game.Screen, game.Scene, "match-saved");
+                game.Scene.FindFirst<SDK.AnalyticsInit>()?.StartUp?.Wait(TimeSpan.FromSeconds(10));
+                // the kept match reaches the file as the game ends
+                game.Scene.Shutdown();
+                errors.AddRange(game.Log.Messages(LogLevel.Error));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                // the window still opens; the continue step then says there is no match to continue
+                errors.Add(ex.Message);
+            }
         }) { Name = "Tour: keep a match" };
         worker.Start();
         worker.Join();

@@ -95,14 +95,21 @@ public static class Program
             return scene;
         }
         StartEarlyWork(options).Log = services.Log;
+        // a tour is for pictures to compare, so it draws the same bot names, pictures and dice on every run
+        if (options.ShowScreen is { } tour)
+        {
+            LudoGame.Screens.ScreenTour.PrepareFolder(tour, platform.PersistentDataPath, services.Log);
+            LudoGame.Screens.ScreenTour.SeedRandomness();
+        }
         var screen = LudoGame.Screens.MainScreenBuilder.Build(scene);
         // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands
         if (options.CrashTest == "frame")
             scene.Scheduler.Invoke(() => throw new InvalidOperationException("Crash test: an error thrown from inside a frame on purpose."), 0.5f);
         if (options.CrashTest == "thread")
             scene.Scheduler.Invoke(() => new Thread(() => throw new InvalidOperationException("Crash test: an error thrown on a worker thread on purpose.")) { IsBackground = true }.Start(), 0.5f);
+        // a picture to be taken is of a screen held still, so it does not depend on when the window takes it
         if (options.ShowScreen is { } show)
-            scene.Scheduler.Invoke(() => LudoGame.Screens.ScreenTour.Go(screen, scene, show), 0.1f);
+            scene.Scheduler.Invoke(() => LudoGame.Screens.ScreenTour.Go(screen, scene, show, holdStill: options.ScreenshotPath is not null), 0.1f);
         return scene;
     }
 }

@@ -22,6 +22,7 @@ public sealed class HardBot : IFastStrategy
     private readonly HardBotWeights _w;
     private readonly FastLudoState[] _scratch = new FastLudoState[(MaxDepth + 2) * FastLudoState.BeadsPerSeat];
     private readonly bool[] _persons = new bool[FastLudoState.Seats];
+    private readonly bool[] _randoms = new bool[FastLudoState.Seats];
     private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
     private readonly FastLudoState[] _replies = new FastLudoState[MaxReplySeats];
     private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
@@ -46,6 +47,11 @@ public sealed class HardBot : IFastStrategy
     /// <summary>Seats whose idle die favours the six more (people at the table); the odds of their rolls follow.</summary>
     public void SetPersonSeat(int seat, bool person) => _persons[seat] = person;
 
+    /// <summary>Seats played by a bot that moves any bead at random; their answers are foreseen as such.</summary>
+    public void SetRandomSeat(int seat, bool random) => _randoms[seat] = random;
+
+    internal bool IsRandomSeat(int seat) => _randoms[seat] && _w.Search.ModelRandom;
+
     /// <summary>
     /// The column to move for the seat's die, −1 when no bead may move. distances is the 4×4 table of travelled
     /// distances (row = seat, column = bead); arrivalHint, when given, holds 4 numbers per ring square
@@ -62,7 +68,12 @@ public sealed class HardBot : IFastStrategy
     /// one square past their turn rather than in the home column. Under cut to go home, the seats that have cut are read
     /// from the match in play.</summary>
     public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
-        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn)
+        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn) =>
+        ChooseColumn(distances, seatInPlay, playerId, point, arrivalHint, personSeats, pastTurn, null);
+
+    /// <summary>As above; randomSeats marks the seats of bots that move any bead at random.</summary>
+    public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
+        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn, IReadOnlyList<bool>? randomSeats)
     {
         ArgumentNullException.ThrowIfNull(distances);
         ArgumentNullException.ThrowIfNull(seatInPlay);
@@ -88,7 +99,11 @@ public sealed class HardBot : IFastStrategy
             firstLegal = legal[0];
         }
         var bot = _shared ??= new HardBot();
-        for (var s = 0; s < FastLudoState.Seats; s++) bot.SetPersonSeat(s, personSeats is not null && s < personSeats.Count && personSeats[s]);
+        for (var s = 0; s < FastLudoState.Seats; s++)
+        {
+            bot.SetPersonSeat(s, personSeats is not null && s < personSeats.Count && personSeats[s]);
+            bot.SetRandomSeat(s, randomSeats is not null && s < randomSeats.Count && randomSeats[s]);
+        }
         var choice = bot.ChooseColumn(state, playerId, point, null);
         return choice >= 0 && state.CanMove(playerId, choice, point) ? choice : firstLegal;
     }
@@ -159,7 +174,7 @@ public sealed class HardBot : IFastStrategy
             owed[i] = !result.SeatDone && (die == 6 || result.GrantsRoll);
         }
         var samples = Math.Min(_w.RolloutSamples, HardBotRollouts.MaxSamples);
-        var rounds = Math.Clamp(_w.RolloutRounds, 1, 2);
+        var rounds = Math.Clamp(_w.RolloutRounds, 1, 6);
         var done = 0;
         while (done < samples && _spent < _w.WorkBudget)
         {
@@ -289,6 +304,7 @@ public sealed class HardBot : IFastStrategy
         var sum = 0f;
         var next = _replies[level];
         var stay = float.NaN;
+        if (IsRandomSeat(o)) return RandomReplies(state, me, o, seatsLeft, level, sixWeight);
         Span<int> picks = stackalloc int[6];
         NormalPortStrategy.GetMoves(state, o, _w.ReplyLevel, picks);
         for (var face = 1; face <= 6; face++)
@@ -305,6 +321,37 @@ public sealed class HardBot : IFastStrategy
             next.CopyFrom(state);
             next.Apply(o, pick, face);
             sum += p * OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
+        }
+        return sum;
+    }
+
+    // a random mover's answer: every move it may take for a face, equally likely
+    private float RandomReplies(FastLudoState state, int me, int o, int seatsLeft, int level, float sixWeight)
+    {
+        Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        var total = 5f + sixWeight;
+        var sum = 0f;
+        var next = _replies[level];
+        var stay = float.NaN;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / total;
+            var n = state.LegalColumns(o, face, columns);
+            _spent++;
+            if (n == 0)
+            {
+                if (float.IsNaN(stay)) stay = OrdinaryReplies(state, me, o, seatsLeft - 1, level);
+                sum += p * stay;
+                continue;
+            }
+            var part = 0f;
+            for (var i = 0; i < n; i++)
+            {
+                next.CopyFrom(state);
+                next.Apply(o, columns[i], face);
+                part += OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
+            }
+            sum += p * part / n;
         }
         return sum;
     }
@@ -458,6 +505,7 @@ public sealed class HardBot : IFastStrategy
                 hit = openHit + _w.ShelteredAttacker * (hit - openHit);
             }
             if ((o - nextMover + FastLudoState.Seats) % FastLudoState.Seats > ownerTurn) hit *= _w.LaterAttacker;
+            if (IsRandomSeat(o)) hit *= _w.Search.RandomAttacker;
             safe *= 1f - hit;
         }
         return 1f - safe;

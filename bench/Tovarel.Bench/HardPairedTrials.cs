@@ -36,6 +36,16 @@ public static class HardPairedTrials
             var won = wins[v] = new bool[games];
             long decisions = 0;
             var ticks = 0L;
+            // results are kept per build of the game, so a setting already played is not played again
+            var build = File.GetLastWriteTimeUtc(typeof(HardBot).Assembly.Location).Ticks;
+            var key = Path.Combine(Path.GetTempPath(), "tovarel-paired", $"{build}-{seed}-{players}-{opponent}-{games}-{variants[v]}.txt");
+            if (File.Exists(key))
+            {
+                var text = File.ReadAllText(key);
+                for (var g = 0; g < games; g++) won[g] = text[g] == '1';
+                output.WriteLine(Line(variants[v], wins, v, games, 0, 0));
+                continue;
+            }
             Parallel.For(0, (games + 99) / 100, new ParallelOptions { MaxDegreeOfParallelism = threads }, chunk =>
             {
                 var bot = new HardBot(weights);
@@ -47,11 +57,21 @@ public static class HardPairedTrials
                 Interlocked.Add(ref decisions, hero.Decisions);
                 Interlocked.Add(ref ticks, hero.Ticks);
             });
-            var n = won.Count(x => x);
-            var p = (double)n / games;
+            Directory.CreateDirectory(Path.GetDirectoryName(key)!);
+            File.WriteAllText(key, string.Concat(won.Select(x => x ? '1' : '0')));
             var perDecision = decisions == 0 ? 0 : ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / decisions;
+            output.WriteLine(Line(variants[v], wins, v, games, perDecision, watch.Elapsed.TotalSeconds));
+            output.Flush();
+        }
+        return 0;
+    }
+
+    private static string Line(string variant, bool[][] wins, int v, int games, double perDecision, double seconds)
+    {
+            var n = wins[v].Count(x => x);
+            var p = (double)n / games;
             var line = string.Format(CultureInfo.InvariantCulture, "{0}: wins {1:P2} ±{2:P2} over {3} games, {4:F3} ms a decision with a choice [{5:F0} s]",
-                variants[v], p, 1.96 * Math.Sqrt(p * (1 - p) / games), games, perDecision, watch.Elapsed.TotalSeconds);
+                variant, p, 1.96 * Math.Sqrt(p * (1 - p) / games), games, perDecision, seconds);
             if (v > 0)
             {
                 // paired difference against the first setting
@@ -66,10 +86,7 @@ public static class HardPairedTrials
                 var se = Math.Sqrt((sq / games - mean * mean) / games);
                 line += string.Format(CultureInfo.InvariantCulture, "; against the first {0:+0.00;-0.00} points ±{1:F2} (95%)", 100 * mean, 196 * se);
             }
-            output.WriteLine(line);
-            output.Flush();
-        }
-        return 0;
+            return line;
     }
 
     private sealed class TimedStrategy(IFastStrategy inner) : IFastStrategy

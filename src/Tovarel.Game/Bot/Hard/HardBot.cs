@@ -28,6 +28,7 @@ public sealed class HardBot : IFastStrategy
     private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
     private readonly FastLudoState _greedy = FastLudoState.ForPlayers(4);
     private HardBotRollouts? _rollouts;
+    private HardReplySearch? _replySearch;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
 
@@ -150,11 +151,31 @@ public sealed class HardBot : IFastStrategy
             values[i] = MoveValue(state, seat, columns[i], die, sixes, Math.Clamp(_w.ChainedRolls, 0, MaxDepth), 0);
             if (values[i] > bestValue) { bestValue = values[i]; best = columns[i]; }
         }
+        if (_w.Search.Refine && _spent < _w.WorkBudget) (best, bestValue) = Refine(state, seat, die, sixes, columns[..n], values[..n], bestValue);
         if (_w.RolloutSamples <= 0 || _spent >= _w.WorkBudget) return best;
         var close = 0;
         for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
         if (close < 2) return best;
         return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue);
+    }
+
+    // the close calls are valued again with the other seats' whole turns
+    private (int Best, float BestValue) Refine(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, Span<float> values, float bestValue)
+    {
+        var search = _replySearch ??= new HardReplySearch(this);
+        var best = -1;
+        var refined = float.NegativeInfinity;
+        for (var i = 0; i < columns.Length; i++)
+        {
+            if (values[i] < bestValue - _w.RolloutMargin) { values[i] = float.NegativeInfinity; continue; }
+            var after = _roots[i];
+            after.CopyFrom(state);
+            var result = after.Apply(seat, columns[i], die);
+            var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
+            values[i] = search.AfterMove(after, seat, owed, sixes, _w.Search.Turns, _w.Search.ChanceFloor, _w.ReplyLevel);
+            if (values[i] > refined) { refined = values[i]; best = columns[i]; }
+        }
+        return (best, refined);
     }
 
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close
@@ -263,6 +284,7 @@ public sealed class HardBot : IFastStrategy
     private float TurnEndValue(FastLudoState state, int me)
     {
         if (_w.ReplyPly <= 0) return Evaluate(state, me);
+        if (_w.Search.WholeTurns) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, _w.Search.Turns, 1f, _w.Search.ChanceFloor, _w.ReplyLevel);
         if (_w.OrdinaryReplySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(_w.OrdinaryReplySeats, MaxReplySeats), 0);
         var o = NextSeat(state, me);
         if (o == me) return Evaluate(state, me);

@@ -9,4 +9,17 @@ public sealed record HardSearchOptions
 
     /// <summary>Follow a random mover's answers over every move it may take (false: as if it were an ordinary bot).</summary>
     public bool ModelRandom { get; init; } = true;
+
+    /// <summary>Every other seat answers with its whole turn, sixes and cuts rolling again (false: the set number of
+    /// following seats answer with one roll each).</summary>
+    public bool WholeTurns { get; init; }
+
+    /// <summary>Turns played after the bot's own with whole turns (3: each opponent of a full table once).</summary>
+    public int Turns { get; init; } = 3;
+
+    /// <summary>Branches of the answers less likely than this are valued as they stand.</summary>
+    public float ChanceFloor { get; init; } = 0.004f;
+
+    /// <summary>The search's close calls are looked at again with whole turns before any play-out.</summary>
+    public bool Refine { get; init; }
 }

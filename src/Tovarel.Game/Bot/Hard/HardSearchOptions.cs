@@ -22,4 +22,8 @@ public sealed record HardSearchOptions
 
     /// <summary>The search's close calls are looked at again with whole turns before any play-out.</summary>
     public bool Refine { get; init; }
+
+    /// <summary>In play-outs the bot moves as the ordinary bot of this temper would (below 0: by its own value one move
+    /// ahead), which is cheaper.</summary>
+    public float OrdinarySelf { get; init; } = -1f;
 }

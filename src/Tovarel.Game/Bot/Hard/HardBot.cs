@@ -248,8 +248,8 @@ public sealed class HardBot : IFastStrategy
         next.CopyFrom(state);
         var result = next.Apply(seat, column, die);
         var again = !result.SeatDone && (die == 6 || result.GrantsRoll);
-        if (!again) return TurnEndValue(next, seat);
-        if (depthLeft == 0) return LearnedOnly ? Evaluate(next, seat, seat) : TurnEndValue(next, seat) + _w.ExtraRoll;
+        if (!again) return TurnEndValue(next, seat, level);
+        if (depthLeft == 0) return LearnedOnly ? Evaluate(next, seat, seat) : TurnEndValue(next, seat, level) + _w.ExtraRoll;
         return RollValue(next, seat, sixes, depthLeft - 1, level + 1);
     }
 
@@ -257,7 +257,7 @@ public sealed class HardBot : IFastStrategy
     private float RollValue(FastLudoState state, int seat, int sixes, int depthLeft, int level)
     {
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
-        var stay = TurnEndValue(state, seat);
+        var stay = TurnEndValue(state, seat, level);
         var idle = state.HasNoBeadInPlay(seat);
         var sixWeight = idle ? (_persons[seat] ? 4f : 2f) : 1f;
         var total = 5f + sixWeight;
@@ -281,10 +281,12 @@ public sealed class HardBot : IFastStrategy
     }
 
     // the seat's turn is over: let the next seat answer with its best-looking move for every face
-    private float TurnEndValue(FastLudoState state, int me)
+    private float TurnEndValue(FastLudoState state, int me, int level)
     {
         if (_w.ReplyPly <= 0) return Evaluate(state, me);
-        if (_w.Search.WholeTurns) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, _w.Search.Turns, 1f, _w.Search.ChanceFloor, _w.ReplyLevel);
+        var wholeTurns = _w.Search.WholeTurns ? _w.Search.Turns : state.PlayingCount == 2 ? _w.Search.TwoPlayerTurns : 0;
+        if (level > 0 && _w.Search.ChainTurns >= 0) wholeTurns = Math.Min(wholeTurns, _w.Search.ChainTurns);
+        if (wholeTurns > 0) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, wholeTurns, 1f, _w.Search.ChanceFloor, _w.ReplyLevel);
         if (_w.OrdinaryReplySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(_w.OrdinaryReplySeats, MaxReplySeats), 0);
         var o = NextSeat(state, me);
         if (o == me) return Evaluate(state, me);
@@ -326,7 +328,8 @@ public sealed class HardBot : IFastStrategy
         var sum = 0f;
         var next = _replies[level];
         var stay = float.NaN;
-        if (IsRandomSeat(o)) return RandomReplies(state, me, o, seatsLeft, level, sixWeight);
+        if (IsRandomSeat(o))
+            return _w.Search.RandomAnswers ? RandomReplies(state, me, o, seatsLeft, level, sixWeight) : OrdinaryReplies(state, me, o, seatsLeft - 1, level);
         Span<int> picks = stackalloc int[6];
         NormalPortStrategy.GetMoves(state, o, _w.ReplyLevel, picks);
         for (var face = 1; face <= 6; face++)

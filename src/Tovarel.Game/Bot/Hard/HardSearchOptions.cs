@@ -26,4 +26,14 @@ public sealed record HardSearchOptions
     /// <summary>In play-outs the bot moves as the ordinary bot of this temper would (below 0: by its own value one move
     /// ahead), which is cheaper.</summary>
     public float OrdinarySelf { get; init; } = -1f;
+
+    /// <summary>With two seats left playing, the other seat answers with this many whole turns (0: as set above).</summary>
+    public int TwoPlayerTurns { get; init; }
+
+    /// <summary>A random mover's answers are followed over each of its moves (false: its turn is passed over in the
+    /// look-ahead and only its reach is feared, which is cheaper).</summary>
+    public bool RandomAnswers { get; init; } = true;
+
+    /// <summary>At most this many whole turns after a turn the bot went on with an owed roll (below 0: no limit).</summary>
+    public int ChainTurns { get; init; } = -1;
 }

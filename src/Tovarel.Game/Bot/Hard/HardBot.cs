@@ -153,6 +153,7 @@ public sealed class HardBot : IFastStrategy
         }
         if (_w.Search.Refine && _spent < _w.WorkBudget) (best, bestValue) = Refine(state, seat, die, sixes, columns[..n], values[..n], bestValue);
         if (_w.RolloutSamples <= 0 || _spent >= _w.WorkBudget) return best;
+        if (state.PlayingCount == 2 && _w.Search.TwoPlayerTurns > 0 && !_w.Search.TwoPlayerRollouts) return best;
         var close = 0;
         for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
         if (close < 2) return best;

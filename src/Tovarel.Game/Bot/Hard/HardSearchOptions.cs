@@ -18,7 +18,7 @@ public sealed record HardSearchOptions
     public int Turns { get; init; } = 3;
 
     /// <summary>Branches of the answers less likely than this are valued as they stand.</summary>
-    public float ChanceFloor { get; init; } = 0.004f;
+    public float ChanceFloor { get; init; } = 0.01f;
 
     /// <summary>The search's close calls are looked at again with whole turns before any play-out.</summary>
     public bool Refine { get; init; }
@@ -28,12 +28,15 @@ public sealed record HardSearchOptions
     public float OrdinarySelf { get; init; } = -1f;
 
     /// <summary>With two seats left playing, the other seat answers with this many whole turns (0: as set above).</summary>
-    public int TwoPlayerTurns { get; init; }
+    public int TwoPlayerTurns { get; init; } = 2;
 
     /// <summary>A random mover's answers are followed over each of its moves (false: its turn is passed over in the
     /// look-ahead and only its reach is feared, which is cheaper).</summary>
     public bool RandomAnswers { get; init; } = true;
 
     /// <summary>At most this many whole turns after a turn the bot went on with an owed roll (below 0: no limit).</summary>
-    public int ChainTurns { get; init; } = -1;
+    public int ChainTurns { get; init; } = 1;
+
+    /// <summary>Close calls are still played out when two seats are left and answer with whole turns.</summary>
+    public bool TwoPlayerRollouts { get; init; }
 }

@@ -4,7 +4,9 @@ namespace LudoGame;
 
 /// <summary>
 /// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the following seats'
-/// answers to every face, played as the ordinary bot plays them, with a position value that weighs race progress
+/// answers to every face, played as the ordinary bot plays them (a seat known to move at random takes each of its moves
+/// alike; with two seats left, the other seat's whole turn and the bot's own next one are searched through, see
+/// <see cref="HardReplySearch"/>), with a position value that weighs race progress
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again
 /// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
@@ -151,32 +153,12 @@ public sealed class HardBot : IFastStrategy
             values[i] = MoveValue(state, seat, columns[i], die, sixes, Math.Clamp(_w.ChainedRolls, 0, MaxDepth), 0);
             if (values[i] > bestValue) { bestValue = values[i]; best = columns[i]; }
         }
-        if (_w.Search.Refine && _spent < _w.WorkBudget) (best, bestValue) = Refine(state, seat, die, sixes, columns[..n], values[..n], bestValue);
         if (_w.RolloutSamples <= 0 || _spent >= _w.WorkBudget) return best;
         if (state.PlayingCount == 2 && _w.Search.TwoPlayerTurns > 0 && !_w.Search.TwoPlayerRollouts) return best;
         var close = 0;
         for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
         if (close < 2) return best;
         return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue);
-    }
-
-    // the close calls are valued again with the other seats' whole turns
-    private (int Best, float BestValue) Refine(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, Span<float> values, float bestValue)
-    {
-        var search = _replySearch ??= new HardReplySearch(this);
-        var best = -1;
-        var refined = float.NegativeInfinity;
-        for (var i = 0; i < columns.Length; i++)
-        {
-            if (values[i] < bestValue - _w.RolloutMargin) { values[i] = float.NegativeInfinity; continue; }
-            var after = _roots[i];
-            after.CopyFrom(state);
-            var result = after.Apply(seat, columns[i], die);
-            var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
-            values[i] = search.AfterMove(after, seat, owed, sixes, _w.Search.Turns, _w.Search.ChanceFloor, _w.ReplyLevel);
-            if (values[i] > refined) { refined = values[i]; best = columns[i]; }
-        }
-        return (best, refined);
     }
 
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close

@@ -96,9 +96,7 @@ public sealed class HardBotRollouts
             if (n == 0) break;
             int column;
             if (n == 1) column = columns[0];
-            else if (seat == me) column = bot.Weights.Search.OrdinarySelf >= 0
-                ? NormalPortStrategy.GetMove(_work, seat, die, bot.Weights.Search.OrdinarySelf)
-                : bot.GreedyColumn(_work, seat, die, columns[..n]);
+            else if (seat == me) column = bot.GreedyColumn(_work, seat, die, columns[..n]);
             else if (bot.IsRandomSeat(seat)) column = columns[Math.Min(n - 1, (int)((r - MathF.Floor(r)) * n))]; // the draw's fraction picks
             else
             {

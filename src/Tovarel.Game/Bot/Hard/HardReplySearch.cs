@@ -31,15 +31,6 @@ internal sealed class HardReplySearch
         return AfterTurn(state, me, me, turns, chance, 0);
     }
 
-    /// <summary>Expected value for <paramref name="me"/> of a move just made: my turn goes on when I am owed a roll
-    /// (sixes so far this turn), then the next turns are played before valuing.</summary>
-    public float AfterMove(FastLudoState state, int me, bool owed, int sixes, int turns, float floor, float replyLevel)
-    {
-        _floor = floor;
-        _replyLevel = replyLevel;
-        return owed ? Roll(state, me, me, sixes, turns + 1, 1f, 0) : AfterTurn(state, me, me, turns, 1f, 0);
-    }
-
     // the turn of `after` has ended: the next seat starts its turn, if any are left to play
     private float AfterTurn(FastLudoState state, int me, int after, int turns, float chance, int level)
     {

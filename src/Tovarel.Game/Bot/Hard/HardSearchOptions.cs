@@ -20,14 +20,8 @@ public sealed record HardSearchOptions
     /// <summary>Branches of the answers less likely than this are valued as they stand.</summary>
     public float ChanceFloor { get; init; } = 0.01f;
 
-    /// <summary>The search's close calls are looked at again with whole turns before any play-out.</summary>
-    public bool Refine { get; init; }
-
-    /// <summary>In play-outs the bot moves as the ordinary bot of this temper would (below 0: by its own value one move
-    /// ahead), which is cheaper.</summary>
-    public float OrdinarySelf { get; init; } = -1f;
-
-    /// <summary>With two seats left playing, the other seat answers with this many whole turns (0: as set above).</summary>
+    /// <summary>With two seats left playing, this many whole turns follow the bot's own (2: the other seat's, then the
+    /// bot's next one) before valuing, in place of play-outs; 0: as set above.</summary>
     public int TwoPlayerTurns { get; init; } = 2;
 
     /// <summary>A random mover's answers are followed over each of its moves (false: its turn is passed over in the

@@ -68,25 +68,25 @@ public static class HardPairedTrials
 
     private static string Line(string variant, bool[][] wins, int v, int games, double perDecision, double seconds)
     {
-            var n = wins[v].Count(x => x);
-            var p = (double)n / games;
-            var line = string.Format(CultureInfo.InvariantCulture, "{0}: wins {1:P2} ±{2:P2} over {3} games, {4:F3} ms a decision with a choice [{5:F0} s]",
-                variant, p, 1.96 * Math.Sqrt(p * (1 - p) / games), games, perDecision, seconds);
-            if (v > 0)
+        var n = wins[v].Count(x => x);
+        var p = (double)n / games;
+        var line = string.Format(CultureInfo.InvariantCulture, "{0}: wins {1:P2} ±{2:P2} over {3} games, {4:F3} ms a decision with a choice [{5:F0} s]",
+            variant, p, 1.96 * Math.Sqrt(p * (1 - p) / games), games, perDecision, seconds);
+        if (v > 0)
+        {
+            // paired difference against the first setting
+            double sum = 0, sq = 0;
+            for (var g = 0; g < games; g++)
             {
-                // paired difference against the first setting
-                double sum = 0, sq = 0;
-                for (var g = 0; g < games; g++)
-                {
-                    var d = (wins[v][g] ? 1 : 0) - (wins[0][g] ? 1 : 0);
-                    sum += d;
-                    sq += d * d;
-                }
-                var mean = sum / games;
-                var se = Math.Sqrt((sq / games - mean * mean) / games);
-                line += string.Format(CultureInfo.InvariantCulture, "; against the first {0:+0.00;-0.00} points ±{1:F2} (95%)", 100 * mean, 196 * se);
+                var d = (wins[v][g] ? 1 : 0) - (wins[0][g] ? 1 : 0);
+                sum += d;
+                sq += d * d;
             }
-            return line;
+            var mean = sum / games;
+            var se = Math.Sqrt((sq / games - mean * mean) / games);
+            line += string.Format(CultureInfo.InvariantCulture, "; against the first {0:+0.00;-0.00} points ±{1:F2} (95%)", 100 * mean, 196 * se);
+        }
+        return line;
     }
 
     private sealed class TimedStrategy(IFastStrategy inner) : IFastStrategy

@@ -12,7 +12,7 @@ internal sealed class HardReplySearch
     private const int MaxLevel = 24;
 
     private readonly HardBot _bot;
-    private readonly FastLudoState[] _states = new FastLudoState[MaxLevel * FastLudoState.BeadsPerSeat];
+    private readonly FastLudoState[] _states = new FastLudoState[MaxLevel]; // one a level: a level's moves are tried one after another
     private float _floor;
     private float _replyLevel;
 

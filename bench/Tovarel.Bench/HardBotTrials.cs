@@ -42,7 +42,7 @@ public static class HardBotTrials
     }
 
     // "hand" or "learned[:file]", then ",Name=value" overrides of numeric weights
-    private static HardBotWeights Parse(string variant)
+    internal static HardBotWeights Parse(string variant)
     {
         var parts = variant.Split(',');
         var w = new HardBotWeights();
@@ -53,6 +53,11 @@ public static class HardBotTrials
         foreach (var p in parts.Skip(1))
         {
             var kv = p.Split('=');
+            if (kv[0].StartsWith("Search.", StringComparison.Ordinal))
+            {
+                w = w with { Search = SetProperty(w.Search, kv[0][7..], kv[1]) };
+                continue;
+            }
             var prop = typeof(HardBotWeights).GetProperty(kv[0]) ?? throw new ArgumentException($"no weight {kv[0]}");
             var copy = w with { };
             object value = prop.PropertyType == typeof(bool) ? (object)(kv[1] == "1" || kv[1] == "true")
@@ -63,6 +68,17 @@ public static class HardBotTrials
             w = copy;
         }
         return w;
+    }
+
+    private static HardSearchOptions SetProperty(HardSearchOptions options, string name, string text)
+    {
+        var prop = typeof(HardSearchOptions).GetProperty(name) ?? throw new ArgumentException($"no search option {name}");
+        var copy = options with { };
+        object value = prop.PropertyType == typeof(bool) ? (object)(text == "1" || text == "true")
+            : prop.PropertyType == typeof(int) ? (object)int.Parse(text, CultureInfo.InvariantCulture)
+            : (object)float.Parse(text, CultureInfo.InvariantCulture);
+        prop.SetValue(copy, value);
+        return copy;
     }
 
     public static FastTournamentTally Tally(Func<IFastStrategy> hero, Func<IFastStrategy> opponent, int players, int seed, int games, int threads)

@@ -28,6 +28,10 @@ public static class Program
                 return HardValueTrainer.Run(args[1..], Console.Out);
             case "hard-trials":
                 return HardBotTrials.Run(args[1..], Console.Out);
+            case "hard-paired":
+                return HardPairedTrials.Run(args[1..], Console.Out);
+            case "hard-time":
+                return HardDecisionTimes.Run(args[1..], Console.Out);
             case "matches":
                 MatchBench.Run(Console.Out);
                 ReportMemory();

@@ -10,11 +10,15 @@ internal static class HardBotAdapter
     [ThreadStatic] private static int[]? _arrivals;
     [ThreadStatic] private static bool[]? _persons;
     [ThreadStatic] private static bool[,]? _pastTurn;
+    [ThreadStatic] private static bool[]? _randoms;
 
     /// <summary>The bead the look-ahead bot moves, or null when it has no legal answer; seats the controller does not
-    /// mark as bots are people, whose idle die favours the six more.</summary>
-    public static BeadScript? Choose(BeadScript?[,] beads, int playerId, int point, PlayerController? seats = null)
+    /// mark as bots are people, whose idle die favours the six more; bot seats of the easy level (levelOfSeat, else
+    /// defaultLevel) move at random and are foreseen so.</summary>
+    public static BeadScript? Choose(BeadScript?[,] beads, int playerId, int point, PlayerController? seats = null,
+        Func<int, BotLevel>? levelOfSeat = null, BotLevel defaultLevel = BotLevel.Normal)
     {
+        var randoms = _randoms ??= new bool[4];
         var d = _distances ??= new int[4, 4];
         var inPlay = _inPlay ??= new bool[4];
         var persons = _persons ??= new bool[4];
@@ -23,6 +27,7 @@ internal static class HardBotAdapter
         {
             inPlay[s] = beads[s, 0] is not null;
             persons[s] = inPlay[s] && seats is not null && !seats.IsPlayerBot(s);
+            randoms[s] = inPlay[s] && !persons[s] && seats is not null && (levelOfSeat?.Invoke(s) ?? defaultLevel) == BotLevel.Easy;
             for (var j = 0; j < 4; j++)
             {
                 var b = beads[s, j];
@@ -31,7 +36,7 @@ internal static class HardBotAdapter
                 pastTurn[s, j] = d[s, j] == GameManager.GoRightAtDistance + 1 && b!.GetCurrentNode() is { } at && GameManager.IsRing(at);
             }
         }
-        var column = HardBot.ChooseColumn(d, inPlay, playerId, point, Arrivals(beads), persons, pastTurn);
+        var column = HardBot.ChooseColumn(d, inPlay, playerId, point, Arrivals(beads), persons, pastTurn, randoms);
         if (column is < 0 or > 3) return null;
         var bead = beads[playerId, column];
         return bead is not null && GameManager.CanBeadMoveByThePoint(bead, point) ? bead : null;

@@ -106,7 +106,7 @@ public sealed partial class UIManager
             case BotLevel.Easy:
                 return _candidates[Utility.RandomExtended(0, _candidates.Count)];
             case BotLevel.Hard:
-                return HardBotAdapter.Choose(_onBoardBeads, playerId, point, playerController) ?? LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
+                return HardBotAdapter.Choose(_onBoardBeads, playerId, point, playerController, BotLevelOfSeat, defaultBotLevel) ?? LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
             default:
                 return LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
         }

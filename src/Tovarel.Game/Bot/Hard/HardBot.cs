@@ -4,7 +4,9 @@ namespace LudoGame;
 
 /// <summary>
 /// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the following seats'
-/// answers to every face, played as the ordinary bot plays them, with a position value that weighs race progress
+/// answers to every face, played as the ordinary bot plays them (a seat known to move at random takes each of its moves
+/// alike; with two seats left, the other seat's whole turn and the bot's own next one are searched through, see
+/// <see cref="HardReplySearch"/>), with a position value that weighs race progress
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again
 /// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
@@ -22,11 +24,13 @@ public sealed class HardBot : IFastStrategy
     private readonly HardBotWeights _w;
     private readonly FastLudoState[] _scratch = new FastLudoState[(MaxDepth + 2) * FastLudoState.BeadsPerSeat];
     private readonly bool[] _persons = new bool[FastLudoState.Seats];
+    private readonly bool[] _randoms = new bool[FastLudoState.Seats];
     private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
     private readonly FastLudoState[] _replies = new FastLudoState[MaxReplySeats];
     private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
     private readonly FastLudoState _greedy = FastLudoState.ForPlayers(4);
     private HardBotRollouts? _rollouts;
+    private HardReplySearch? _replySearch;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
 
@@ -46,6 +50,11 @@ public sealed class HardBot : IFastStrategy
     /// <summary>Seats whose idle die favours the six more (people at the table); the odds of their rolls follow.</summary>
     public void SetPersonSeat(int seat, bool person) => _persons[seat] = person;
 
+    /// <summary>Seats played by a bot that moves any bead at random; their answers are foreseen as such.</summary>
+    public void SetRandomSeat(int seat, bool random) => _randoms[seat] = random;
+
+    internal bool IsRandomSeat(int seat) => _randoms[seat] && _w.Search.ModelRandom;
+
     /// <summary>
     /// The column to move for the seat's die, −1 when no bead may move. distances is the 4×4 table of travelled
     /// distances (row = seat, column = bead); arrivalHint, when given, holds 4 numbers per ring square
@@ -62,7 +71,12 @@ public sealed class HardBot : IFastStrategy
     /// one square past their turn rather than in the home column. Under cut to go home, the seats that have cut are read
     /// from the match in play.</summary>
     public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
-        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn)
+        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn) =>
+        ChooseColumn(distances, seatInPlay, playerId, point, arrivalHint, personSeats, pastTurn, null);
+
+    /// <summary>As above; randomSeats marks the seats of bots that move any bead at random.</summary>
+    public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
+        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn, IReadOnlyList<bool>? randomSeats)
     {
         ArgumentNullException.ThrowIfNull(distances);
         ArgumentNullException.ThrowIfNull(seatInPlay);
@@ -88,7 +102,11 @@ public sealed class HardBot : IFastStrategy
             firstLegal = legal[0];
         }
         var bot = _shared ??= new HardBot();
-        for (var s = 0; s < FastLudoState.Seats; s++) bot.SetPersonSeat(s, personSeats is not null && s < personSeats.Count && personSeats[s]);
+        for (var s = 0; s < FastLudoState.Seats; s++)
+        {
+            bot.SetPersonSeat(s, personSeats is not null && s < personSeats.Count && personSeats[s]);
+            bot.SetRandomSeat(s, randomSeats is not null && s < randomSeats.Count && randomSeats[s]);
+        }
         var choice = bot.ChooseColumn(state, playerId, point, null);
         return choice >= 0 && state.CanMove(playerId, choice, point) ? choice : firstLegal;
     }
@@ -136,6 +154,7 @@ public sealed class HardBot : IFastStrategy
             if (values[i] > bestValue) { bestValue = values[i]; best = columns[i]; }
         }
         if (_w.RolloutSamples <= 0 || _spent >= _w.WorkBudget) return best;
+        if (state.PlayingCount == 2 && _w.Search.TwoPlayerTurns > 0 && !_w.Search.TwoPlayerRollouts) return best;
         var close = 0;
         for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
         if (close < 2) return best;
@@ -159,7 +178,7 @@ public sealed class HardBot : IFastStrategy
             owed[i] = !result.SeatDone && (die == 6 || result.GrantsRoll);
         }
         var samples = Math.Min(_w.RolloutSamples, HardBotRollouts.MaxSamples);
-        var rounds = Math.Clamp(_w.RolloutRounds, 1, 2);
+        var rounds = Math.Clamp(_w.RolloutRounds, 1, 6);
         var done = 0;
         while (done < samples && _spent < _w.WorkBudget)
         {
@@ -212,8 +231,8 @@ public sealed class HardBot : IFastStrategy
         next.CopyFrom(state);
         var result = next.Apply(seat, column, die);
         var again = !result.SeatDone && (die == 6 || result.GrantsRoll);
-        if (!again) return TurnEndValue(next, seat);
-        if (depthLeft == 0) return LearnedOnly ? Evaluate(next, seat, seat) : TurnEndValue(next, seat) + _w.ExtraRoll;
+        if (!again) return TurnEndValue(next, seat, level);
+        if (depthLeft == 0) return LearnedOnly ? Evaluate(next, seat, seat) : TurnEndValue(next, seat, level) + _w.ExtraRoll;
         return RollValue(next, seat, sixes, depthLeft - 1, level + 1);
     }
 
@@ -221,7 +240,7 @@ public sealed class HardBot : IFastStrategy
     private float RollValue(FastLudoState state, int seat, int sixes, int depthLeft, int level)
     {
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
-        var stay = TurnEndValue(state, seat);
+        var stay = TurnEndValue(state, seat, level);
         var idle = state.HasNoBeadInPlay(seat);
         var sixWeight = idle ? (_persons[seat] ? 4f : 2f) : 1f;
         var total = 5f + sixWeight;
@@ -245,9 +264,12 @@ public sealed class HardBot : IFastStrategy
     }
 
     // the seat's turn is over: let the next seat answer with its best-looking move for every face
-    private float TurnEndValue(FastLudoState state, int me)
+    private float TurnEndValue(FastLudoState state, int me, int level)
     {
         if (_w.ReplyPly <= 0) return Evaluate(state, me);
+        var wholeTurns = _w.Search.WholeTurns ? _w.Search.Turns : state.PlayingCount == 2 ? _w.Search.TwoPlayerTurns : 0;
+        if (level > 0 && _w.Search.ChainTurns >= 0) wholeTurns = Math.Min(wholeTurns, _w.Search.ChainTurns);
+        if (wholeTurns > 0) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, wholeTurns, 1f, _w.Search.ChanceFloor, _w.ReplyLevel);
         if (_w.OrdinaryReplySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(_w.OrdinaryReplySeats, MaxReplySeats), 0);
         var o = NextSeat(state, me);
         if (o == me) return Evaluate(state, me);
@@ -289,6 +311,8 @@ public sealed class HardBot : IFastStrategy
         var sum = 0f;
         var next = _replies[level];
         var stay = float.NaN;
+        if (IsRandomSeat(o))
+            return _w.Search.RandomAnswers ? RandomReplies(state, me, o, seatsLeft, level, sixWeight) : OrdinaryReplies(state, me, o, seatsLeft - 1, level);
         Span<int> picks = stackalloc int[6];
         NormalPortStrategy.GetMoves(state, o, _w.ReplyLevel, picks);
         for (var face = 1; face <= 6; face++)
@@ -305,6 +329,37 @@ public sealed class HardBot : IFastStrategy
             next.CopyFrom(state);
             next.Apply(o, pick, face);
             sum += p * OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
+        }
+        return sum;
+    }
+
+    // a random mover's answer: every move it may take for a face, equally likely
+    private float RandomReplies(FastLudoState state, int me, int o, int seatsLeft, int level, float sixWeight)
+    {
+        Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        var total = 5f + sixWeight;
+        var sum = 0f;
+        var next = _replies[level];
+        var stay = float.NaN;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / total;
+            var n = state.LegalColumns(o, face, columns);
+            _spent++;
+            if (n == 0)
+            {
+                if (float.IsNaN(stay)) stay = OrdinaryReplies(state, me, o, seatsLeft - 1, level);
+                sum += p * stay;
+                continue;
+            }
+            var part = 0f;
+            for (var i = 0; i < n; i++)
+            {
+                next.CopyFrom(state);
+                next.Apply(o, columns[i], face);
+                part += OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
+            }
+            sum += p * part / n;
         }
         return sum;
     }
@@ -458,6 +513,7 @@ public sealed class HardBot : IFastStrategy
                 hit = openHit + _w.ShelteredAttacker * (hit - openHit);
             }
             if ((o - nextMover + FastLudoState.Seats) % FastLudoState.Seats > ownerTurn) hit *= _w.LaterAttacker;
+            if (IsRandomSeat(o)) hit *= _w.Search.RandomAttacker;
             safe *= 1f - hit;
         }
         return 1f - safe;

@@ -75,9 +75,10 @@ public sealed class HardBotRollouts
     {
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
         var rel = (seat - me + FastLudoState.Seats) % FastLudoState.Seats;
-        var turn = Math.Min(_turnOf[seat]++, TurnsPerSeat - 1);
+        var turnOf = _turnOf[seat]++;
+        var turn = turnOf % TurnsPerSeat;
         var pending = 1;
-        var roll = 0;
+        var roll = turnOf / TurnsPerSeat * 3 % RollsPerTurn; // later turns reuse the table from further along
         while (pending > 0 && _work.IsPlaying(seat))
         {
             var u = _dice[Index(sample, rel, turn, roll)];
@@ -96,6 +97,7 @@ public sealed class HardBotRollouts
             int column;
             if (n == 1) column = columns[0];
             else if (seat == me) column = bot.GreedyColumn(_work, seat, die, columns[..n]);
+            else if (bot.IsRandomSeat(seat)) column = columns[Math.Min(n - 1, (int)((r - MathF.Floor(r)) * n))]; // the draw's fraction picks
             else
             {
                 column = NormalPortStrategy.GetMove(_work, seat, die, bot.Weights.ReplyLevel);

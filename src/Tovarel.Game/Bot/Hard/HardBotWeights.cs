@@ -62,7 +62,7 @@ public sealed record HardBotWeights
     /// <summary>Candidates within this much of the search's best are played out.</summary>
     public float RolloutMargin { get; init; } = 2f;
 
-    /// <summary>Rounds of every seat's turn a close call is played out for (1 or 2).</summary>
+    /// <summary>Rounds of every seat's turn a close call is played out for (1 to 6).</summary>
     public int RolloutRounds { get; init; } = 2;
 
     /// <summary>Work one decision may take, in answers foreseen (a valued position counts three); close calls are
@@ -82,4 +82,7 @@ public sealed record HardBotWeights
 
     /// <summary>Share of the hand-made value added to the learnt one (0: the learnt value alone).</summary>
     public float HandShare { get; init; } = 1f;
+
+    /// <summary>How the other seats are foreseen.</summary>
+    public HardSearchOptions Search { get; init; } = new();
 }

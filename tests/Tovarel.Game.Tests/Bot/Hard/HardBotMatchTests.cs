@@ -7,17 +7,20 @@ public class HardBotMatchTests
 {
     // under walls and cut to go home the look-ahead's own pick must be legal: the table does not fall back for it
     [Theory]
-    [InlineData(2, "classic")]
-    [InlineData(4, "classic")]
-    [InlineData(4, "walls")]
-    [InlineData(4, "cut-to-home")]
-    [InlineData(3, "walls,cut-to-home,no-safe")]
-    public void Hard_bots_play_a_whole_real_match_against_a_person_with_legal_answers_throughout(int players, string rules)
+    [InlineData(2, "classic", false)]
+    [InlineData(4, "classic", false)]
+    [InlineData(4, "classic", true)]
+    [InlineData(4, "walls", false)]
+    [InlineData(4, "cut-to-home", true)]
+    [InlineData(3, "walls,cut-to-home,no-safe", false)]
+    public void Hard_bots_play_a_whole_real_match_against_a_person_with_legal_answers_throughout(int players, string rules, bool easySeat)
     {
         Assert.True(LudoGame.HouseRules.TryParse(rules, out var houseRules, out _));
         var d = new MatchDriver(seed: 5 + players, userSeatIsBot: false);
         d.Ui.defaultBotLevel = BotLevel.Hard;
         d.Ui.rules = houseRules;
+        // an easy bot beside them moves at random, and the hard bots are told so
+        if (easySeat) d.Ui.BotLevelOfSeat = s => s == PlayerController.PlayerMainIds[1] ? BotLevel.Easy : BotLevel.Hard;
         d.Start(players);
         Assert.False(d.Turns.IsPlayerBot(0));
         var asked = 0;
@@ -29,7 +32,7 @@ public class HardBotMatchTests
             foreach (var seat in PlayerController.PlayerMainIds)
                 for (var die = 1; die <= 6; die++)
                 {
-                    var choice = HardBotAdapter.Choose(d.Ui.OnBoardBeads, seat, die, d.Turns);
+                    var choice = HardBotAdapter.Choose(d.Ui.OnBoardBeads, seat, die, d.Turns, d.Ui.BotLevelOfSeat, d.Ui.defaultBotLevel);
                     var any = Enumerable.Range(0, 4).Any(j => GameManager.CanBeadMoveByThePoint(d.Bead(seat, j), die));
                     Assert.Equal(any, choice is not null);
                     if (choice is null) continue;

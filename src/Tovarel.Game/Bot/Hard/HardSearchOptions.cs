@@ -1,0 +1,36 @@
+namespace LudoGame;
+
+/// <summary>How the hard bot foresees the other seats: by their kind (ordinary bot, random mover) and how far.</summary>
+public sealed record HardSearchOptions
+{
+    /// <summary>How much a random mover's reach counts when it could cut a bead: it takes the cutting move only as
+    /// often as any other.</summary>
+    public float RandomAttacker { get; init; } = 0.4f;
+
+    /// <summary>Follow a random mover's answers over every move it may take (false: as if it were an ordinary bot).</summary>
+    public bool ModelRandom { get; init; } = true;
+
+    /// <summary>Every other seat answers with its whole turn, sixes and cuts rolling again (false: the set number of
+    /// following seats answer with one roll each).</summary>
+    public bool WholeTurns { get; init; }
+
+    /// <summary>Turns played after the bot's own with whole turns (3: each opponent of a full table once).</summary>
+    public int Turns { get; init; } = 3;
+
+    /// <summary>Branches of the answers less likely than this are valued as they stand.</summary>
+    public float ChanceFloor { get; init; } = 0.01f;
+
+    /// <summary>With two seats left playing, this many whole turns follow the bot's own (2: the other seat's, then the
+    /// bot's next one) before valuing, in place of play-outs; 0: as set above.</summary>
+    public int TwoPlayerTurns { get; init; } = 2;
+
+    /// <summary>A random mover's answers are followed over each of its moves (false: its turn is passed over in the
+    /// look-ahead and only its reach is feared, which is cheaper).</summary>
+    public bool RandomAnswers { get; init; } = true;
+
+    /// <summary>At most this many whole turns after a turn the bot went on with an owed roll (below 0: no limit).</summary>
+    public int ChainTurns { get; init; } = 1;
+
+    /// <summary>Close calls are still played out when two seats are left and answer with whole turns.</summary>
+    public bool TwoPlayerRollouts { get; init; }
+}

@@ -1,0 +1,86 @@
+using LudoGame;
+
+namespace Tovarel.Game.Tests.BotHard;
+
+public class HardReplySearchTests
+{
+    [Theory]
+    [InlineData(4, false, false)]
+    [InlineData(4, true, false)]
+    [InlineData(2, true, false)]
+    [InlineData(4, false, true)]
+    [InlineData(3, true, true)]
+    public void Whole_turn_answers_and_random_movers_keep_every_move_legal_through_whole_matches(int players, bool wholeTurns, bool randomOpponents)
+    {
+        var weights = new HardBotWeights
+        {
+            WorkBudget = 4_000,
+            Search = new HardSearchOptions { WholeTurns = wholeTurns, Turns = players == 2 ? 3 : 2, ChainTurns = wholeTurns ? -1 : 1 },
+        };
+        var bot = new HardBot(weights);
+        if (randomOpponents) for (var s = 0; s < 4; s++) bot.SetRandomSeat(s, true);
+        var hero = new HardBotTests.CheckedHard(bot);
+        IFastStrategy opponent = randomOpponents ? new RandomStrategy() : new NormalPortStrategy();
+        var tally = FastLudoTournament.Play(hero, opponent, players, 17, 0, 3);
+        Assert.Equal(0, hero.Illegal);
+        Assert.Equal(0, tally.Truncated);
+    }
+
+    [Fact]
+    public void A_random_mover_threatens_a_bead_less_than_an_ordinary_bot()
+    {
+        // seat 1's bead stands four squares behind seat 0's lone bead: an ordinary bot takes the cut on a four, a random
+        // mover only as often as its other moves
+        var state = FastLudoState.ForPlayers(4);
+        state.SetDistance(0, 0, 20);
+        state.SetDistance(1, 0, 3);
+        state.SetDistance(1, 1, 30);
+        var ring = FastLudoState.RingIndex(0, 20);
+        Assert.Equal(ring, FastLudoState.RingIndex(1, 3) + 4);
+        var bot = new HardBot();
+        var ordinary = bot.CutChance(state, 0, ring);
+        bot.SetRandomSeat(1, true);
+        var random = bot.CutChance(state, 0, ring);
+        Assert.True(ordinary > 0.1f, $"{ordinary}");
+        Assert.True(random < ordinary * 0.6f, $"{random} vs {ordinary}");
+    }
+
+    [Theory]
+    [InlineData(20, 14)] // seat 2 can cut seat 0's bead with a six and more, or a plain roll
+    [InlineData(0, 3)] // seat 2 waits for a six: its idle odds hold, and a six brings a bead out and rolls again
+    public void A_whole_turn_answer_weighs_every_face_six_chain_and_cut_as_the_ordinary_bot_plays_them(int theirs, int gap)
+    {
+        var state = FastLudoState.ForPlayers(2);
+        state.SetDistance(2, 0, theirs);
+        state.SetDistance(2, 3, 56);
+        var theirRing = theirs == 0 ? FastLudoState.RingIndex(2, 1) : FastLudoState.RingIndex(2, theirs);
+        var mine = Enumerable.Range(1, 51).First(d => FastLudoState.RingIndex(0, d) == (theirRing + gap) % FastLudoState.RingLength);
+        state.SetDistance(0, 0, mine);
+        state.SetDistance(0, 1, 30);
+        var bot = new HardBot();
+        var search = new HardReplySearch(bot);
+        var expected = Turn(bot, state, 0);
+        Assert.Equal(expected, search.Value(state, 0, 1, 1f, 0f, 0.5f), 3);
+        // and it is not the position's value as it stands: the answer matters here
+        Assert.NotEqual(bot.Evaluate(state, 0, 2), expected, 1);
+    }
+
+    // seat 2's whole turn spelt out: each face at its odds, the ordinary bot's pick, a six or a cut rolling again and
+    // the third six ending the turn, then seat 0's view with seat 0 to roll
+    private static float Turn(HardBot bot, FastLudoState state, int sixes)
+    {
+        var sixWeight = state.HasNoBeadInPlay(2) ? 2f : 1f;
+        var sum = 0f;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / (5f + sixWeight);
+            var pick = face == 6 && sixes == 2 ? -1 : NormalPortStrategy.GetMove(state, 2, face, 0.5f);
+            if (pick < 0) { sum += p * bot.Evaluate(state, 0, 0); continue; }
+            var next = state.Clone();
+            var result = next.Apply(2, pick, face);
+            var again = !result.SeatDone && (face == 6 || result.GrantsRoll);
+            sum += p * (again ? Turn(bot, next, face == 6 ? sixes + 1 : sixes) : bot.Evaluate(next, 0, 0));
+        }
+        return sum;
+    }
+}

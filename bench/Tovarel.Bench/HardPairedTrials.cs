@@ -1,3 +1,5 @@
+// a benchmark times real work, so it reads the real clock
+#pragma warning disable RS0030
 using System.Globalization;
 using LudoGame;
 

@@ -39,7 +39,7 @@ public static class Program
         var (w, h) = (1280, 720);
         (int W, int H)? large = (1920, 1080);
         string? child = null;
-        string[] cases = ["empty", "lobby-first", "lobby", "match", "match-whole", "ranking"];
+        string[] cases = ["empty", "lobby-first", "lobby", "match", "match-whole", "ranking", "headless"];
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -57,7 +57,7 @@ public static class Program
                 case "--child": child = args[++i]; break;
                 case "--cases": cases = args[++i].Split(','); break;
                 default:
-                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--large WxH|none] [--cases empty,lobby-first,lobby,match,match-whole,ranking]");
+                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--large WxH|none] [--cases empty,lobby-first,lobby,match,match-whole,ranking,headless]");
                     return 2;
             }
         }
@@ -81,7 +81,9 @@ public static class Program
             $"peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, GC collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
     }
 
-    private static readonly string BenchData = Path.Combine(Path.GetTempPath(), "tovarel-bench");
+    // TOVAREL_BENCH_DATA keeps two benches run side by side from sharing (and clearing) one cache
+    private static readonly string BenchData = Environment.GetEnvironmentVariable("TOVAREL_BENCH_DATA") is { Length: > 0 } own
+        ? own : Path.Combine(Path.GetTempPath(), "tovarel-bench");
 
     private static int Parent(int frames, int runs, (int W, int H) window, (int W, int H)? large, string[] cases)
     {
@@ -97,7 +99,7 @@ public static class Program
         if (large is { } l && l != window) sizes.Add(l);
         var results = new Dictionary<(string, int), Sample>();
         foreach (var size in sizes)
-            foreach (var kind in cases)
+            foreach (var kind in cases.Where(c => c != "headless"))
             {
                 // the large window only repeats what its size changes
                 if (size != window && kind is not ("empty" or "lobby" or "match")) continue;
@@ -106,6 +108,7 @@ public static class Program
         Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser; a dropped frame came over 1.5 frame times after the one before");
         Console.WriteLine();
         Ratios(results, window, large);
+        if (!cases.Contains("headless")) return 0;
         Console.WriteLine();
         MatchBench.Run(Console.Out);
         return 0;

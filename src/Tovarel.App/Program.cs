@@ -12,6 +12,7 @@ public static class Program
     /// <summary>Runs the game.</summary>
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         ParentConsole.Attach();
         if (args.Length > 0 && args[0] == "simulate")
             return LudoGame.Simulation.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
@@ -45,6 +46,7 @@ public static class Program
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         var host = options.ToHostOptions();
         if (!options.Demo) StartEarlyWork(options);
+        StartupTrace.Mark("early work started");
         if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
         host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
         host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
@@ -95,6 +97,7 @@ public static class Program
             return scene;
         }
         StartEarlyWork(options).Log = services.Log;
+        StartupTrace.Mark("scene made");
         var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
         // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands
         if (options.CrashTest == "frame")

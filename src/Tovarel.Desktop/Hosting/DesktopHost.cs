@@ -15,6 +15,7 @@ public static class DesktopHost
     public static int Run(HostOptions options, Func<EngineServices, Scene> build)
     {
         var startClock = Stopwatch.StartNew();
+        StartupTrace.Mark("host");
         var log = new Log();
         ConsoleLogSink.AttachTo(log);
         if (options.LogSink is { } extra) log.AddSink(extra);
@@ -39,7 +40,9 @@ public static class DesktopHost
         var fontsLoading = Task.Run(() => new FontLibrary(options.FontPath, log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
+        StartupTrace.Mark("before window");
         Raylib.InitWindow(size.Width, size.Height, options.Title);
+        StartupTrace.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             log.Error("Cannot open the game window (is a display available?).");
@@ -57,6 +60,7 @@ public static class DesktopHost
         if (!clicks.Active) log.Info("Clicks shorter than a frame cannot be caught with this window library.");
 
         var fonts = fontsLoading.Result;
+        StartupTrace.Mark("fonts");
         var sound = new RaylibSoundDevice(log);
         var gamepad = new RaylibGamepad { WindowOpen = true };
         var services = new EngineServices
@@ -69,11 +73,13 @@ public static class DesktopHost
             Text = new RaylibTextMeasurer(fonts),
             Gamepad = gamepad,
         };
+        StartupTrace.Mark("services");
         Scene? scene = null;
         SceneRenderer? renderer = null;
         try
         {
             scene = build(services);
+            StartupTrace.Mark("scene");
             renderer = new SceneRenderer(scene, fonts, log) { PartialRedraw = !options.FullRedraw, VerifyPartial = options.CheckRedraw };
             var code = Loop(scene, renderer, platform, options, log, startClock, clicks, new GamepadInput(options.PadKeys));
             if (options.CheckRedraw)
@@ -130,6 +136,7 @@ public static class DesktopHost
             pad.Poll(scene, dt);
             scene.Step(frame == 0 ? 0f : dt);
             var updated = sw.Elapsed.TotalSeconds;
+            if (frame == 0) StartupTrace.Mark("first step");
 
             var shotDue = options.ScreenshotPath is not null && firstFrameAt is { } t0
                 && startClock.Elapsed.TotalSeconds - t0 >= options.ScreenshotAfter;
@@ -146,6 +153,7 @@ public static class DesktopHost
                 lastDraw.Restart();
                 Raylib.BeginDrawing();
                 renderer.Draw();
+                if (frame == 0) StartupTrace.Mark("first draw");
                 shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
                 if (saveScreenshot)
                 {
@@ -164,6 +172,7 @@ public static class DesktopHost
                 if (rest > 0.0005) Raylib.WaitTime(rest);
             }
             frame++;
+            if (firstFrameAt is null) StartupTrace.Mark("first frame shown");
             firstFrameAt ??= startClock.Elapsed.TotalSeconds;
             options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds, painted));
             if (shotDue) return shotOk ? 0 : 1;

@@ -30,6 +30,8 @@ public static class Program
                 MatchBench.Run(Console.Out);
                 ReportMemory();
                 return 0;
+            case "art-hashes":
+                return ArtHashes.Run(Console.Out);
             case "saves":
                 SaveBench.Run(Console.Out);
                 return 0;

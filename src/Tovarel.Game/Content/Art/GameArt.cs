@@ -19,7 +19,7 @@ public static class GameArt
     private static readonly Picture _avatarFrame = Made("avatar-frame", 256, 256, Art.UiArt.AvatarFrame);
     // the pictures made so far are the lobby's own (static fields start in the order they are written)
     private static readonly int _lobbyCount = _all.Count;
-    private static readonly Picture[] _other = [.. Art.AvatarArt.Animals.Select((make, i) => Made(Art.AvatarArt.AnimalNames[i], 256, 256, () => make(256)))];
+    private static readonly Picture[] _other = [.. Art.AnimalArt.Animals.Select((make, i) => Made(Art.AnimalArt.AnimalNames[i], 256, 256, () => make(256)))];
     private static readonly Picture[] _male = [.. Art.AvatarArt.Men.Select((m, i) => Made($"avatar-male-{i}", 256, 256, () => Art.AvatarArt.Person(m, 256, $"avatar-male-{i}")))];
     private static readonly Picture[] _female = [.. Art.AvatarArt.Women.Select((m, i) => Made($"avatar-female-{i}", 256, 256, () => Art.AvatarArt.Person(m, 256, $"avatar-female-{i}")))];
     private static readonly Picture _toggleTrack = Made("toggle-track", 128, 64, Art.UiArt.ToggleTrack);
@@ -159,6 +159,9 @@ public static class GameArt
 
     /// <summary>White: a ring that frames a round avatar, 256 x 256 (opening radius 110).</summary>
     public static Picture AvatarFrame => _avatarFrame;
+
+    /// <summary>Every kept picture, in the order they are made.</summary>
+    internal static IReadOnlyList<Picture> All => _all;
 
     /// <summary>Keeps the pictures in <paramref name="cache"/> from now on: loaded from it when sound, written to it when made.</summary>
     public static void UseCache(ArtCache? cache) => _cache = cache;

@@ -47,7 +47,11 @@ public static class Program
         var host = options.ToHostOptions();
         if (!options.Demo) StartEarlyWork(options);
         StartupTrace.Mark("early work started");
-        if (!options.Demo) host.Icon = LudoGame.Content.GameArt.WindowIcon64;
+        if (!options.Demo) host.Icon = () =>
+        {
+            WaitForArt();
+            return LudoGame.Content.GameArt.WindowIcon64;
+        };
         host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
         host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
         host.PadKeys = LudoGame.Keys.KeyTable.PadKeys;
@@ -70,6 +74,7 @@ public static class Program
     }
 
     private static LudoGame.Content.ArtCache? _art;
+    private static Task? _artStarted;
 
     /// <summary>Starts loading or drawing the pictures and synthesizing the sounds on worker threads, so they are ready
     /// or nearly so when the window has opened; returns the picture cache (its log is set once the window's log exists).</summary>
@@ -78,11 +83,38 @@ public static class Program
         ArgumentNullException.ThrowIfNull(options);
         if (_art is { } started) return started;
         var art = _art = new LudoGame.Content.ArtCache(Path.Combine(DataFolder.Resolve(options.DataDirectory), "ArtCache"), null);
-        LudoGame.Content.GameArt.UseCache(art);
-        LudoGame.Content.GameArt.StartPreload();
+        // setting up the pictures' list is itself some work: the window's thread goes on to open the window
+        _artStarted = Task.Run(() =>
+        {
+            LudoGame.Content.GameArt.UseCache(art);
+            LudoGame.Content.GameArt.StartPreload();
+        });
         _ = Task.Run(() => LudoGame.GameSounds.Click);
         _ = Task.Run(art.RemoveStale);
+        if (Environment.GetEnvironmentVariable("TOVAREL_NO_WARMUP") != "1") _ = Task.Run(WarmUp);
         return art;
+    }
+
+    // the pictures may be read once they know their cache, or they would be drawn again
+    private static void WaitForArt() => _artStarted?.GetAwaiter().GetResult();
+
+    // Building the screen the first time is mostly the runtime loading types and compiling methods. A throwaway game
+    // on its own thread, in memory, does that while the window opens, so the real build on the window's thread finds
+    // the work done; the game's per-thread state keeps the two apart.
+    private static void WarmUp()
+    {
+        try
+        {
+            var folder = Path.Combine(Path.GetTempPath(), $"tovarel-warm-up-{Environment.ProcessId}");
+            LudoGame.Simulation.HeadlessGame.Create(seed: null, dataDir: folder);
+            // the throwaway game makes its folder and keeps nothing in it
+            if (Directory.Exists(folder) && !Directory.EnumerateFileSystemEntries(folder).Any()) Directory.Delete(folder);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // only time is lost: the real build does the same work
+            System.Diagnostics.Debug.WriteLine($"Warm-up build failed: {ex.Message}");
+        }
     }
 
     /// <summary>The first screen, made with the desktop services.</summary>
@@ -97,6 +129,7 @@ public static class Program
             return scene;
         }
         StartEarlyWork(options).Log = services.Log;
+        WaitForArt();
         StartupTrace.Mark("scene made");
         var screen = LudoGame.Content.Screens.MainScreenBuilder.Build(scene);
         // a development check of the crash report: an error from inside a frame or on a worker thread, once the lobby stands

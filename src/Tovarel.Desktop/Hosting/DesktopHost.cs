@@ -20,29 +20,18 @@ public static class DesktopHost
         ConsoleLogSink.AttachTo(log);
         if (options.LogSink is { } extra) log.AddSink(extra);
 
-        var dataPath = DataFolder.Resolve(options.DataDirectory);
-        var writable = DataFolder.TryEnsureWritable(dataPath, out var folderError);
-        using var fileLog = FileLogSink.Open(dataPath);
-        fileLog.AttachTo(log);
-        if (!writable) log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
-        var preferences = new JsonFilePreferenceStore(dataPath, log);
-        var platform = new DesktopPlatform(dataPath, options.Development, log)
-        {
-            TargetFrameRate = options.TargetFps,
-            DataFolderProblem = writable ? null : folderError ?? "the folder cannot be written",
-        };
-        log.Info($"Tovarel {platform.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
-        using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
-        using var signals = new ExitSignals(platform, log);
-
+        // the data folder, the log file, the settings and the fonts are got ready on workers while the window opens
+        var setup = Task.Run(() => Setup(options, log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // the fonts are read, checked and measured on a worker while the window opens; only drawing needs the window
-        var fontsLoading = Task.Run(() => new FontLibrary(options.FontPath, log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
         StartupTrace.Mark("before window");
         Raylib.InitWindow(size.Width, size.Height, options.Title);
         StartupTrace.Mark("window");
+        var (logFile, preferences, platform, fontsLoading) = setup.GetAwaiter().GetResult();
+        using var fileLog = logFile;
+        using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
+        using var signals = new ExitSignals(platform, log);
         if (!Raylib.IsWindowReady())
         {
             log.Error("Cannot open the game window (is a display available?).");
@@ -54,7 +43,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
         Raylib.SetWindowMinSize(480, 320);
         if (options.WindowSize is null) FitToMonitor();
-        if (options.Icon is { Pixels: not null } icon) SetIcon(icon);
+        if (options.Icon?.Invoke() is { Pixels: not null } icon) SetIcon(icon);
         if (options.Fullscreen) GoFullscreen();
         var clicks = QuickClickLatch.ForOpenWindow();
         if (!clicks.Active) log.Info("Clicks shorter than a frame cannot be caught with this window library.");
@@ -102,6 +91,25 @@ public static class DesktopHost
             platform.WindowOpen = false;
             Raylib.CloseWindow();
         }
+    }
+
+    private static (FileLogSink FileLog, JsonFilePreferenceStore Preferences, DesktopPlatform Platform, Task<FontLibrary> Fonts) Setup(HostOptions options, Log log)
+    {
+        var dataPath = DataFolder.Resolve(options.DataDirectory);
+        var writable = DataFolder.TryEnsureWritable(dataPath, out var folderError);
+        var fileLog = FileLogSink.Open(dataPath);
+        fileLog.AttachTo(log);
+        // the fonts are read, checked and measured on their own worker; only drawing needs the window
+        var fonts = Task.Run(() => new FontLibrary(options.FontPath, log));
+        if (!writable) log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
+        var preferences = new JsonFilePreferenceStore(dataPath, log);
+        var platform = new DesktopPlatform(dataPath, options.Development, log)
+        {
+            TargetFrameRate = options.TargetFps,
+            DataFolderProblem = writable ? null : folderError ?? "the folder cannot be written",
+        };
+        log.Info($"Tovarel {platform.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+        return (fileLog, preferences, platform, fonts);
     }
 
     private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock,

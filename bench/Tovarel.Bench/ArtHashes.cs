@@ -21,7 +21,7 @@ public static class ArtHashes
         {
             var border = $"{p.Border.Left},{p.Border.Bottom},{p.Border.Right},{p.Border.Top}";
             var hash = Convert.ToHexString(SHA256.HashData([.. p.Pixels!, .. System.Text.Encoding.UTF8.GetBytes(border)]))[..16];
-            output.WriteLine($"{p.Name,-24} {p.Width}x{p.Height} {hash}");
+            output.WriteLine($"{p.Name,-24} {p.Width}x{p.Height} {hash} border {border}");
         }
         using var self = Process.GetCurrentProcess();
         output.WriteLine($"{GameArt.All.Count} pictures drawn in {wall:F0} ms ({cpu:F0} ms CPU), peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");

@@ -253,7 +253,7 @@ public sealed class SceneRenderer : IDisposable
         if (_verifyTarget.Id == 0 || _verifyTarget.Texture.Width != w || _verifyTarget.Texture.Height != h)
         {
             if (_verifyTarget.Id != 0) Raylib.UnloadRenderTexture(_verifyTarget);
-            _verifyTarget = Raylib.LoadRenderTexture(w, h);
+            _verifyTarget = ColorTarget.Load(w, h);
         }
         Raylib.BeginTextureMode(_verifyTarget);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -313,7 +313,7 @@ public sealed class SceneRenderer : IDisposable
         fresh = false;
         if (_canvas.Id != 0 && _canvas.Texture.Width == w && _canvas.Texture.Height == h) return true;
         if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
-        _canvas = w > 0 && h > 0 ? Raylib.LoadRenderTexture(w, h) : default;
+        _canvas = w > 0 && h > 0 ? ColorTarget.Load(w, h) : default;
         fresh = true;
         if (_canvas.Id != 0) return true;
         PartialRedraw = false;
@@ -394,7 +394,7 @@ public sealed class SceneRenderer : IDisposable
         if (handle.Width != w || handle.Height != h)
         {
             if (handle.Target.Id != 0) Raylib.UnloadRenderTexture(handle.Target);
-            handle.Target = Raylib.LoadRenderTexture(w, h);
+            handle.Target = ColorTarget.Load(w, h);
             Raylib.SetTextureFilter(handle.Target.Texture, TextureFilter.Bilinear);
             handle.Width = w;
             handle.Height = h;

@@ -57,13 +57,16 @@ public sealed class TextureCache : IDisposable
     /// everything outside its inscribed ellipse made transparent (soft edge).</summary>
     public uint GetCircular(Picture picture, Rect crop)
     {
-        if (picture.Pixels is null) return Get(picture);
         var (x0, y0, w, h) = CropPixels(picture, crop);
+        // the kept round copy is checked first: asking for the picture's pixels would make them again
         if (!_round.TryGetValue(picture, out var round) || round.X != x0 || round.Y != y0 || round.Width != w || round.Height != h)
         {
+            if (picture.Pixels is null) return Get(picture);
             if (round is not null) Unload(round.Picture);
             round = new RoundCrop(x0, y0, w, h, RoundCopy(picture, x0, y0, w, h));
             _round.AddOrUpdate(picture, round);
+            // only the round copy goes to the GPU; a picture that can make its pixels again need not hold them
+            picture.ReleasePixels();
         }
         return Get(round.Picture);
     }

@@ -283,9 +283,7 @@ public sealed class FontLibrary : IDisposable
         var useBold = bold && f.Bold is not null;
         if (_fonts.TryGetValue((face, size, useBold), out var font)) return font;
         var file = useBold ? f.Bold! : f.Regular;
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         font = GlyphAtlas.Load(file.Bytes, size, f.Array);
-        StartupTrace.Mark($"atlas {face} {size} {bold} {f.Array.Length} glyphs {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms");
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             _log.Warning($"Cannot load the font {file.Name}; using raylib's built-in font for its characters.");

@@ -76,6 +76,18 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Matches("^[0-9A-Fa-f]{40,64}$", ArtCache.CodeVersion());
     }
 
+    // screens read the borders while they are built; a wrong one told up front would slice a picture wrongly
+    [Fact]
+    public void Every_kept_picture_tells_the_border_it_is_drawn_with()
+    {
+        foreach (var picture in GameArt.All)
+        {
+            var told = picture.Border;
+            picture.Make();
+            Assert.Equal(told, picture.Border);
+        }
+    }
+
     public static TheoryData<string> Damages() => ["flipped pixel data", "truncated", "not a picture", "checksum chunk changed", "empty"];
 
     [Theory]

@@ -178,17 +178,20 @@ public static class GameArt
             return _started ??= Task.Run(() =>
             {
                 // one core stays free for the window's own thread
-                var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-                Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(_all.Select((p, i) => (Picture: p, Lobby: i < _lobbyCount)),
-                    System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, e =>
-                {
-                    if (e.Lobby || _cache?.Holds(e.Picture.Name, e.Picture.Width, e.Picture.Height) != true) e.Picture.Make();
-                });
+                var all = Math.Max(1, Environment.ProcessorCount - 1);
+                MakeEach(_all.Take(_lobbyCount), all);
+                // the rest is not wanted before a match: two at a time hold fewer canvases (a first start peaked 20 MB
+                // higher on all cores) and leave the cores to the window
+                MakeEach(_all.Skip(_lobbyCount).Where(p => _cache?.Holds(p.Name, p.Width, p.Height) != true), Math.Min(all, 2));
             });
         }
     }
 
     private static Task? _started;
+
+    private static void MakeEach(IEnumerable<Picture> pictures, int threads) =>
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(pictures, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = threads }, p => p.Make());
 
     /// <summary>Makes every picture now, spread over the cores.</summary>
     public static void Preload() => StartPreload().Wait();

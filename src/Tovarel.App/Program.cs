@@ -91,9 +91,16 @@ public static class Program
         });
         _ = Task.Run(() => LudoGame.GameSounds.Click);
         _ = Task.Run(art.RemoveStale);
-        if (Environment.GetEnvironmentVariable("TOVAREL_NO_WARMUP") != "1") _ = Task.Run(WarmUp);
+        var warmUp = Environment.GetEnvironmentVariable("TOVAREL_NO_WARMUP") == "1" ? Task.CompletedTask : Task.Run(WarmUp);
+        var pictures = _artStarted.ContinueWith(_ => LudoGame.Content.GameArt.StartPreload(), TaskScheduler.Default).Unwrap();
+        _ = Task.WhenAll(pictures, warmUp).ContinueWith(_ => Tidy(), TaskScheduler.Default);
         return art;
     }
+
+    // Start-up leaves garbage (tens of megabytes of float canvases on a first start, files, decoding buffers and the
+    // warm-up's game on later ones), and an idle screen allocates too little for the collector ever to run again:
+    // collected and given back once, it does not stay in memory for the whole session.
+    private static void Tidy() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     // the pictures may be read once they know their cache, or they would be drawn again
     private static void WaitForArt() => _artStarted?.GetAwaiter().GetResult();

@@ -72,9 +72,15 @@ public sealed class ArtCache
         if (TryLoad(path, name, width, height, out var reason) is { } kept) return kept;
         if (reason is not null) Tell(LogLevel.Info, $"Kept picture {Path.GetFileName(path)} not used ({reason}); drawing it again.");
         var made = make();
+        Interlocked.Increment(ref _drawn);
         lock (_gate) _writes.Add(Task.Run(() => Store(path, made)));
         return made;
     }
+
+    private int _drawn;
+
+    /// <summary>How many pictures were drawn because no sound file kept them.</summary>
+    public int Drawn => Volatile.Read(ref _drawn);
 
     /// <summary>Whether a file for this picture is kept for this version of the art: a hint that loading it on first use
     /// is cheap, not a promise that it is sound (that is checked when it is loaded).</summary>

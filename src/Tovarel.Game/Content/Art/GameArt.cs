@@ -182,7 +182,13 @@ public static class GameArt
                 MakeEach(_all.Take(_lobbyCount), all);
                 // the rest is not wanted before a match: two at a time hold fewer canvases (a first start peaked 20 MB
                 // higher on all cores) and leave the cores to the window
-                MakeEach(_all.Skip(_lobbyCount).Where(p => _cache?.Holds(p.Name, p.Width, p.Height) != true), Math.Min(all, 2));
+                var rest = _all.Skip(_lobbyCount).Where(p => _cache?.Holds(p.Name, p.Width, p.Height) != true).ToList();
+                MakeEach(rest, Math.Min(all, 2));
+                if (_cache is not { Drawn: > 0 } cache) return;
+                // once kept, the pictures not shown yet are loaded again on first use, as on a later start
+                cache.WaitForWrites();
+                foreach (var p in rest)
+                    if (cache.Holds(p.Name, p.Width, p.Height)) p.ReleasePixels();
             });
         }
     }

@@ -22,6 +22,7 @@ public static class DesktopHost
 
         // the data folder, the log file, the settings and the fonts are got ready on workers while the window opens
         var setup = Task.Run(() => Setup(options, log));
+        using var signals = new ExitSignals(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
@@ -31,7 +32,7 @@ public static class DesktopHost
         var (logFile, preferences, platform, fontsLoading) = setup.GetAwaiter().GetResult();
         using var fileLog = logFile;
         using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
-        using var signals = new ExitSignals(platform, log);
+        signals.Platform = platform;
         if (!Raylib.IsWindowReady())
         {
             log.Error("Cannot open the game window (is a display available?).");
@@ -183,6 +184,7 @@ public static class DesktopHost
             if (firstFrameAt is null) StartupTrace.Mark("first frame shown");
             firstFrameAt ??= startClock.Elapsed.TotalSeconds;
             options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds, painted));
+            if (frame > 1 && updated + drawn > 0.025) StartupTrace.Mark($"frame {frame} took {(updated + drawn) * 1000:F0} ms ({updated * 1000:F0} update)");
             if (shotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && frame >= n) return 0;
         }

@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Tovarel.Desktop;
 
 /// <summary>With TOVAREL_TRACE_START=1, notes on the error stream how long after the process started each step of
-/// the start-up ended, the process's CPU time and the calling thread's by then; otherwise does nothing.</summary>
+/// the start-up ended, the process's CPU time and the calling thread's by then, and each later frame that took over
+/// 25 ms; otherwise does nothing.</summary>
 public static partial class StartupTrace
 {
     private static readonly bool On = Environment.GetEnvironmentVariable("TOVAREL_TRACE_START") == "1";

@@ -184,7 +184,7 @@ public static class DesktopHost
             if (firstFrameAt is null) StartupTrace.Mark("first frame shown");
             firstFrameAt ??= startClock.Elapsed.TotalSeconds;
             options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds, painted));
-            if (frame > 1 && updated + drawn > 0.025) StartupTrace.Mark($"frame {frame} took {(updated + drawn) * 1000:F0} ms ({updated * 1000:F0} update)");
+            if (StartupTrace.Enabled && frame > 1 && updated + drawn > 0.025) StartupTrace.Mark($"frame {frame} took {(updated + drawn) * 1000:F0} ms ({updated * 1000:F0} update)");
             if (shotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && frame >= n) return 0;
         }

@@ -8,12 +8,13 @@ namespace Tovarel.Desktop;
 /// 25 ms; otherwise does nothing.</summary>
 public static partial class StartupTrace
 {
-    private static readonly bool On = Environment.GetEnvironmentVariable("TOVAREL_TRACE_START") == "1";
+    /// <summary>Whether the trace is on (checked before building a note that costs something).</summary>
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable("TOVAREL_TRACE_START") == "1";
 
     /// <summary>Notes that <paramref name="step"/> has ended.</summary>
     public static void Mark(string step)
     {
-        if (!On) return;
+        if (!Enabled) return;
         using var self = Process.GetCurrentProcess();
         var since = DateTime.Now - self.StartTime;
         Console.Error.WriteLine($"start {since.TotalMilliseconds,6:F0} ms  cpu {self.TotalProcessorTime.TotalMilliseconds,6:F0} ms  thread {ThreadCpuMs(),6:F0} ms  {step}  at {Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:F6}");

@@ -69,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
         _activeClip = null;
         _region = null;
         var items = _list.Items;
+        _textures.MakeAhead(items);
         // cached subtrees are brought up to date first: they paint into textures of their own
         for (var i = 0; i < items.Count; i++)
             if (items[i].Drawable is RenderCache cache && items[i].Alpha > 0.001f) RefreshCache(items[i].Element, cache, _damage.CacheContent(i));
@@ -406,6 +407,7 @@ public sealed class SceneRenderer : IDisposable
         handle.Content = content;
         handle.Origin = origin;
         _cacheList.BuildCached(e);
+        _textures.MakeAhead(_cacheList.Items);
         RenderIntoCache(handle);
     }
 

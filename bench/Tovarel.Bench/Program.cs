@@ -36,6 +36,8 @@ public static class Program
                 MatchBench.Run(Console.Out);
                 ReportMemory();
                 return 0;
+            case "art-hashes":
+                return ArtHashes.Run(Console.Out);
             case "saves":
                 SaveBench.Run(Console.Out);
                 return 0;
@@ -45,7 +47,7 @@ public static class Program
         var (w, h) = (1280, 720);
         (int W, int H)? large = (1920, 1080);
         string? child = null;
-        string[] cases = ["empty", "lobby-first", "lobby", "match", "match-whole", "ranking"];
+        string[] cases = ["empty", "lobby-first", "lobby", "match", "match-whole", "ranking", "headless"];
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -63,7 +65,7 @@ public static class Program
                 case "--child": child = args[++i]; break;
                 case "--cases": cases = args[++i].Split(','); break;
                 default:
-                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--large WxH|none] [--cases empty,lobby-first,lobby,match,match-whole,ranking]");
+                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--large WxH|none] [--cases empty,lobby-first,lobby,match,match-whole,ranking,headless]");
                     return 2;
             }
         }
@@ -87,7 +89,9 @@ public static class Program
             $"peak working set {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB, GC collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
     }
 
-    private static readonly string BenchData = Path.Combine(Path.GetTempPath(), "tovarel-bench");
+    // TOVAREL_BENCH_DATA keeps two benches run side by side from sharing (and clearing) one cache
+    private static readonly string BenchData = Environment.GetEnvironmentVariable("TOVAREL_BENCH_DATA") is { Length: > 0 } own
+        ? own : Path.Combine(Path.GetTempPath(), "tovarel-bench");
 
     private static int Parent(int frames, int runs, (int W, int H) window, (int W, int H)? large, string[] cases)
     {
@@ -98,12 +102,12 @@ public static class Program
         }
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, 60 fps cap, vsync hint, no MSAA");
         Console.WriteLine("lobby-first starts without the kept pictures (as a first start does); the other cases start with them");
-        Console.WriteLine($"{"case",-22} {"start→first frame",18} {"CPU to it",14} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"dropped",8} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
+        Console.WriteLine($"{"case",-22} {"start→first frame",18} {"CPU to it",14} {"main thread's",14} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"dropped",8} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
         var sizes = new List<(int W, int H)> { window };
         if (large is { } l && l != window) sizes.Add(l);
         var results = new Dictionary<(string, int), Sample>();
         foreach (var size in sizes)
-            foreach (var kind in cases)
+            foreach (var kind in cases.Where(c => c != "headless"))
             {
                 // the large window only repeats what its size changes
                 if (size != window && kind is not ("empty" or "lobby" or "match")) continue;
@@ -112,6 +116,7 @@ public static class Program
         Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser; a dropped frame came over 1.5 frame times after the one before");
         Console.WriteLine();
         Ratios(results, window, large);
+        if (!cases.Contains("headless")) return 0;
         Console.WriteLine();
         MatchBench.Run(Console.Out);
         return 0;
@@ -137,10 +142,10 @@ public static class Program
             var a = v.OrderBy(x => x).ToArray();
             return a[a.Length / 2];
         }
-        var m = new Sample(Median(samples.Select(x => x.StartupMs)), Median(samples.Select(x => x.StartCpuMs)), Median(samples.Select(x => x.WorkMs)), Median(samples.Select(x => x.CpuMs)),
+        var m = new Sample(Median(samples.Select(x => x.StartupMs)), Median(samples.Select(x => x.StartCpuMs)), Median(samples.Select(x => x.StartMainCpuMs)), Median(samples.Select(x => x.WorkMs)), Median(samples.Select(x => x.CpuMs)),
             Median(samples.Select(x => x.WallMs)), Median(samples.Select(x => x.AllocBytes)), Median(samples.Select(x => x.GcPerMinute)),
             Median(samples.Select(x => x.PeakMb)), Median(samples.Select(x => x.Painted)), samples.Max(x => x.Dropped));
-        Console.WriteLine($"{label,-22} {m.StartupMs,15:F0} ms {m.StartCpuMs,11:F0} ms {m.WorkMs,15:F3} ms {m.CpuMs,15:F2} ms {m.WallMs,8:F2} ms {m.Dropped,8:F0} {m.AllocBytes,14:F0} bytes {m.GcPerMinute,8:F1} {m.PeakMb,8:F0} {m.Painted,8:P0}");
+        Console.WriteLine($"{label,-22} {m.StartupMs,15:F0} ms {m.StartCpuMs,11:F0} ms {m.StartMainCpuMs,11:F0} ms {m.WorkMs,15:F3} ms {m.CpuMs,15:F2} ms {m.WallMs,8:F2} ms {m.Dropped,8:F0} {m.AllocBytes,14:F0} bytes {m.GcPerMinute,8:F1} {m.PeakMb,8:F0} {m.Painted,8:P0}");
         return m;
     }
 
@@ -163,6 +168,8 @@ public static class Program
         Line($"start, with kept pictures ({window.W}x{window.H})", "lobby", window.W, s => s.StartupMs, "<= 1.2x");
         Line("CPU to the first frame, first start", "lobby-first", window.W, s => s.StartCpuMs, "");
         Line("CPU to the first frame, with kept pictures", "lobby", window.W, s => s.StartCpuMs, "");
+        Line("main thread's CPU to it, first start", "lobby-first", window.W, s => s.StartMainCpuMs, "");
+        Line("main thread's CPU to it, with kept pictures", "lobby", window.W, s => s.StartMainCpuMs, "");
         Line("peak memory, lobby (first start)", "lobby-first", window.W, s => s.PeakMb, "<= 1.5x");
         Line("peak memory, lobby", "lobby", window.W, s => s.PeakMb, "<= 1.5x");
         Line("peak memory, live match", "match", window.W, s => s.PeakMb, "<= 1.5x");
@@ -179,7 +186,7 @@ public static class Program
                     $"  live match {width} wide: {m.Dropped:F0} dropped frames (worst run), {m.GcPerMinute:F1} GC per minute, {m.AllocBytes:F0} bytes allocated per frame"));
     }
 
-    private sealed record Sample(double StartupMs, double StartCpuMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb, double Painted, double Dropped);
+    private sealed record Sample(double StartupMs, double StartCpuMs, double StartMainCpuMs, double WorkMs, double CpuMs, double WallMs, double AllocBytes, double GcPerMinute, double PeakMb, double Painted, double Dropped);
 
     private static Sample? RunChild(string kind, int frames, int w, int h)
     {
@@ -193,19 +200,21 @@ public static class Program
         var errors = new System.Text.StringBuilder();
         p.ErrorDataReceived += (_, e) => { if (e.Data is { } d && !d.StartsWith("ALSA", StringComparison.Ordinal)) lock (errors) errors.AppendLine(d); };
         p.BeginErrorReadLine();
-        double startup = double.NaN, startCpu = double.NaN;
+        double startup = double.NaN, startCpu = double.NaN, startMainCpu = double.NaN;
         Sample? sample = null;
         while (p.StandardOutput.ReadLine() is { } line)
         {
             if (line.StartsWith("first-frame ", StringComparison.Ordinal) && double.IsNaN(startup))
             {
                 startup = clock.Elapsed.TotalMilliseconds;
-                startCpu = double.Parse(line[12..], CultureInfo.InvariantCulture);
+                var f = line[12..].Split(' ');
+                startCpu = double.Parse(f[0], CultureInfo.InvariantCulture);
+                startMainCpu = double.Parse(f[1], CultureInfo.InvariantCulture);
             }
             else if (line.StartsWith("stats ", StringComparison.Ordinal))
             {
                 var v = line[6..].Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
-                sample = new Sample(startup, startCpu, v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
+                sample = new Sample(startup, startCpu, startMainCpu, v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
             }
         }
         p.WaitForExit();
@@ -229,7 +238,8 @@ public static class Program
         public void Frame(int frame, double workSeconds, double paintedShare = 1)
         {
             // the process's CPU time so far: wall time to the first frame suffers when the machine is busy
-            if (frame == 1) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds:F0}"));
+            // and the window's thread's own: with idle cores its work, not the workers', sets the start-up's wall time
+            if (frame == 1) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame {Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds:F0} {ThreadCpuMs():F0}"));
             if (frame == WarmupFrames)
             {
                 _cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
@@ -254,6 +264,29 @@ public static class Program
             using var self = Process.GetCurrentProcess();
             var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0} {gcPerMinute:F2} {peak:F0} {_painted / n:F4} {_dropped}"));
+        }
+    }
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    // CPU time of the calling thread; NaN where the clock is not there
+    private static double ThreadCpuMs()
+    {
+        const int ThreadCpuClock = 3;
+        try
+        {
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return double.NaN;
         }
     }
 

@@ -12,6 +12,7 @@ public static class Program
     /// <summary>Runs the game.</summary>
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         ParentConsole.Attach();
         if (args.Length > 0 && args[0] == "simulate")
             return LudoGame.Simulation.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
@@ -45,7 +46,12 @@ public static class Program
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
         var host = options.ToHostOptions();
         if (!options.Demo) StartEarlyWork(options);
-        if (!options.Demo) host.Icon = LudoGame.Art.GameArt.WindowIcon64;
+        StartupTrace.Mark("early work started");
+        if (!options.Demo) host.Icon = () =>
+        {
+            WaitForArt();
+            return LudoGame.Art.GameArt.WindowIcon64;
+        };
         host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
         host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
         host.PadKeys = LudoGame.Keys.KeyTable.PadKeys;
@@ -68,6 +74,7 @@ public static class Program
     }
 
     private static LudoGame.Art.ArtCache? _art;
+    private static Task? _artStarted;
 
     /// <summary>Starts loading or drawing the pictures and synthesizing the sounds on worker threads, so they are ready
     /// or nearly so when the window has opened; returns the picture cache (its log is set once the window's log exists).</summary>
@@ -76,11 +83,45 @@ public static class Program
         ArgumentNullException.ThrowIfNull(options);
         if (_art is { } started) return started;
         var art = _art = new LudoGame.Art.ArtCache(Path.Combine(DataFolder.Resolve(options.DataDirectory), "ArtCache"), null);
-        LudoGame.Art.GameArt.UseCache(art);
-        LudoGame.Art.GameArt.StartPreload();
+        // setting up the pictures' list is itself some work: the window's thread goes on to open the window
+        _artStarted = Task.Run(() =>
+        {
+            LudoGame.Art.GameArt.UseCache(art);
+            LudoGame.Art.GameArt.StartPreload();
+        });
         _ = Task.Run(() => LudoGame.GameSounds.Click);
         _ = Task.Run(art.RemoveStale);
+        var warmUp = Environment.GetEnvironmentVariable("TOVAREL_NO_WARMUP") == "1" ? Task.CompletedTask : Task.Run(WarmUp);
+        var pictures = _artStarted.ContinueWith(_ => LudoGame.Art.GameArt.StartPreload(), TaskScheduler.Default).Unwrap();
+        _ = Task.WhenAll(pictures, warmUp).ContinueWith(_ => Tidy(), TaskScheduler.Default);
         return art;
+    }
+
+    // Start-up leaves garbage (tens of megabytes of float canvases on a first start, files, decoding buffers and the
+    // warm-up's game on later ones), and an idle screen allocates too little for the collector ever to run again:
+    // collected and given back once, it does not stay in memory for the whole session.
+    private static void Tidy() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    // the pictures may be read once they know their cache, or they would be drawn again
+    private static void WaitForArt() => _artStarted?.GetAwaiter().GetResult();
+
+    // Building the screen the first time is mostly the runtime loading types and compiling methods. A throwaway game
+    // on its own thread, in memory, does that while the window opens, so the real build on the window's thread finds
+    // the work done; the game's per-thread state keeps the two apart.
+    private static void WarmUp()
+    {
+        try
+        {
+            var folder = Path.Combine(Path.GetTempPath(), $"tovarel-warm-up-{Environment.ProcessId}");
+            LudoGame.Simulation.HeadlessGame.Create(seed: null, dataDir: folder);
+            // the throwaway game makes its folder and keeps nothing in it
+            if (Directory.Exists(folder) && !Directory.EnumerateFileSystemEntries(folder).Any()) Directory.Delete(folder);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // only time is lost: the real build does the same work
+            System.Diagnostics.Debug.WriteLine($"Warm-up build failed: {ex.Message}");
+        }
     }
 
     /// <summary>The first screen, made with the desktop services.</summary>
@@ -95,6 +136,8 @@ public static class Program
             return scene;
         }
         StartEarlyWork(options).Log = services.Log;
+        WaitForArt();
+        StartupTrace.Mark("scene made");
         // a tour is for pictures to compare, so it draws the same bot names, pictures and dice on every run
         if (options.ShowScreen is { } tour)
         {

@@ -17,31 +17,24 @@ public static class DesktopHost
     public static int Run(HostOptions options, Func<EngineServices, Scene> build)
     {
         var startClock = Stopwatch.StartNew();
+        StartupTrace.Mark("host");
         var log = new Log();
         ConsoleLogSink.AttachTo(log);
         if (options.LogSink is { } extra) log.AddSink(extra);
 
-        var dataPath = DataFolder.Resolve(options.DataDirectory);
-        var writable = DataFolder.TryEnsureWritable(dataPath, out var folderError);
-        using var fileLog = FileLogSink.Open(dataPath);
-        fileLog.AttachTo(log);
-        if (!writable) log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
-        var preferences = new JsonFilePreferenceStore(dataPath, log, DesktopPlatform.RealUtcNow);
-        var platform = new DesktopPlatform(dataPath, options.Development, log)
-        {
-            TargetFrameRate = options.TargetFps,
-            DataFolderProblem = writable ? null : folderError ?? "the folder cannot be written",
-        };
-        log.Info($"Tovarel {platform.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
-        using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
-        using var signals = new ExitSignals(platform, log);
-
+        // the data folder, the log file, the settings and the fonts are got ready on workers while the window opens
+        var setup = Task.Run(() => Setup(options, log));
+        using var signals = new ExitSignals(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // the fonts are read, checked and measured on a worker while the window opens; only drawing needs the window
-        var fontsLoading = Task.Run(() => new FontLibrary(options.FontPath, log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
+        StartupTrace.Mark("before window");
         Raylib.InitWindow(size.Width, size.Height, options.Title);
+        StartupTrace.Mark("window");
+        var (logFile, preferences, platform, fontsLoading) = setup.GetAwaiter().GetResult();
+        using var fileLog = logFile;
+        using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
+        signals.Platform = platform;
         if (!Raylib.IsWindowReady())
         {
             log.Error("Cannot open the game window (is a display available?).");
@@ -53,12 +46,13 @@ public static class DesktopHost
         Raylib.SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
         Raylib.SetWindowMinSize(480, 320);
         if (options.WindowSize is null) FitToMonitor();
-        if (options.Icon is { Pixels: not null } icon) SetIcon(icon);
+        if (options.Icon?.Invoke() is { Pixels: not null } icon) SetIcon(icon);
         if (options.Fullscreen) GoFullscreen();
         var clicks = QuickClickLatch.ForOpenWindow();
         if (!clicks.Active) log.Info("Clicks shorter than a frame cannot be caught with this window library.");
 
         var fonts = fontsLoading.Result;
+        StartupTrace.Mark("fonts");
         var sound = new RaylibSoundDevice(log);
         var gamepad = new RaylibGamepad { WindowOpen = true };
         var services = new EngineServices
@@ -71,11 +65,13 @@ public static class DesktopHost
             Text = new RaylibTextMeasurer(fonts),
             Gamepad = gamepad,
         };
+        StartupTrace.Mark("services");
         Scene? scene = null;
         SceneRenderer? renderer = null;
         try
         {
             scene = build(services);
+            StartupTrace.Mark("scene");
             renderer = new SceneRenderer(scene, fonts, log) { PartialRedraw = !options.FullRedraw, VerifyPartial = options.CheckRedraw };
             var code = Loop(scene, renderer, platform, options, log, startClock, clicks, new GamepadInput(options.PadKeys));
             if (options.CheckRedraw)
@@ -98,6 +94,25 @@ public static class DesktopHost
             platform.WindowOpen = false;
             Raylib.CloseWindow();
         }
+    }
+
+    private static (FileLogSink FileLog, JsonFilePreferenceStore Preferences, DesktopPlatform Platform, Task<FontLibrary> Fonts) Setup(HostOptions options, Log log)
+    {
+        var dataPath = DataFolder.Resolve(options.DataDirectory);
+        var writable = DataFolder.TryEnsureWritable(dataPath, out var folderError);
+        var fileLog = FileLogSink.Open(dataPath);
+        fileLog.AttachTo(log);
+        // the fonts are read, checked and measured on their own worker; only drawing needs the window
+        var fonts = Task.Run(() => new FontLibrary(options.FontPath, log));
+        if (!writable) log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
+        var preferences = new JsonFilePreferenceStore(dataPath, log, DesktopPlatform.RealUtcNow);
+        var platform = new DesktopPlatform(dataPath, options.Development, log)
+        {
+            TargetFrameRate = options.TargetFps,
+            DataFolderProblem = writable ? null : folderError ?? "the folder cannot be written",
+        };
+        log.Info($"Tovarel {platform.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+        return (fileLog, preferences, platform, fonts);
     }
 
     private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock,
@@ -132,6 +147,7 @@ public static class DesktopHost
             pad.Poll(scene, dt);
             scene.Step(frame == 0 ? 0f : dt);
             var updated = sw.Elapsed.TotalSeconds;
+            if (frame == 0) StartupTrace.Mark("first step");
 
             var shotDue = options.ScreenshotPath is not null && firstFrameAt is { } t0
                 && startClock.Elapsed.TotalSeconds - t0 >= options.ScreenshotAfter;
@@ -148,6 +164,7 @@ public static class DesktopHost
                 lastDraw.Restart();
                 Raylib.BeginDrawing();
                 renderer.Draw();
+                if (frame == 0) StartupTrace.Mark("first draw");
                 shotOk = shotDue && TakeScreenshot(options.ScreenshotPath!, log);
                 if (saveScreenshot)
                 {
@@ -167,8 +184,10 @@ public static class DesktopHost
                 if (rest > 0.0005) Raylib.WaitTime(rest);
             }
             frame++;
+            if (firstFrameAt is null) StartupTrace.Mark("first frame shown");
             firstFrameAt ??= startClock.Elapsed.TotalSeconds;
             options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds, painted));
+            if (StartupTrace.Enabled && frame > 1 && updated + drawn > 0.025) StartupTrace.Mark($"frame {frame} took {(updated + drawn) * 1000:F0} ms ({updated * 1000:F0} update)");
             if (shotDue) return shotOk ? 0 : 1;
             if (options.Frames is { } n && frame >= n) return 0;
         }

@@ -5,8 +5,8 @@ namespace Tovarel.Desktop;
 /// <summary>How <see cref="DesktopHost"/> opens and runs the window.</summary>
 public sealed class HostOptions
 {
-    /// <summary>The window's icon.</summary>
-    public Picture? Icon { get; set; }
+    /// <summary>The window's icon, asked for once the window is open (making it need not hold the window up).</summary>
+    public Func<Picture?>? Icon { get; set; }
 
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Tovarel";

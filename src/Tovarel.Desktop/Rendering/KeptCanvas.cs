@@ -49,7 +49,7 @@ internal sealed class KeptCanvas : IDisposable
         fresh = false;
         if (Fits(w, h)) return true;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = w > 0 && h > 0 ? Raylib.LoadRenderTexture(w, h) : default;
+        _target = w > 0 && h > 0 ? ColorTarget.Load(w, h) : default;
         fresh = true;
         return _target.Id != 0;
     }

@@ -22,7 +22,7 @@ internal sealed class RedrawCheck(Log log)
         if (_whole.Id == 0 || _whole.Texture.Width != w || _whole.Texture.Height != h)
         {
             if (_whole.Id != 0) Raylib.UnloadRenderTexture(_whole);
-            _whole = Raylib.LoadRenderTexture(w, h);
+            _whole = ColorTarget.Load(w, h);
         }
         Raylib.BeginTextureMode(_whole);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));

@@ -6,7 +6,7 @@ namespace Tovarel.Desktop;
 
 /// <summary>Static subtrees drawn once into textures of their own, then shown as one quad each: far less filling under
 /// software GL.</summary>
-internal sealed class RenderCaches(QuadPainter quads, ItemPainter items) : IDisposable
+internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, TextureCache textures) : IDisposable
 {
     private readonly DrawList _list = new();
     private readonly List<CacheHandle> _handles = [];
@@ -30,7 +30,7 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items) : IDisp
         if (handle.Width != w || handle.Height != h)
         {
             if (handle.Target.Id != 0) Raylib.UnloadRenderTexture(handle.Target);
-            handle.Target = Raylib.LoadRenderTexture(w, h);
+            handle.Target = ColorTarget.Load(w, h);
             Raylib.SetTextureFilter(handle.Target.Texture, TextureFilter.Bilinear);
             handle.Width = w;
             handle.Height = h;
@@ -42,6 +42,7 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items) : IDisp
         handle.Content = content;
         handle.Origin = origin;
         _list.BuildCached(e);
+        textures.MakeAhead(_list.Items);
         RenderInto(handle);
     }
 

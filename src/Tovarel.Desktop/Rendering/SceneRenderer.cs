@@ -28,7 +28,7 @@ public sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(log);
         _scissor = new RepaintScissor(_quads);
         _items = new ItemPainter(new ImagePainter(_textures, _quads), new TextPainter(fonts, _quads), new ParticlePainter(_textures, _quads));
-        _caches = new RenderCaches(_quads, _items);
+        _caches = new RenderCaches(_quads, _items, _textures);
         _check = new RedrawCheck(log);
         _canvas = new KeptCanvas(log, _check);
     }
@@ -83,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _scissor.Reset();
         var items = _list.Items;
+        _textures.MakeAhead(items);
         // cached subtrees are brought up to date first: they paint into textures of their own
         for (var i = 0; i < items.Count; i++)
             if (items[i].Drawable is RenderCache cache && items[i].Alpha > 0.001f) _caches.Refresh(items[i].Element, cache, _damage.CacheContent(i));

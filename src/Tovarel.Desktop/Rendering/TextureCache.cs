@@ -53,17 +53,36 @@ public sealed class TextureCache : IDisposable
         return tex.Id;
     }
 
+    private readonly List<Picture> _ahead = [];
+
+    /// <summary>Makes the pixels of every picture in <paramref name="items"/> that is not on the GPU yet, spread over the
+    /// cores: a screen shown for the first time (a match) would otherwise load its pictures one by one in its first frame.</summary>
+    public void MakeAhead(IReadOnlyList<DrawItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+            // only what this frame draws: a picture fully faded out is not loaded
+            if (items[i].Drawable is Tovarel.Engine.Image { Circular: false, Sprite: { BackendHandle: null, HasPixelsInMemory: false } p } img
+                && items[i].Alpha * img.DrawColor.A >= 0.5f / 255 && !_ahead.Contains(p))
+                _ahead.Add(p);
+        if (_ahead.Count > 1)
+            Parallel.ForEach(_ahead, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, p => p.Make());
+        _ahead.Clear();
+    }
+
     /// <summary>Texture of the part <paramref name="crop"/> of the picture (fractions from its top-left corner) with
     /// everything outside its inscribed ellipse made transparent (soft edge).</summary>
     public uint GetCircular(Picture picture, Rect crop)
     {
-        if (picture.Pixels is null) return Get(picture);
         var (x0, y0, w, h) = CropPixels(picture, crop);
+        // the kept round copy is checked first: asking for the picture's pixels would make them again
         if (!_round.TryGetValue(picture, out var round) || round.X != x0 || round.Y != y0 || round.Width != w || round.Height != h)
         {
+            if (picture.Pixels is null) return Get(picture);
             if (round is not null) Unload(round.Picture);
             round = new RoundCrop(x0, y0, w, h, RoundCopy(picture, x0, y0, w, h));
             _round.AddOrUpdate(picture, round);
+            // only the round copy goes to the GPU; a picture that can make its pixels again need not hold them
+            picture.ReleasePixels();
         }
         return Get(round.Picture);
     }

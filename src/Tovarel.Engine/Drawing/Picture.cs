@@ -15,19 +15,25 @@ public sealed class Picture
     }
 
     /// <summary>A picture of a known size whose pixels <paramref name="make"/> produces on first use (from any thread,
-    /// once, and again after <see cref="ReleasePixels"/>); its pixels and border are those of the made picture.</summary>
-    public static Picture MadeOnUse(int width, int height, Func<Picture> make, string name = "")
+    /// once, and again after <see cref="ReleasePixels"/>); its pixels and border are those of the made picture.
+    /// A <paramref name="border"/> known up front is told without making the pixels (a screen reads borders as it is
+    /// built); the made picture must then have that border.</summary>
+    public static Picture MadeOnUse(int width, int height, Func<Picture> make, string name = "", (float Left, float Bottom, float Right, float Top)? border = null)
     {
         ArgumentNullException.ThrowIfNull(make);
-        return new Picture(width, height, make, name);
+        return new Picture(width, height, make, name, border);
     }
 
-    private Picture(int width, int height, Func<Picture> make, string name)
+    private Picture(int width, int height, Func<Picture> make, string name, (float, float, float, float)? border)
         : this(width, height, (byte[]?)null, name)
     {
         _make = make;
         _gate = new object();
+        _declaredBorder = border;
+        if (border is { } b) _border = b;
     }
+
+    private readonly (float, float, float, float)? _declaredBorder;
 
     private readonly Func<Picture>? _make;
     private readonly object? _gate;
@@ -67,6 +73,8 @@ public sealed class Picture
             var made = _make!();
             if (made.Width != Width || made.Height != Height || made.Pixels is not { } px)
                 throw new InvalidOperationException($"Picture '{Name}' was made {made.Width}x{made.Height}, not {Width}x{Height}.");
+            if (_declaredBorder is { } declared && made.Border != declared)
+                throw new InvalidOperationException($"Picture '{Name}' was made with the border {made.Border}, not {declared}.");
             _border = made.Border;
             _made = true;
             return _pixels = px;
@@ -81,7 +89,7 @@ public sealed class Picture
     {
         get
         {
-            if (_make is not null && !_made) Make();
+            if (_make is not null && !_made && _declaredBorder is null) Make();
             return _border;
         }
         init => _border = value;

@@ -23,7 +23,7 @@ public sealed class ArtCache
 
     /// <param name="folder">where the files go; made when first needed</param>
     /// <param name="log">where problems are told; when null they wait for <see cref="Log"/></param>
-    /// <param name="version">the art code's version; by default the build of the code that draws the pictures</param>
+    /// <param name="version">the art code's version; by default the hash of the code that draws the pictures</param>
     public ArtCache(string folder, Log? log, string? version = null)
     {
         Folder = folder;
@@ -72,9 +72,15 @@ public sealed class ArtCache
         if (TryLoad(path, name, width, height, out var reason) is { } kept) return kept;
         if (reason is not null) Tell(LogLevel.Info, $"Kept picture {Path.GetFileName(path)} not used ({reason}); drawing it again.");
         var made = make();
+        Interlocked.Increment(ref _drawn);
         lock (_gate) _writes.Add(Task.Run(() => Store(path, made)));
         return made;
     }
+
+    private int _drawn;
+
+    /// <summary>How many pictures were drawn because no sound file kept them.</summary>
+    public int Drawn => Volatile.Read(ref _drawn);
 
     /// <summary>Whether a file for this picture is kept for this version of the art: a hint that loading it on first use
     /// is cheap, not a promise that it is sound (that is checked when it is loaded).</summary>
@@ -142,13 +148,17 @@ public sealed class ArtCache
         return h.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static string CodeVersion()
-    {
-        // a deterministic build gives an assembly a new id whenever its code changes
-        var game = typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId;
-        var engine = typeof(Picture).Assembly.ManifestModule.ModuleVersionId;
-        return $"{game:N}{engine:N}";
-    }
+    /// <summary>The art code's version, stamped at build time: a hash of the sources that draw the pictures, so a build
+    /// that changes only other code keeps the kept pictures.</summary>
+    internal static string CodeVersion() => Stamp("ArtVersion")
+        // a build without the stamp falls back to the assemblies' ids, which change with any of their code
+        ?? $"{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId:N}{typeof(Picture).Assembly.ManifestModule.ModuleVersionId:N}";
+
+    /// <summary>The source files whose hash is <see cref="CodeVersion"/>, by file name.</summary>
+    internal static IReadOnlyList<string> CodeFiles() => Stamp("ArtFiles")?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
+
+    private static string? Stamp(string key) => typeof(ArtCache).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+        .Cast<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value;
 
     private static Picture? TryLoad(string path, string name, int width, int height, out string? reason)
     {

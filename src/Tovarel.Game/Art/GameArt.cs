@@ -12,23 +12,23 @@ public static class GameArt
 
     private static readonly Picture _background = Made("background", 256, 512, Art.UiArt.Background);
     private static readonly Picture _logo = Made("logo", 640, 220, Art.UiArt.Logo);
-    private static readonly Picture _panel = Made("panel", 128, 128, Art.UiArt.Panel);
-    private static readonly Picture[] _buttons = [.. new[] { "normal", "hover", "pressed", "disabled" }.Select((n, i) => Made($"button-{n}", 128, 128, () => Art.UiArt.Button(i)))];
+    private static readonly Picture _panel = Made("panel", 128, 128, Art.UiArt.Panel, border: 48);
+    private static readonly Picture[] _buttons = [.. new[] { "normal", "hover", "pressed", "disabled" }.Select((n, i) => Made($"button-{n}", 128, 128, () => Art.UiArt.Button(i), border: 44))];
     private static readonly Dictionary<string, Picture> _icons = Art.IconArt.Names.ToDictionary(n => n, n => Made($"icon-{n}", 64, 64, () => Art.IconArt.Icon(n)));
-    private static readonly Picture[] _baseSquares = [.. Enumerable.Range(0, 5).Select(i => Made($"base-square-{i}", 128, 128, () => Art.UiArt.BaseSquare(i)))];
+    private static readonly Picture[] _baseSquares = [.. Enumerable.Range(0, 5).Select(i => Made($"base-square-{i}", 128, 128, () => Art.UiArt.BaseSquare(i), border: 40))];
     private static readonly Picture _avatarFrame = Made("avatar-frame", 256, 256, Art.UiArt.AvatarFrame);
     // the pictures made so far are the lobby's own (static fields start in the order they are written)
     private static readonly int _lobbyCount = _all.Count;
-    private static readonly Picture[] _other = [.. Art.AvatarArt.Animals.Select((make, i) => Made(Art.AvatarArt.AnimalNames[i], 256, 256, () => make(256)))];
+    private static readonly Picture[] _other = [.. Art.AnimalArt.Animals.Select((make, i) => Made(Art.AnimalArt.AnimalNames[i], 256, 256, () => make(256)))];
     private static readonly Picture[] _male = [.. Art.AvatarArt.Men.Select((m, i) => Made($"avatar-male-{i}", 256, 256, () => Art.AvatarArt.Person(m, 256, $"avatar-male-{i}")))];
     private static readonly Picture[] _female = [.. Art.AvatarArt.Women.Select((m, i) => Made($"avatar-female-{i}", 256, 256, () => Art.AvatarArt.Person(m, 256, $"avatar-female-{i}")))];
-    private static readonly Picture _toggleTrack = Made("toggle-track", 128, 64, Art.UiArt.ToggleTrack);
+    private static readonly Picture _toggleTrack = Made("toggle-track", 128, 64, Art.UiArt.ToggleTrack, border: 30);
     private static readonly Picture _toggleKnob = Made("toggle-knob", 64, 64, () => Art.UiArt.Knob("toggle-knob"));
-    private static readonly Picture _sliderTrack = Made("slider-track", 128, 32, () => Art.UiArt.SliderBar(false));
-    private static readonly Picture _sliderFill = Made("slider-fill", 128, 32, () => Art.UiArt.SliderBar(true));
+    private static readonly Picture _sliderTrack = Made("slider-track", 128, 32, () => Art.UiArt.SliderBar(false), border: 14);
+    private static readonly Picture _sliderFill = Made("slider-fill", 128, 32, () => Art.UiArt.SliderBar(true), border: 14);
     private static readonly Picture _sliderHandle = Made("slider-handle", 64, 64, () => Art.UiArt.Knob("slider-handle"));
-    private static readonly Picture _tab = Made("tab", 128, 80, () => Art.UiArt.Tab(false));
-    private static readonly Picture _tabSelected = Made("tab-selected", 128, 80, () => Art.UiArt.Tab(true));
+    private static readonly Picture _tab = Made("tab", 128, 80, () => Art.UiArt.Tab(false), border: 32);
+    private static readonly Picture _tabSelected = Made("tab-selected", 128, 80, () => Art.UiArt.Tab(true), border: 32);
     private static readonly Picture _icon64 = Made("app-icon-64", 64, 64, () => Art.UiArt.AppIcon(64));
     private static readonly Picture _icon256 = Made("app-icon-256", 256, 256, () => Art.UiArt.AppIcon(256));
     private static readonly Picture _board = Made("board", 1024, 1024, () => Art.BoardArt.Board(1024));
@@ -43,7 +43,7 @@ public static class GameArt
     private static readonly Picture[] _diceFaces = [.. Enumerable.Range(0, 7).Select(v => Made(v == 0 ? "dice-rest" : $"dice-{v}", 128, 128, () => Art.DiceArt.Face(v, 128)))];
     private static readonly Picture[] _diceFrames = [.. Enumerable.Range(0, 8).Select(i => Made($"dice-roll-{i}", 128, 128, () => Art.DiceArt.RollFrame(i, 8, 128)))];
     private static readonly Picture _hand = Made("hand-indicator", 128, 128, () => Art.DiceArt.Hand(128));
-    private static readonly Picture[] _rankBgs = [.. ArtPalette.Seats.Select((s, i) => Made($"rank-bg-{i}", 256, 96, () => Art.UiArt.RankBg(s, i)))];
+    private static readonly Picture[] _rankBgs = [.. ArtPalette.Seats.Select((s, i) => Made($"rank-bg-{i}", 256, 96, () => Art.UiArt.RankBg(s, i), border: 40))];
     private static readonly Picture[] _medals = [.. Enumerable.Range(1, 4).Select(p => Made($"medal-{p}", 128, 128, () => Art.UiArt.Medal(p)))];
     private static readonly Picture _crown = Made("crown", 128, 128, Art.UiArt.Crown);
     private static readonly Picture _trophy = Made("trophy", 128, 128, Art.UiArt.Trophy);
@@ -160,6 +160,9 @@ public static class GameArt
     /// <summary>White: a ring that frames a round avatar, 256 x 256 (opening radius 110).</summary>
     public static Picture AvatarFrame => _avatarFrame;
 
+    /// <summary>Every kept picture, in the order they are made.</summary>
+    internal static IReadOnlyList<Picture> All => _all;
+
     /// <summary>Keeps the pictures in <paramref name="cache"/> from now on: loaded from it when sound, written to it when made.</summary>
     public static void UseCache(ArtCache? cache) => _cache = cache;
 
@@ -175,24 +178,36 @@ public static class GameArt
             return _started ??= Task.Run(() =>
             {
                 // one core stays free for the window's own thread
-                var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-                Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(_all.Select((p, i) => (Picture: p, Lobby: i < _lobbyCount)),
-                    System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, e =>
-                {
-                    if (e.Lobby || _cache?.Holds(e.Picture.Name, e.Picture.Width, e.Picture.Height) != true) e.Picture.Make();
-                });
+                var all = Math.Max(1, Environment.ProcessorCount - 1);
+                MakeEach(_all.Take(_lobbyCount), all);
+                // the rest is not wanted before a match: two at a time hold fewer canvases (a first start peaked 20 MB
+                // higher on all cores) and leave the cores to the window
+                var rest = _all.Skip(_lobbyCount).Where(p => _cache?.Holds(p.Name, p.Width, p.Height) != true).ToList();
+                MakeEach(rest, Math.Min(all, 2));
+                if (_cache is not { Drawn: > 0 } cache) return;
+                // once kept, the pictures not shown yet are loaded again on first use, as on a later start
+                cache.WaitForWrites();
+                foreach (var p in rest)
+                    if (cache.Holds(p.Name, p.Width, p.Height)) p.ReleasePixels();
             });
         }
     }
 
     private static Task? _started;
 
+    private static void MakeEach(IEnumerable<Picture> pictures, int threads) =>
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(pictures, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = threads }, p => p.Make());
+
     /// <summary>Makes every picture now, spread over the cores.</summary>
     public static void Preload() => StartPreload().Wait();
 
-    private static Picture Made(string name, int width, int height, Func<Picture> make)
+    // The border of a sliced picture is given here: building a screen reads the borders, and should not have to make
+    // the pictures for that (a made picture is checked against it).
+    private static Picture Made(string name, int width, int height, Func<Picture> make, float border = 0)
     {
-        var picture = Picture.MadeOnUse(width, height, () => _cache is { } cache ? cache.GetOrMake(name, width, height, make) : make(), name);
+        var picture = Picture.MadeOnUse(width, height, () => _cache is { } cache ? cache.GetOrMake(name, width, height, make) : make(), name,
+            (border, border, border, border));
         _all.Add(picture);
         return picture;
     }

@@ -26,6 +26,8 @@ public static class GameRandom
     }
 
     /// <summary>A seed for a generator: derived from the thread's seed when one was set, from the system otherwise.</summary>
+    /// <remarks>A default-seeded generator draws its seed from the system; the cryptographic one would load the
+    /// system's crypto library (megabytes of memory) for a die.</remarks>
     public static int NewSeed(int salt = 0)
-        => _seedForNew is { } s ? unchecked(s * 7919 + salt) : System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        => _seedForNew is { } s ? unchecked(s * 7919 + salt) : Create().Next(int.MaxValue);
 }

@@ -64,6 +64,30 @@ public sealed class ArtCacheTests : IDisposable
         AssertSame(Draw(), Get(new ArtCache(_root, _log, "v1")));
     }
 
+    // a file moved out of the art folders would leave its changes out of the key, and stale pictures would be trusted
+    [Fact]
+    public void The_art_version_is_a_hash_over_the_file_of_every_type_that_draws_the_pictures()
+    {
+        var files = ArtCache.CodeFiles();
+        var drawing = typeof(GameArt).Assembly.GetTypes()
+            .Where(t => !t.IsNested && !t.Name.Contains('<', StringComparison.Ordinal) && t.Namespace == "LudoGame.Art")
+            .Concat([typeof(GameArt), typeof(ArtCache), typeof(ArtPalette), typeof(BoardArtLayout), typeof(Color), typeof(Picture), typeof(PngCodec)]);
+        Assert.All(drawing, t => Assert.Contains(t.Name.Split('`')[0] + ".cs", files));
+        Assert.Matches("^[0-9A-Fa-f]{40,64}$", ArtCache.CodeVersion());
+    }
+
+    // screens read the borders while they are built; a wrong one told up front would slice a picture wrongly
+    [Fact]
+    public void Every_kept_picture_tells_the_border_it_is_drawn_with()
+    {
+        foreach (var picture in GameArt.All)
+        {
+            var told = picture.Border;
+            picture.Make();
+            Assert.Equal(told, picture.Border);
+        }
+    }
+
     public static TheoryData<string> Damages() => ["flipped pixel data", "truncated", "not a picture", "checksum chunk changed", "empty"];
 
     [Theory]

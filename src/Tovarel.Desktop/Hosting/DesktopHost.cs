@@ -158,7 +158,7 @@ public static class DesktopHost
                 }
                 drawn = sw.Elapsed.TotalSeconds - updated;
                 painted = renderer.LastPaintedShare;
-                Raylib.EndDrawing();
+                FrameEnd.Present(platform.TargetFrameRate, sw);
             }
             else
             {

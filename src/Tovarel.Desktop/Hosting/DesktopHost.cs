@@ -158,6 +158,7 @@ public static class DesktopHost
                 }
                 drawn = sw.Elapsed.TotalSeconds - updated;
                 painted = renderer.LastPaintedShare;
+                renderer.FinishFrame();
                 FrameEnd.Present(platform.TargetFrameRate, sw);
             }
             else

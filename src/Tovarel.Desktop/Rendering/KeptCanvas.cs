@@ -15,6 +15,7 @@ internal sealed class KeptCanvas : IDisposable
     private (int W, int H) _presented;
     private bool _probing, _sizeChanged;
     private uint? _lastCorner;
+    private int? _probeDueAt;
 
     public KeptCanvas(Log log, RedrawCheck check)
     {
@@ -106,13 +107,19 @@ internal sealed class KeptCanvas : IDisposable
         _lastCorner = _probe.Decided ? ReadCorner(_target.Id) : null;
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
         if (_check.Enabled && damagedOnly) _check.CompareWindow(_target.Texture, w, h);
-        if (_probe.ToLeave is { } c)
-        {
-            // bottom-left pixel; the next frames copy the whole canvas over it until the answer is known
-            Raylib.DrawRectangle(0, h - 1, 1, 1, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
-            _probe.Left();
-        }
+        _probeDueAt = _probe.ToLeave is null ? null : h;
         return share;
+    }
+
+    /// <summary>Last thing before the swap, after any screenshot of the frame (which must show the canvas alone):
+    /// leaves the probe's colour when this frame is one of the probe's.</summary>
+    public void LeaveProbe()
+    {
+        if (_probeDueAt is not { } h || _probe.ToLeave is not { } c) return;
+        _probeDueAt = null;
+        // bottom-left pixel; the next frames copy the whole canvas over it until the answer is known
+        Raylib.DrawRectangle(0, h - 1, 1, 1, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+        _probe.Left();
     }
 
     // The window system may give the window a new back buffer (a resize the game hears of only a frame later): its

@@ -15,7 +15,7 @@ internal sealed class KeptCanvas : IDisposable
     private (int W, int H) _presented;
     private bool _probing, _sizeChanged;
     private uint? _lastCorner;
-    private int? _probeDueAt;
+    private (int W, int H)? _copied;
 
     public KeptCanvas(Log log, RedrawCheck check)
     {
@@ -106,17 +106,18 @@ internal sealed class KeptCanvas : IDisposable
         // what the window's bottom-left pixel shows now, unless the probe's colour goes there
         _lastCorner = _probe.Decided ? ReadCorner(_target.Id) : null;
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
-        if (_check.Enabled && damagedOnly) _check.CompareWindow(_target.Texture, w, h);
-        _probeDueAt = _probe.ToLeave is null ? null : h;
+        _copied = (w, h);
         return share;
     }
 
-    /// <summary>Last thing before the swap, after any screenshot of the frame (which must show the canvas alone):
-    /// leaves the probe's colour when this frame is one of the probe's.</summary>
-    public void LeaveProbe()
+    /// <summary>Last thing before the swap, after any screenshot of the frame: up to here the window shows exactly the
+    /// canvas (checked when the redraw check is on); then the probe's colour is left when this frame is one of its.</summary>
+    public void Finish()
     {
-        if (_probeDueAt is not { } h || _probe.ToLeave is not { } c) return;
-        _probeDueAt = null;
+        if (_copied is not var (w, h)) return;
+        _copied = null;
+        if (_check.Enabled) _check.CompareWindow(_target.Texture, w, h);
+        if (_probe.ToLeave is not { } c) return;
         // bottom-left pixel; the next frames copy the whole canvas over it until the answer is known
         Raylib.DrawRectangle(0, h - 1, 1, 1, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
         _probe.Left();

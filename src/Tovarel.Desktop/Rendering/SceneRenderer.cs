@@ -137,7 +137,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Ends the frame drawn by <see cref="Draw"/>, after any screenshot of it and just before it is presented.</summary>
-    public void FinishFrame() => _canvas.LeaveProbe();
+    public void FinishFrame() => _canvas.Finish();
 
     // without a canvas every frame is painted whole
     private bool EnsureCanvas(int w, int h, out bool fresh)

@@ -175,7 +175,8 @@ public static class DesktopHost
                 }
                 drawn = sw.Elapsed.TotalSeconds - updated;
                 painted = renderer.LastPaintedShare;
-                Raylib.EndDrawing();
+                renderer.FinishFrame();
+                FrameEnd.Present(platform.TargetFrameRate, sw);
             }
             else
             {

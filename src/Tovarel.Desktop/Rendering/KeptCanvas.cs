@@ -15,6 +15,7 @@ internal sealed class KeptCanvas : IDisposable
     private (int W, int H) _presented;
     private bool _probing, _sizeChanged;
     private uint? _lastCorner;
+    private (int W, int H, bool Compare)? _copied;
 
     public KeptCanvas(Log log, RedrawCheck check)
     {
@@ -105,14 +106,23 @@ internal sealed class KeptCanvas : IDisposable
         // what the window's bottom-left pixel shows now, unless the probe's colour goes there
         _lastCorner = _probe.Decided ? ReadCorner(_target.Id) : null;
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
-        if (_check.Enabled && damagedOnly) _check.CompareWindow(_target.Texture, w, h);
-        if (_probe.ToLeave is { } c)
-        {
-            // bottom-left pixel; the next frames copy the whole canvas over it until the answer is known
-            Raylib.DrawRectangle(0, h - 1, 1, 1, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
-            _probe.Left();
-        }
+        // the window is compared where it is known to have the canvas's size: after a copy of the changed parts only
+        // (a whole copy may land on a new back buffer of another size), and on the probe's frames
+        _copied = (w, h, _check.Enabled && (damagedOnly || _probe.ToLeave is not null));
         return share;
+    }
+
+    /// <summary>Last thing before the swap, after any screenshot of the frame: up to here the window shows exactly the
+    /// canvas (checked by the redraw check); then the probe's colour is left when this frame is one of its.</summary>
+    public void Finish()
+    {
+        if (_copied is not var (w, h, compare)) return;
+        _copied = null;
+        if (compare) _check.CompareWindow(_target.Texture, w, h);
+        if (_probe.ToLeave is not { } c) return;
+        // bottom-left pixel; the next frames copy the whole canvas over it until the answer is known
+        Raylib.DrawRectangle(0, h - 1, 1, 1, new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+        _probe.Left();
     }
 
     // The window system may give the window a new back buffer (a resize the game hears of only a frame later): its

@@ -53,7 +53,8 @@ internal sealed class RedrawCheck(Log log)
         log.Warning($"Partial redraw differs from a whole redraw in {count} pixels, within x {x0}..{x1}, y {y0}..{y1} (texture rows from the bottom).");
     }
 
-    /// <summary>Compares what the window shows with <paramref name="canvas"/>, after a copy of the changed parts only.</summary>
+    /// <summary>Compares what the window shows with <paramref name="canvas"/>, after the frame's copy (of the changed
+    /// parts only, or of all of it) and anything else drawn to the window before the swap.</summary>
     public unsafe void CompareWindow(Texture2D canvas, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
@@ -74,6 +75,6 @@ internal sealed class RedrawCheck(Log log)
         _verified++;
         if (count == 0) return;
         _differed++;
-        log.Warning($"The window differs from the kept canvas in {count} pixels after copying only the changed parts.");
+        log.Warning($"The window differs from the kept canvas in {count} pixels.");
     }
 }

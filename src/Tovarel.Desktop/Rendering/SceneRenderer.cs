@@ -137,6 +137,9 @@ public sealed class SceneRenderer : IDisposable
         LastCopiedShare = _canvas.Present(w, h, whole);
     }
 
+    /// <summary>Ends the frame drawn by <see cref="Draw"/>, after any screenshot of it and just before it is presented.</summary>
+    public void FinishFrame() => _canvas.Finish();
+
     // without a canvas every frame is painted whole
     private bool EnsureCanvas(int w, int h, out bool fresh)
     {

@@ -51,6 +51,10 @@ public static class AppProcess
     public static Result RunGameWith(string? display, Action<int> whileRunning, params string[] args)
         => Run(DotNet, [AppDll, .. args], display, TimeSpan.FromSeconds(90), whileRunning);
 
+    /// <summary>Like <see cref="RunGameWith"/>, started in the folder <paramref name="workingDirectory"/>.</summary>
+    public static Result RunGameWithIn(string? display, string workingDirectory, Action<int> whileRunning, params string[] args)
+        => Run(DotNet, [AppDll, .. args], display, TimeSpan.FromSeconds(90), whileRunning, workingDirectory: workingDirectory);
+
     /// <summary>Runs any program (the SDK, a published game) on <paramref name="display"/> and waits for it.</summary>
     public static Result RunProgram(string file, IEnumerable<string> args, string? display, TimeSpan timeout) => Run(file, args, display, timeout);
 
@@ -62,13 +66,14 @@ public static class AppProcess
         => Run(DotNet, [AppDll, .. args], display, TimeSpan.FromSeconds(90), environment: environment);
 
     private static Result Run(string file, IEnumerable<string> args, string? display, TimeSpan timeout, Action<int>? whileRunning = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo(file)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = workingDirectory ?? "",
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;

@@ -87,6 +87,43 @@ public sealed class ControlsWindowTests : IDisposable
         Assert.True(told.Px[i] < 90 && told.Px[i + 1] < 90, "the notice card is not dark");
     }
 
+    // the window library has F12 and Ctrl+F12 keys of its own (a capture into the folder the game started in, a GIF
+    // recording); they only show while frames are being drawn, so the bots keep the board moving
+    [InputFact]
+    public void F12_and_Ctrl_F12_save_only_the_games_own_screenshot_and_nothing_in_the_folder_the_game_started_in()
+    {
+        var started = Path.Combine(_dir, "started-here");
+        Directory.CreateDirectory(started);
+        var data = Path.Combine(_dir, "data");
+        var r = AppProcess.RunGameWithIn(_display.Display, started, pid =>
+        {
+            var wid = WaitForWindow(pid);
+            Thread.Sleep(2500);
+            Press(wid, "F12");
+            Thread.Sleep(400);
+            // the second Ctrl+F12 would end a recording and write it
+            Press(wid, "ctrl+F12");
+            Thread.Sleep(1200);
+            Press(wid, "ctrl+F12");
+            Thread.Sleep(700);
+            using var p = Process.GetProcessById(pid);
+            p.Kill();
+        }, "--window", "1280x800", "--data-dir", data, "--show", "match-live");
+        Assert.True(Directory.GetFiles(started).Length == 0, "written where the game started: "
+            + string.Join(", ", Directory.GetFiles(started).Select(Path.GetFileName)) + "\n" + r.StdOut + r.StdErr);
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(data, "Screenshots"), "tovarel-*.png").Length);
+        // nor moved elsewhere: the library names its files screenshotNNN.png and screenrecNNN.gif
+        Assert.Empty(Directory.GetFiles(_dir, "screen*", SearchOption.AllDirectories));
+    }
+
+    private void Press(string wid, string keys)
+    {
+        var parts = keys.Split('+');
+        foreach (var k in parts) Exec(WindowInputTests.XdotoolPath!, "keydown", "--window", wid, k == "ctrl" ? "Control_L" : k);
+        Thread.Sleep(120);
+        foreach (var k in parts.Reverse()) Exec(WindowInputTests.XdotoolPath!, "keyup", "--window", wid, k == "ctrl" ? "Control_L" : k);
+    }
+
     private static (int W, int H, byte[] Px) Crop((int W, int H, byte[] Px) a, int x0, int y0, int x1, int y1)
     {
         var w = x1 - x0;

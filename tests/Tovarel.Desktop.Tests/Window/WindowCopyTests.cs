@@ -35,6 +35,27 @@ public sealed class WindowCopyTests : IDisposable
         Assert.True(m.Groups[2].Value == "0", r.StdOut);
     }
 
+    // the start-up probe leaves its colours in the bottom-left pixel of the frames it presents; a picture of such a
+    // frame (the second one, with --after 0) must still show the canvas there, the backdrop like its neighbour
+    [WindowTheory]
+    [InlineData("0")]
+    [InlineData("1")]
+    public void A_screenshot_shows_the_canvas_in_the_corner_the_back_buffer_probe_uses(string after)
+    {
+        var shot = Path.Combine(_dir, "corner.png");
+        var r = AppProcess.RunGame(_display.Display, "--show", "move-preview", "--window", "1280x800", "--data-dir", Path.Combine(_dir, "data"),
+            "--screenshot", shot, "--after", after);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(shot), out var w, out var h, out var px, out var error), error);
+        Assert.Equal((1280, 800), (w, h));
+        var corner = Rgb(px, (h - 1) * w);
+        Assert.NotEqual(BackBufferProbe.First, corner);
+        Assert.NotEqual(BackBufferProbe.Second, corner);
+        Assert.Equal(Rgb(px, (h - 1) * w + 1), corner);
+    }
+
+    private static (byte, byte, byte) Rgb(byte[] px, int i) => (px[i * 4], px[i * 4 + 1], px[i * 4 + 2]);
+
     [WindowFact]
     public void The_lobby_looks_the_same_drawn_anew_loaded_from_the_kept_pictures_and_with_a_folder_that_cannot_keep_them()
     {

@@ -194,6 +194,19 @@ public static class GameArt
     }
 
     private static Task? _started;
+    private static Task? _matchAhead;
+
+    /// <summary>Where the pictures are being made for a window (<see cref="StartPreload"/> has run), starts making the
+    /// match's own pictures on a worker unless they are in memory or on the GPU already: the lobby asks for it when a
+    /// match is being chosen, so the match's first frame only uploads them instead of decoding them all at once.</summary>
+    public static void StartMatchPreload()
+    {
+        if (_started is null || _matchAhead is { IsCompleted: false }) return;
+        Picture[] match = [Board, HomeBaseArea, .. HomeColumnStrips, .. StartArrows, .. FinishTriangles, StarMark, .. BeadSprites,
+            BeadRing, BeadShadow, .. DiceFaces, .. DiceRollFrames, HandIndicator];
+        _matchAhead = _started.ContinueWith(_ => MakeEach(match.Where(p => p.BackendHandle is null && !p.HasPixelsInMemory), 2),
+            TaskScheduler.Default);
+    }
 
     private static void MakeEach(IEnumerable<Picture> pictures, int threads) =>
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(pictures, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),

@@ -104,6 +104,8 @@ public sealed class LobbyController : Component
     public void OnClickPlayFromLobby(bool vsBotOnly)
     {
         _vsBotOnly = vsBotOnly;
+        // the match is near: its pictures are got ready while the player chooses
+        Art.GameArt.StartMatchPreload();
         _selectedColorTypeInd = _unselectedColorType;
         _selectedNumberOfPlayer = _unselectedPlayerNumber;
         SetPlayButtonActivationStatus(false);

@@ -12,7 +12,7 @@ public static partial class MainScreenBuilder
     /// <summary>Draw order of the "Paused" card: over the board, its beads and the confetti, under the ranking and panels.</summary>
     public const int PauseLayer = GameEndLayer - 2;
 
-    private static void BuildMatchControls(Element root, Element services, ExtrasHub hub, MatchClock clock, KeyboardPlay keys,
+    private static void BuildMatchControls(Element root, Element services, OptionsHub hub, MatchClock clock, KeyboardPlay keys,
         MatchScreenParts match, Dictionary<string, Element> named)
     {
         var panel = match.Panel.Element;

@@ -7,7 +7,7 @@ namespace LudoGame.Screens;
 // The move preview on the board: the outline of the target square and the mark of the bead a move would cut.
 public static partial class MainScreenBuilder
 {
-    private static void BuildMovePreview(Element extras, ExtrasHub hub, KeyboardPlay keys, MatchScreenParts match, Dictionary<string, Element> named)
+    private static void BuildMovePreview(Element extras, OptionsHub hub, KeyboardPlay keys, MatchScreenParts match, Dictionary<string, Element> named)
     {
         var preview = extras.AddComponent<MovePreview>();
         preview.hub = hub;

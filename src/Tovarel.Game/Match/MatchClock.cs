@@ -11,7 +11,7 @@ public sealed class MatchClock : Component
     public const float FastForward = 4f;
 
     /// <summary>Options and match references.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>The match screen (its fade group tells a settled screen from one fading in or out).</summary>
     public Element gamePanel = null!;

@@ -8,7 +8,7 @@ namespace LudoGame;
 public sealed class MovePreview : Component
 {
     /// <summary>Match references.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>Keyboard play (its focused bead).</summary>
     public KeyboardPlay keys = null!;

@@ -10,7 +10,7 @@ public sealed class SeatMarkers : Component
     public const string MarkerName = "SeatMarker";
 
     /// <summary>Options and match references.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>Marker images on the home bases, by seat main id.</summary>
     public Image[] baseMarkers = [];

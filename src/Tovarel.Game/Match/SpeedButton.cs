@@ -7,7 +7,7 @@ namespace LudoGame;
 public sealed class SpeedButton : Component
 {
     /// <summary>Options.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>The caption.</summary>
     public Label caption = null!;

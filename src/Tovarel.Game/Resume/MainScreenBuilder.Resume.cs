@@ -10,7 +10,7 @@ namespace LudoGame.Screens;
 // Keeping the match in progress, and the lobby's card that carries it on.
 public static partial class MainScreenBuilder
 {
-    private static void BuildResume(Element services, Dictionary<string, Element> named, UIManager ui, LobbyController lobby, ExtrasHub? hub)
+    private static void BuildResume(Element services, Dictionary<string, Element> named, UIManager ui, LobbyController lobby, OptionsHub? hub)
     {
         var keeper = new Element("MatchKeeper", services).AddComponent<MatchKeeper>();
         keeper.ui = ui;

@@ -10,7 +10,7 @@ public sealed class MatchKeeper : Component
     public UIManager ui = null!;
 
     /// <summary>The extras (the match speed), when on the screen.</summary>
-    public ExtrasHub? hub;
+    public OptionsHub? hub;
 
     private readonly MatchSnapshot _snapshot = new();
     private readonly (AvatarType Type, int Index)[] _avatars = new (AvatarType, int)[4];

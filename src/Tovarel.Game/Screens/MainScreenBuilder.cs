@@ -73,7 +73,7 @@ public static partial class MainScreenBuilder
         _ = debug;
         WireLobbyButtons(named, lobby, settings, credits, profile);
         BuildOptions(root, services, named, ui, lobby, match, settings, gameEnd);
-        BuildResume(services, named, ui, lobby, LudoGame.ExtrasHub.Of(root));
+        BuildResume(services, named, ui, lobby, LudoGame.OptionsHub.Of(root));
         BuildFocus(scene, services, named, ui, gameEnd, match.Panel.Element);
 
         root.SetActive(true);

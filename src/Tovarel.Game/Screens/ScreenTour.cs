@@ -131,7 +131,7 @@ public static class ScreenTour
             case "stats": return Show<StatsPanel>(screen, "lobby.stats");
             case "howto": return Show<HowToPlayPanel>(screen, "lobby.howto");
             case "markers":
-                ExtrasHub.Of(screen.Root)?.SetMarkers(true);
+                OptionsHub.Of(screen.Root)?.SetMarkers(true);
                 screen.PlayerController.userSeatPlayedByBot = true;
                 StartMatch(screen, 4);
                 return scene.RunUntilFast(() => CountOut(screen) >= 7, 600)
@@ -184,7 +184,7 @@ public static class ScreenTour
             case "pass-and-play":
                 {
                     // four named players, one name as long as a name may be
-                    var hub = ExtrasHub.Of(screen.Root);
+                    var hub = OptionsHub.Of(screen.Root);
                     string[] names = ["Ana", "Bartholomew Ng", "Chidi", "Wolfgang Amadeus"];
                     for (var i = 0; i < 4; i++) hub?.SetSeatName(i, names[i]);
                     lobby.OnClickPlayFromLobby(false);
@@ -193,7 +193,7 @@ public static class ScreenTour
                 }
             case "stats-people":
                 {
-                    var stats = ExtrasHub.Of(screen.Root)?.Stats;
+                    var stats = OptionsHub.Of(screen.Root)?.Stats;
                     string[] names = ["Ana", "Bartholomew Ng", "Chidi", "Wolfgang Amadeus", "Eve"];
                     for (var i = 0; i < 12; i++) stats?.RecordPerson(names[i % names.Length], 1 + i % 3);
                     return stats is not null && Show<StatsPanel>(screen, "lobby.stats");

@@ -97,7 +97,7 @@ public sealed class KeyOnlyFlowTests
         d.Activate("lobby.settings");
         Assert.True(screen.Settings.Element.ActiveInHierarchy);
         Assert.Same(screen.Named["settings.music"], d.Focused);
-        var options = LudoGame.ExtrasHub.Of(screen.Root)!.Options;
+        var options = LudoGame.OptionsHub.Of(screen.Root)!.Options;
         var markersBefore = options.colourBlindMarkers;
         d.Activate("settings.markers");
         Assert.NotEqual(markersBefore, options.colourBlindMarkers);

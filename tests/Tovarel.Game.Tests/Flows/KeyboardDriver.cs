@@ -10,13 +10,13 @@ internal sealed class KeyboardDriver
     public KeyboardDriver(HeadlessGame game)
     {
         Game = game;
-        Hub = ExtrasHub.Of(game.Screen.Root)!;
+        Hub = OptionsHub.Of(game.Screen.Root)!;
         Keys = game.Screen.Root.GetComponentInChildren<KeyboardPlay>(includeInactive: true)!;
         game.Screen.UIManager.MatchEnded += r => Ranking = r;
     }
 
     public HeadlessGame Game { get; }
-    public ExtrasHub Hub { get; }
+    public OptionsHub Hub { get; }
     public KeyboardPlay Keys { get; }
     public List<InGameProfileData>? Ranking { get; private set; }
     public int KeyRolls { get; private set; }

@@ -18,7 +18,7 @@ public sealed class MatchControlsTests
         g.Screen.PlayerController.userSeatPlayedByBot = true;
         g.Settle();
         g.StartMatch(vsBots: true, 2);
-        var hub = ExtrasHub.Of(g.Screen.Root)!;
+        var hub = OptionsHub.Of(g.Screen.Root)!;
         var caption = g.Screen.Named["match.speed"].Find("Caption")!.GetComponent<Label>()!;
         Assert.Equal("1x", caption.Text);
         foreach (var speed in new[] { 2, 4, 1, 2 })
@@ -41,7 +41,7 @@ public sealed class MatchControlsTests
         g.Screen.PlayerController.userSeatPlayedByBot = true;
         g.Settle();
         g.StartMatch(vsBots: true, 2);
-        var hub = ExtrasHub.Of(g.Screen.Root)!;
+        var hub = OptionsHub.Of(g.Screen.Root)!;
         var caption = g.Screen.Named["match.speed"].Find("Caption")!.GetComponent<Label>()!;
         foreach (var speed in new[] { 2, 4, 1 })
         {

@@ -50,7 +50,7 @@ public class MatchOptionsTests
     private static (double Seconds, string[] Ranking) BotMatch(int speed)
     {
         var game = HeadlessGame.Create(21);
-        var hub = ExtrasHub.Of(game.Screen.Root)!;
+        var hub = OptionsHub.Of(game.Screen.Root)!;
         hub.SetSpeed(speed);
         var screen = game.Screen;
         screen.PlayerController.userSeatPlayedByBot = true;

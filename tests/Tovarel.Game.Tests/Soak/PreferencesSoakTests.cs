@@ -40,7 +40,7 @@ public sealed class PreferencesSoakTests : IDisposable
         }
     }
 
-    private static readonly string[] Records = [OfflineData.key_UserData, OfflineData.key_AppLifeData, ExtrasStore.OptionsKey, ExtrasStore.StatsKey];
+    private static readonly string[] Records = [OfflineData.key_UserData, OfflineData.key_AppLifeData, OptionsStore.OptionsKey, OptionsStore.StatsKey];
 
     // the stock avatar and its index are repaired together by the lobby, and the day count follows from the install
     // time, so each pair counts as one field
@@ -126,7 +126,7 @@ public sealed class PreferencesSoakTests : IDisposable
         if (!Enum.IsDefined(d.LastSelectedColorType) || !Enum.IsDefined(d.CurrentPlayerAvatarNameData.avatarType)) return "enum out of range";
         if (new StringInfo(d.CurrentPlayerAvatarNameData.playerName).LengthInTextElements > UserData.MaxNameLength) return "name too long";
         if (d.GetAllCustomAvatarPaths().Length > UserData.MaxCustomAvatars) return "too many pictures";
-        var o = g.Scene.FindFirst<ExtrasHub>()!.Options;
+        var o = g.Scene.FindFirst<OptionsHub>()!.Options;
         if (Array.IndexOf(GameOptions.Speeds, o.matchSpeed) < 0 || !Enum.IsDefined(o.botLevel)) return "options out of range";
         return null;
     }
@@ -148,7 +148,7 @@ public sealed class PreferencesSoakTests : IDisposable
     {
         var d = OfflineData.Get;
         var a = d.CurrentPlayerAvatarNameData;
-        var hub = g.Scene.FindFirst<ExtrasHub>()!;
+        var hub = g.Scene.FindFirst<OptionsHub>()!;
         string F(float f) => f.ToString("R", CultureInfo.InvariantCulture);
         return new()
         {
@@ -186,7 +186,7 @@ public sealed class PreferencesSoakTests : IDisposable
         OfflineData.Get.SoundVolume = 0.6f;
         OfflineData.Get.IsVibrationOn = false;
         OfflineData.Get.LastSelectedColorType = ColorType.Green;
-        var hub = g.Scene.FindFirst<ExtrasHub>()!;
+        var hub = g.Scene.FindFirst<OptionsHub>()!;
         hub.Options.matchSpeed = 2;
         hub.Options.colourBlindMarkers = true;
         g.StartMatch(vsBots: true, players: 2);
@@ -233,7 +233,7 @@ public sealed class PreferencesSoakTests : IDisposable
                 top[key] = record.ToJsonString();
                 var path = owner == record ? $"{key}.{field}" : $"{key}.{owner.GetPropertyName()}.{field}";
                 // a damaged part of a stats block is reported for the block as a whole
-                if (key == ExtrasStore.StatsKey && owner != record) path = $"{key}.{owner.GetPropertyName()}";
+                if (key == OptionsStore.StatsKey && owner != record) path = $"{key}.{owner.GetPropertyName()}";
                 return ($"{path} = {(value.Length > 40 ? value[..40] + "..." : value)}", Encoding.UTF8.GetBytes(top.ToJsonString()), path);
             }
         }

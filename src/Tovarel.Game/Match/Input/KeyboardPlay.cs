@@ -10,7 +10,7 @@ namespace LudoGame;
 public sealed class KeyboardPlay : Component
 {
     /// <summary>Match references.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>The match screen.</summary>
     public Element gamePanel = null!;

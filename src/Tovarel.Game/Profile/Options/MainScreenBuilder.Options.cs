@@ -12,11 +12,11 @@ public static partial class MainScreenBuilder
     private static void BuildOptions(Element root, Element services, Dictionary<string, Element> named, UIManager ui, LobbyController lobby,
         MatchScreenParts match, SettingController settings, GameEnd gameEnd)
     {
-        var el = new Element("Extras", services);
+        var el = new Element("Options", services);
         // before the bootstrap among the services: on pause and on exit it writes its records first,
         // so the bootstrap's one flush of the store carries them too
         el.SetSiblingIndex(services.Find("GameManager")!.SiblingIndex);
-        var hub = el.AddComponent<ExtrasHub>();
+        var hub = el.AddComponent<OptionsHub>();
         hub.ui = ui;
         hub.lobby = lobby;
 

@@ -6,7 +6,7 @@ namespace LudoGame;
 public sealed class BotLevelRow : Component
 {
     /// <summary>Options.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>The row itself (hidden for pass and play).</summary>
     public Element row = null!;

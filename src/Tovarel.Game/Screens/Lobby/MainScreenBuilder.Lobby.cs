@@ -92,7 +92,7 @@ public static partial class MainScreenBuilder
         return lobby;
     }
 
-    private static void BuildBotLevelRow(LobbyController lobby, ExtrasHub hub, Dictionary<string, Element> named)
+    private static void BuildBotLevelRow(LobbyController lobby, OptionsHub hub, Dictionary<string, Element> named)
     {
         var box = lobby.selectionPanelObj.Find("Box") ?? lobby.selectionPanelObj;
         var wrap = Node(box, "BotLevel", new Vector2(0, -285), new Vector2(860, 110));

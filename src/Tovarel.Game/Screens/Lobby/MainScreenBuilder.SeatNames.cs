@@ -10,7 +10,7 @@ namespace LudoGame.Screens;
 // Pass and play: a name field and the colour of each player on the selection panel.
 public static partial class MainScreenBuilder
 {
-    private static void BuildSeatNames(LobbyController lobby, ExtrasHub hub, Dictionary<string, Element> named)
+    private static void BuildSeatNames(LobbyController lobby, OptionsHub hub, Dictionary<string, Element> named)
     {
         var box = lobby.selectionPanelObj.Find("Box") ?? lobby.selectionPanelObj;
         var wrap = Node(box, "SeatNames", new Vector2(0, -285), new Vector2(880, 190));

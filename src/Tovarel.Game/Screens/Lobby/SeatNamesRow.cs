@@ -7,7 +7,7 @@ namespace LudoGame;
 public sealed class SeatNamesRow : Component
 {
     /// <summary>Options (where the names are kept) and the lobby (mode, players and colour chosen).</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>The rows' holder (hidden against the computer).</summary>
     public Element rows = null!;

@@ -10,7 +10,7 @@ public static partial class Utility
     {
         var scene = Scene.Current ?? throw new InvalidOperationException("The picker opens on the current screen.");
         // where the player picked a picture last, else their Pictures folder, else home
-        var hub = ExtrasHub.Of(scene.Root);
+        var hub = OptionsHub.Of(scene.Root);
         var last = hub?.Options.lastPictureFolder;
         var start = !string.IsNullOrEmpty(last) && Directory.Exists(last) ? last : null;
         var panel = ImagePickerPanel.Open(scene, maxSize, onPickComplete, start, start is null ? null : PictureFolderModel.SystemPlaces());

@@ -7,7 +7,7 @@ namespace LudoGame;
 public sealed class FullscreenOption : Component
 {
     /// <summary>Options.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>The switch on the settings panel.</summary>
     public UIToggle toggle = null!;

@@ -40,7 +40,7 @@ public static partial class MainScreenBuilder
 
     private const float SettingsGrowth = 360f;
 
-    private static void BuildSettingsRows(SettingController settings, ExtrasHub hub, Dictionary<string, Element> named)
+    private static void BuildSettingsRows(SettingController settings, OptionsHub hub, Dictionary<string, Element> named)
     {
         var holder = settings.holderRt ?? settings.Element;
         // room at the bottom: the card grows and what it held moves up by half the growth
@@ -70,7 +70,7 @@ public static partial class MainScreenBuilder
             i => view.ChooseSpeed(i), (i, e) => named["settings.speed" + speeds[i].ToString(CultureInfo.InvariantCulture)] = e);
     }
 
-    private static void BuildFullscreenRow(SettingController settings, Element services, ExtrasHub hub, Dictionary<string, Element> named)
+    private static void BuildFullscreenRow(SettingController settings, Element services, OptionsHub hub, Dictionary<string, Element> named)
     {
         var holder = settings.holderRt ?? settings.Element;
         if (holder.Find("Gameplay") is not { } rows) return;

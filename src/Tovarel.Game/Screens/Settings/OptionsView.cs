@@ -6,7 +6,7 @@ namespace LudoGame;
 public sealed class OptionsView : Component
 {
     /// <summary>Options.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>The markers switch.</summary>
     public UIToggle markersToggle = null!;

@@ -9,7 +9,7 @@ namespace LudoGame.Screens;
 // The statistics panel, with the named people's results.
 public static partial class MainScreenBuilder
 {
-    private static StatsPanel BuildStatsPanel(Element root, ExtrasHub hub, Dictionary<string, Element> named)
+    private static StatsPanel BuildStatsPanel(Element root, OptionsHub hub, Dictionary<string, Element> named)
     {
         var (el, holder) = PopupFrame(root, "Statistics", new Vector2(920, 1000), PanelLayer);
         var view = el.AddComponent<StatsPanel>();

@@ -12,7 +12,7 @@ public sealed class StatsPanel : UIView
         "other face: a 4 in 9 chance of a six (a computer player's die: 2 in 7). Once a bead is out, every face is 1 in 6.";
 
     /// <summary>Options and statistics.</summary>
-    public ExtrasHub hub = null!;
+    public OptionsHub hub = null!;
 
     /// <summary>Results against the computer.</summary>
     public Label vsBotsText = null!;

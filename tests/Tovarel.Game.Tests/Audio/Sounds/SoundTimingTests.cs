@@ -11,7 +11,7 @@ public sealed class SoundTimingTests
     private static MatchDriver PersonFirst(int speed = 1)
     {
         var d = new MatchDriver(userSeatIsBot: false);
-        ExtrasHub.Of(d.Game.Screen.Root)!.SetSpeed(speed);
+        OptionsHub.Of(d.Game.Screen.Root)!.SetSpeed(speed);
         d.Start(4, firstSeat: 0);
         for (var s = 1; s < 4; s++) d.Script(s, 1, 1, 1, 1);
         return d;

@@ -18,7 +18,7 @@ public sealed class GameOptionsRoundTripTests
             var flipped = !(bool)field.GetValue(options)!;
             field.SetValue(options, flipped);
             var store = new MemoryPreferenceStore();
-            var extras = new ExtrasStore(store, new Log(), new HeadlessPlatform());
+            var extras = new OptionsStore(store, new Log(), new HeadlessPlatform());
             extras.Write(options, new PlayStats());
 
             var loaded = extras.LoadOptions();

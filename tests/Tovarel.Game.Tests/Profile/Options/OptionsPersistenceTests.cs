@@ -45,7 +45,7 @@ public class OptionsPersistenceTests
     public void Matches_played_for_the_user_by_the_bot_leave_the_statistics_alone()
     {
         var game = HeadlessGame.Create(21);
-        var hub = ExtrasHub.Of(game.Screen.Root)!;
+        var hub = OptionsHub.Of(game.Screen.Root)!;
         game.Screen.PlayerController.userSeatPlayedByBot = true;
         var ended = false;
         game.Screen.UIManager.MatchEnded += _ => ended = true;
@@ -75,14 +75,14 @@ public class OptionsPersistenceTests
         d.Tap("lobby.botHard");
         d.Scene.SetApplicationPaused(true);
         Assert.Equal(profile, store.Saved[OfflineData.key_UserData]);
-        Assert.True(store.Saved.ContainsKey(ExtrasStore.OptionsKey));
+        Assert.True(store.Saved.ContainsKey(OptionsStore.OptionsKey));
         d.Scene.Shutdown();
         Assert.Equal(profile, store.GetString(OfflineData.key_UserData));
 
         var again = new KeyboardDriver(HeadlessGame.Create(1, store));
         Assert.True(again.Hub.Options.colourBlindMarkers);
         Assert.True(again.Hub.Options.musicInMatches);
-        Assert.Contains("\"musicInMatches\":true", store.GetString(ExtrasStore.OptionsKey), StringComparison.Ordinal);
+        Assert.Contains("\"musicInMatches\":true", store.GetString(OptionsStore.OptionsKey), StringComparison.Ordinal);
         Assert.Equal(4, again.Hub.Options.matchSpeed);
         Assert.Equal(BotLevel.Hard, again.Hub.Options.botLevel);
         Assert.Equal(BotLevel.Hard, again.UI.defaultBotLevel);
@@ -94,15 +94,15 @@ public class OptionsPersistenceTests
     }
 
     [Theory]
-    [InlineData(ExtrasStore.OptionsKey, "{\"matchSpeed\": \"fast\"")]
-    [InlineData(ExtrasStore.StatsKey, "not a record")]
-    [InlineData(ExtrasStore.StatsKey, "null")]
+    [InlineData(OptionsStore.OptionsKey, "{\"matchSpeed\": \"fast\"")]
+    [InlineData(OptionsStore.StatsKey, "not a record")]
+    [InlineData(OptionsStore.StatsKey, "null")]
     public void An_unreadable_record_is_kept_aside_with_a_warning_and_the_defaults_are_used(string key, string text)
     {
         var store = new MemoryPreferenceStore();
         store.SetString(key, text);
         var game = HeadlessGame.Create(1, store);
-        var hub = ExtrasHub.Of(game.Screen.Root)!;
+        var hub = OptionsHub.Of(game.Screen.Root)!;
 
         var backup = $"{key}.corrupt-20261222-120000";
         Assert.Equal(text, store.GetString(backup));
@@ -121,9 +121,9 @@ public class OptionsPersistenceTests
     public void Stored_values_out_of_range_fall_back_to_the_defaults()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(ExtrasStore.OptionsKey, "{\"colourBlindMarkers\":true,\"matchSpeed\":3,\"botLevel\":9}");
-        store.SetString(ExtrasStore.StatsKey, "{\"vsBots\":null,\"facesWithBeadOut\":[1,2]}");
-        var hub = ExtrasHub.Of(HeadlessGame.Create(1, store).Screen.Root)!;
+        store.SetString(OptionsStore.OptionsKey, "{\"colourBlindMarkers\":true,\"matchSpeed\":3,\"botLevel\":9}");
+        store.SetString(OptionsStore.StatsKey, "{\"vsBots\":null,\"facesWithBeadOut\":[1,2]}");
+        var hub = OptionsHub.Of(HeadlessGame.Create(1, store).Screen.Root)!;
         Assert.True(hub.Options.colourBlindMarkers);
         Assert.Equal(1, hub.Options.matchSpeed);
         Assert.Equal(BotLevel.Normal, hub.Options.botLevel);
@@ -139,10 +139,10 @@ public class OptionsPersistenceTests
     public void A_damaged_option_or_count_costs_only_itself(string options, string stats, string expected, string named)
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(ExtrasStore.OptionsKey, options);
-        store.SetString(ExtrasStore.StatsKey, stats);
+        store.SetString(OptionsStore.OptionsKey, options);
+        store.SetString(OptionsStore.StatsKey, stats);
         var game = HeadlessGame.Create(1, store);
-        var hub = ExtrasHub.Of(game.Screen.Root)!;
+        var hub = OptionsHub.Of(game.Screen.Root)!;
 
         var o = hub.Options;
         var v = hub.Stats.vsBots;

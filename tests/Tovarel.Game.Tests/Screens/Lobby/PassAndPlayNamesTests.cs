@@ -69,7 +69,7 @@ public sealed class PassAndPlayNamesTests
         Assert.Equal(profileName, g.User.playerName);
         g.Scene.SetApplicationPaused(true);
         Assert.DoesNotContain("Ana", store.GetString(OfflineData.key_UserData), StringComparison.Ordinal);
-        Assert.Contains("\"seatNames\":[\"Ana\",\"\",\"Chidi\",\"\"]", store.GetString(ExtrasStore.OptionsKey), StringComparison.Ordinal);
+        Assert.Contains("\"seatNames\":[\"Ana\",\"\",\"Chidi\",\"\"]", store.GetString(OptionsStore.OptionsKey), StringComparison.Ordinal);
         g.Scene.Shutdown();
 
         var again = new FlowGame(store);
@@ -94,7 +94,7 @@ public sealed class PassAndPlayNamesTests
         g.TapAndSettle("lobby.play");
         Assert.True(t.PlayToEnd());
 
-        var hub = ExtrasHub.Of(g.Screen.Root)!;
+        var hub = OptionsHub.Of(g.Screen.Root)!;
         var places = t.Ranking!.Select((seat, place) => (seat, place: place + 1)).ToDictionary(p => p.seat, p => p.place);
         // Player 3 kept the plain name: nobody in particular
         Assert.Equal(["Ana", "Bo"], hub.Stats.people.Select(p => p.name).Order());
@@ -129,9 +129,9 @@ public sealed class PassAndPlayNamesTests
     public void Stored_people_survive_a_damaged_entry_and_a_full_list_makes_room_for_a_newcomer()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(ExtrasStore.StatsKey,
+        store.SetString(OptionsStore.StatsKey,
             """{"people":[{"name":"Ana","results":{"played":3,"won":2,"bestFinish":1}},7,{"name":"","results":{}},{"name":"Bo","results":{"played":"x"}}]}""");
-        var stats = new ExtrasStore(store, new Log(), new HeadlessPlatform()).LoadStats();
+        var stats = new OptionsStore(store, new Log(), new HeadlessPlatform()).LoadStats();
         Assert.Equal(["Ana", "Bo"], stats.people.Select(p => p.name));
         Assert.Equal((3, 2, 1), (stats.people[0].results.played, stats.people[0].results.won, stats.people[0].results.bestFinish));
         Assert.Equal(0, stats.people[1].results.played);

@@ -67,7 +67,7 @@ public sealed class PickerPlacesAndPathsTests : IDisposable
         Assert.Equal(Album, again.Model.CurrentFolder);
         again.Cancel();
         g.Scene.Shutdown();
-        Assert.Contains("lastPictureFolder", store.GetString(ExtrasStore.OptionsKey), StringComparison.Ordinal);
+        Assert.Contains("lastPictureFolder", store.GetString(OptionsStore.OptionsKey), StringComparison.Ordinal);
 
         var restarted = new FlowGame(store, dataDir: Path.Combine(_dir, "data"));
         restarted.Settle();

@@ -19,18 +19,18 @@ public sealed class DesktopSettingsTests
         Assert.False(Switch(g).IsOn);
         g.TapAndSettle("settings.fullscreen");
         Assert.True(g.Platform.Fullscreen);
-        Assert.True(ExtrasHub.Of(g.Screen.Root)!.Options.fullscreen);
+        Assert.True(OptionsHub.Of(g.Screen.Root)!.Options.fullscreen);
 
         // F11: the window leaves full screen by itself; the switch and the kept choice follow
         g.Platform.Fullscreen = false;
         g.Settle(0.1f);
         Assert.False(Switch(g).IsOn);
-        Assert.False(ExtrasHub.Of(g.Screen.Root)!.Options.fullscreen);
+        Assert.False(OptionsHub.Of(g.Screen.Root)!.Options.fullscreen);
         g.Platform.Fullscreen = true;
         g.Settle(0.1f);
         Assert.True(Switch(g).IsOn);
         g.Scene.Shutdown();
-        Assert.Contains("\"fullscreen\":true", store.GetString(ExtrasStore.OptionsKey), StringComparison.Ordinal);
+        Assert.Contains("\"fullscreen\":true", store.GetString(OptionsStore.OptionsKey), StringComparison.Ordinal);
         Assert.DoesNotContain("fullscreen", store.GetString(OfflineData.key_UserData), StringComparison.OrdinalIgnoreCase);
 
         // the next start opens full screen

@@ -4,7 +4,7 @@ namespace LudoGame;
 
 /// <summary>Owns the game's options and statistics: loads them at start, records finished matches and the user's dice,
 /// applies the bot level and saves whenever the app leaves or pauses.</summary>
-public sealed class ExtrasHub : Component
+public sealed class OptionsHub : Component
 {
     /// <summary>The match orchestrator.</summary>
     public UIManager ui = null!;
@@ -12,7 +12,7 @@ public sealed class ExtrasHub : Component
     /// <summary>The lobby (which way to play was chosen).</summary>
     public LobbyController lobby = null!;
 
-    private ExtrasStore? _store;
+    private OptionsStore? _store;
     private bool _matchVsBots;
     private bool _recording;
     private bool _classic;
@@ -30,12 +30,12 @@ public sealed class ExtrasHub : Component
     public event Action? StatsChanged;
 
     /// <summary>The hub of a built screen.</summary>
-    public static ExtrasHub? Of(Element root) => root.GetComponentInChildren<ExtrasHub>(includeInactive: true);
+    public static OptionsHub? Of(Element root) => root.GetComponentInChildren<OptionsHub>(includeInactive: true);
 
     /// <inheritdoc/>
     protected override void Awake()
     {
-        _store = new ExtrasStore(Services.Preferences, Services.Log, Services.Platform);
+        _store = new OptionsStore(Services.Preferences, Services.Log, Services.Platform);
         Options = _store.LoadOptions();
         Stats = _store.LoadStats();
         ui.defaultBotLevel = Options.botLevel;

@@ -4,7 +4,7 @@ using Tovarel.Engine;
 namespace LudoGame;
 
 /// <summary>Reads and writes the options and statistics, each under its own key; unreadable text is kept aside.</summary>
-public sealed class ExtrasStore(IPreferenceStore store, Log log, IPlatform platform)
+public sealed class OptionsStore(IPreferenceStore store, Log log, IPlatform platform)
 {
     /// <summary>Store key of the options.</summary>
     public const string OptionsKey = "TovarelOptions";

@@ -82,4 +82,8 @@ public sealed record HardBotWeights
 
     /// <summary>Share of the hand-made value added to the learnt one (0: the learnt value alone).</summary>
     public float HandShare { get; init; } = 1f;
+
+    /// <summary>A learnt network's chance of finishing first, used in place of <see cref="Value"/> when set;
+    /// <see cref="HardValueNet.Embedded"/> ships.</summary>
+    public HardValueNet? Net { get; init; }
 }

@@ -72,7 +72,7 @@ public static class HardNetTrainer
         const int chunk = 50;
         var chunks = (o.Games + chunk - 1) / chunk;
         var parts = new List<Record>[chunks];
-        var weights = new HardBotWeights { RolloutSamples = o.Rollouts, Net = from, HandShare = from is null ? 1f : 0f };
+        var weights = new HardBotWeights { RolloutSamples = o.Rollouts, Net = from, RolloutNet = null, HandShare = from is null ? 1f : 0f };
         var done = 0;
         Parallel.For(0, chunks, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Threads) },
             () => new Player(weights), (i, _, player) =>

@@ -72,13 +72,18 @@ public class HardValueNetTests
         foreach (var text in bad) Assert.Throws<FormatException>(() => HardValueNet.Parse(text));
     }
 
-    [Fact]
-    public void The_network_in_the_search_plays_legal_moves_and_stays_deterministic()
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 4)]
+    [InlineData(false, 2)]
+    public void The_network_in_the_search_or_at_play_out_ends_plays_legal_moves_and_stays_deterministic(bool inSearch, int players)
     {
-        var weights = new HardBotWeights { Net = HardValueNet.Embedded, WorkBudget = 3_000 };
+        var weights = inSearch
+            ? new HardBotWeights { Net = HardValueNet.Embedded, WorkBudget = 3_000 }
+            : new HardBotWeights { RolloutNet = HardValueNet.Embedded, WorkBudget = 3_000 };
         var hero = new HardBotTests.CheckedHard(new HardBot(weights));
-        var first = FastLudoTournament.Play(hero, new NormalPortStrategy(), 4, 17, 0, 4);
-        var second = FastLudoTournament.Play(new HardBot(weights), new NormalPortStrategy(), 4, 17, 0, 4);
+        var first = FastLudoTournament.Play(hero, new NormalPortStrategy(), players, 17, 0, 4);
+        var second = FastLudoTournament.Play(new HardBot(weights), new NormalPortStrategy(), players, 17, 0, 4);
         Assert.Equal(0, hero.Illegal);
         Assert.Equal(first, second);
     }

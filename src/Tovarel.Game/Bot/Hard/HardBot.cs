@@ -8,7 +8,8 @@ namespace LudoGame;
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again
 /// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
-/// wins, within a fixed work budget per decision. Search states are owned by the instance, so use one instance per thread.
+/// wins (each play-out's end valued by the learnt network's chance of finishing first), within a fixed work budget per
+/// decision. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed class HardBot : IFastStrategy
 {
@@ -180,6 +181,10 @@ public sealed class HardBot : IFastStrategy
     }
 
     internal void Spend(int units) => _spent += units;
+
+    // value of a play-out's last position for me
+    internal float RolloutEnd(FastLudoState state, int me) =>
+        _w.RolloutNet is { } net ? Learned(net, state, me, NextSeat(state, me)) : Evaluate(state, me);
 
     // the search values positions by the learnt value alone
     private bool LearnedOnly => HasLearned && _w.HandShare <= 0f;

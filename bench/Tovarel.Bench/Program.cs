@@ -26,6 +26,8 @@ public static class Program
                 return SoundBench.Run(Console.Out, args.Length > 1 ? args[1] : "sounds");
             case "train-hard":
                 return HardValueTrainer.Run(args[1..], Console.Out);
+            case "train-hard-net":
+                return HardNetTrainer.Run(args[1..], Console.Out);
             case "hard-trials":
                 return HardBotTrials.Run(args[1..], Console.Out);
             case "hard-paired":

@@ -10,7 +10,8 @@ namespace LudoGame;
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again
 /// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
-/// wins, within a fixed work budget per decision. Search states are owned by the instance, so use one instance per thread.
+/// wins (each play-out's end valued by the learnt network's chance of finishing first), within a fixed work budget per
+/// decision. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed class HardBot : IFastStrategy
 {
@@ -200,8 +201,14 @@ public sealed class HardBot : IFastStrategy
 
     internal void Spend(int units) => _spent += units;
 
+    // value of a play-out's last position for me
+    internal float RolloutEnd(FastLudoState state, int me) =>
+        _w.RolloutNet is { } net ? Learned(net, state, me, NextSeat(state, me)) : Evaluate(state, me);
+
     // the search values positions by the learnt value alone
-    private bool LearnedOnly => _w.Value is not null && _w.HandShare <= 0f;
+    private bool LearnedOnly => HasLearned && _w.HandShare <= 0f;
+
+    private bool HasLearned => _w.Value is not null || _w.Net is not null;
 
     internal float SixWeight(int seat) => _persons[seat] ? 4f : 2f;
 
@@ -370,12 +377,13 @@ public sealed class HardBot : IFastStrategy
     /// <summary>Value of a position for a seat when nextMover rolls next.</summary>
     public float Evaluate(FastLudoState state, int me, int nextMover)
     {
-        var learned = _w.Value is { } model ? Learned(model, state, me, nextMover) : 0f;
+        var learned = _w.Net is { } net ? Learned(net, state, me, nextMover)
+            : _w.Value is { } model ? Learned(model, state, me, nextMover) : 0f;
         if (LearnedOnly) return learned;
         Span<float> own = stackalloc float[FastLudoState.Seats];
         Span<float> other = stackalloc float[FastLudoState.Seats];
         SeatValues(state, own, other, nextMover);
-        return (_w.Value is null ? 1f : _w.HandShare) * Combine(state, me, own, other) + learned;
+        return (HasLearned ? _w.HandShare : 1f) * Combine(state, me, own, other) + learned;
     }
 
     // the learnt chance of finishing first, in percent; finishing during the look-ahead is sure, another seat finishing
@@ -386,6 +394,14 @@ public sealed class HardBot : IFastStrategy
         if (state.IsSeatDone(me)) return _w.ValueScale;
         if (state.FinishedCount > _rootFinished) return 0f;
         return _w.ValueScale * model.WinChance(state, me, nextMover, _persons);
+    }
+
+    private float Learned(HardValueNet net, FastLudoState state, int me, int nextMover)
+    {
+        _spent += EvaluationCost;
+        if (state.IsSeatDone(me)) return _w.ValueScale;
+        if (state.FinishedCount > _rootFinished) return 0f;
+        return _w.ValueScale * net.WinChance(state, me, nextMover, _persons);
     }
 
     private static int NextSeat(FastLudoState state, int seat)

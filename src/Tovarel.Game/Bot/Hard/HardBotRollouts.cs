@@ -65,7 +65,7 @@ public sealed class HardBotRollouts
                 PlayTurn(bot, k, seat, me, 0);
                 if (seat == me) mine++;
             }
-            sum += bot.Evaluate(_work, me);
+            sum += bot.RolloutEnd(_work, me);
         }
         return sum;
     }

@@ -85,4 +85,12 @@ public sealed record HardBotWeights
 
     /// <summary>How the other seats are foreseen.</summary>
     public HardSearchOptions Search { get; init; } = new();
+
+    /// <summary>A learnt network's chance of finishing first, used in place of <see cref="Value"/> when set;
+    /// <see cref="HardValueNet.Embedded"/> ships.</summary>
+    public HardValueNet? Net { get; init; }
+
+    /// <summary>A learnt network that values only the ends of the play-outs that settle close calls, where a true chance
+    /// of finishing first matters more than a score of progress (null: the position value used everywhere else).</summary>
+    public HardValueNet? RolloutNet { get; init; } = HardValueNet.Embedded;
 }

@@ -1,0 +1,315 @@
+// a benchmark times real work, so it reads the real clock
+#pragma warning disable RS0030
+using System.Diagnostics;
+using System.Globalization;
+using LudoGame;
+
+namespace Tovarel.Bench;
+
+/// <summary>
+/// Fits the hard bot's value network to its own results against ordinary bots on the fast board: the hard bot (with
+/// the hand-made value, or with a network given by --from, so the value can improve the play it learns from) plays
+/// one seat against ordinary bots in two-, three- and four-player games, every position before a roll is kept with
+/// whether the hard seat went on to finish first, and the network is fitted to those outcomes by cross-entropy.
+/// Every game and every step is seeded and the sums are taken in a fixed order, so the file depends only on the
+/// options, not on the thread count.
+/// </summary>
+public static class HardNetTrainer
+{
+    private const int Inputs = HardValueNet.InputCount;
+    private const int Chunks = 16; // a batch's gradient is summed from this many fixed parts, whatever the threads
+
+    public sealed record Options(int Seed, int Games, int Threads, int Hidden, int Epochs, int Batch, float Rate,
+        float Keep, int Rollouts, float Lambda, string? From, string Out);
+
+    private struct Record
+    {
+        public ulong Low, High; // bead distances, a byte each, seat major
+        public int Game;
+        public byte Hero, Mover, Players;
+        public bool Won;
+    }
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        var o = new Options(1, 40_000, 6, 32, 6, 1024, 0.003f, 0.5f, 0, 1f, null, "src/Tovarel.Game/Bot/Hard/HardValueNet.weights");
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => args[++i];
+            int Int() => int.Parse(Next(), CultureInfo.InvariantCulture);
+            float Float() => float.Parse(Next(), CultureInfo.InvariantCulture);
+            o = args[i] switch
+            {
+                "--seed" => o with { Seed = Int() },
+                "--games" => o with { Games = Int() },
+                "--threads" => o with { Threads = Int() },
+                "--hidden" => o with { Hidden = Int() },
+                "--epochs" => o with { Epochs = Int() },
+                "--batch" => o with { Batch = Int() },
+                "--rate" => o with { Rate = Float() },
+                "--keep" => o with { Keep = Float() },
+                "--rollouts" => o with { Rollouts = Int() },
+                "--lambda" => o with { Lambda = Float() },
+                "--from" => o with { From = Next() },
+                "--out" => o with { Out = Next() },
+                _ => throw new ArgumentException($"unknown option {args[i]}"),
+            };
+        }
+        var watch = Stopwatch.StartNew();
+        var from = o.From is null ? null : HardValueNet.Parse(File.ReadAllText(o.From));
+        var (train, check) = Generate(o, from, output);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
+        var net = Fit(o, train, check, output);
+        var header = string.Create(CultureInfo.InvariantCulture,
+            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}");
+        File.WriteAllText(o.Out, net.Format(header));
+        output.WriteLine($"wrote {o.Out} in {watch.Elapsed.TotalSeconds:F0} s");
+        return 0;
+    }
+
+    // one game in twenty is kept aside to check the fit
+    private static (Record[] Train, Record[] Check) Generate(Options o, HardValueNet? from, TextWriter output)
+    {
+        const int chunk = 50;
+        var chunks = (o.Games + chunk - 1) / chunk;
+        var parts = new List<Record>[chunks];
+        var weights = new HardBotWeights { RolloutSamples = o.Rollouts, Net = from, RolloutNet = null, HandShare = from is null ? 1f : 0f };
+        var done = 0;
+        Parallel.For(0, chunks, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Threads) },
+            () => new Player(weights), (i, _, player) =>
+            {
+                var list = new List<Record>();
+                for (var g = i * chunk; g < Math.Min(o.Games, (i + 1) * chunk); g++) player.Play(o, g, list);
+                parts[i] = list;
+                var n = Interlocked.Add(ref done, chunk);
+                if (n % (chunk * Math.Max(1, chunks / 10)) == 0) lock (output) output.WriteLine($"  {n} games played");
+                return player;
+            }, _ => { });
+        var train = new List<Record>();
+        var check = new List<Record>();
+        for (var i = 0; i < chunks; i++)
+            for (var k = 0; k < parts[i].Count; k++)
+                (IsCheck(parts[i][k]) ? check : train).Add(parts[i][k]);
+        return ([.. train], [.. check]);
+    }
+
+    private static bool IsCheck(Record r) => r.Game % 20 == 0;
+
+    private sealed class Player(HardBotWeights weights)
+    {
+        private readonly HardBot _hard = new(weights);
+        private readonly NormalPortStrategy _normal = new();
+        private readonly List<Record> _game = [];
+
+        public void Play(Options o, int game, List<Record> into)
+        {
+            var random = new Random(unchecked(o.Seed * 1_000_003 + game));
+            var players = random.Next(20) switch { < 5 => 2, < 8 => 3, _ => 4 };
+            var seats = FastLudoTournament.SeatsFor(players);
+            var hero = seats[game % seats.Length];
+            var state = FastLudoState.ForPlayers(players);
+            foreach (var s in seats) _normal.OnMatchStart(s, random);
+            _game.Clear();
+            Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+            var current = random.Next(seats.Length);
+            var winner = -1;
+            for (var rolls = 0; rolls < 5000 && winner < 0;)
+            {
+                current = (current + 1) % seats.Length;
+                var seat = seats[current];
+                var pending = 1;
+                var sixes = 0;
+                while (pending > 0)
+                {
+                    if (random.NextDouble() < o.Keep) _game.Add(Pack(state, hero, seat, players, game));
+                    rolls++;
+                    var die = FastLudoMatch.RollDie(random, state.HasNoBeadInPlay(seat), false);
+                    pending--;
+                    if (die == 6)
+                    {
+                        if (++sixes == 3) break;
+                        pending++;
+                    }
+                    var n = state.LegalColumns(seat, die, columns);
+                    if (n == 0) break;
+                    var column = n == 1 ? columns[0]
+                        : seat == hero ? _hard.ChooseColumn(state, seat, die, null)
+                        : _normal.ChooseColumn(state, seat, die, random);
+                    var result = state.Apply(seat, column, die);
+                    if (result.SeatDone) { winner = seat; break; }
+                    if (result.GrantsRoll && pending == 0) pending = 1;
+                }
+            }
+            if (winner < 0) return;
+            foreach (var r in _game) into.Add(r with { Won = winner == hero });
+        }
+    }
+
+    private static Record Pack(FastLudoState state, int hero, int mover, int players, int game)
+    {
+        ulong low = 0, high = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            low |= (ulong)state.Distance(i / 4, i % 4) << (8 * i);
+            high |= (ulong)state.Distance(2 + i / 4, i % 4) << (8 * i);
+        }
+        return new Record { Low = low, High = high, Game = game, Hero = (byte)hero, Mover = (byte)mover, Players = (byte)players };
+    }
+
+    private static void Features(in Record r, FastLudoState state, Span<float> x)
+    {
+        var fresh = FastLudoState.ForPlayers(r.Players);
+        state.CopyFrom(fresh);
+        for (var i = 0; i < 16; i++)
+        {
+            if (!state.InMatch(i / 4)) continue;
+            var d = (int)(((i < 8 ? r.Low : r.High) >> (8 * (i % 8))) & 0xFF);
+            state.SetDistance(i / 4, i % 4, d);
+        }
+        HardValueNet.Features(state, r.Hero, r.Mover, NoPeople, x);
+    }
+
+    private static readonly bool[] NoPeople = new bool[FastLudoState.Seats];
+
+    private static HardValueNet Fit(Options o, Record[] train, Record[] check, TextWriter output)
+    {
+        var h = o.Hidden;
+        var count = (Inputs + 2) * h + 1;
+        var p = new float[count];
+        var init = new Random(o.Seed);
+        var scale = MathF.Sqrt(6f / (Inputs + h));
+        for (var i = 0; i < Inputs * h; i++) p[i] = (float)(init.NextDouble() * 2 - 1) * scale;
+        for (var k = 0; k < h; k++) p[Inputs * h + h + k] = (float)(init.NextDouble() * 2 - 1) * MathF.Sqrt(6f / (h + 1));
+        var m = new double[count];
+        var v = new double[count];
+        var grads = new double[Chunks][];
+        for (var c = 0; c < Chunks; c++) grads[c] = new double[count];
+        var order = Enumerable.Range(0, train.Length).ToArray();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Threads) };
+        var steps = (long)o.Epochs * ((train.Length + o.Batch - 1) / o.Batch);
+        long step = 0;
+        var mean = train.Count(r => r.Won) / (double)Math.Max(1, train.Length);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"check loss of a constant {mean:F3}: {ConstantLoss(check, mean):F4}; start {CheckLoss(Net(h, p), check, parallel):F4}"));
+        var targets = train.Select(r => r.Won ? 1f : 0f).ToArray();
+        for (var epoch = 0; epoch < o.Epochs; epoch++)
+        {
+            if (epoch > 0 && o.Lambda < 1f) Returns(Net(h, p), train, targets, o.Lambda, parallel);
+            var shuffle = new Random(unchecked(o.Seed * 7919 + epoch));
+            for (var i = order.Length - 1; i > 0; i--) { var j = shuffle.Next(i + 1); (order[i], order[j]) = (order[j], order[i]); }
+            for (var start = 0; start < order.Length; start += o.Batch, step++)
+            {
+                var size = Math.Min(o.Batch, order.Length - start);
+                Parallel.For(0, Chunks, parallel, () => new Scratch(h), (c, _, s) =>
+                {
+                    var g = grads[c];
+                    Array.Clear(g);
+                    var from = start + size * c / Chunks;
+                    var to = start + size * (c + 1) / Chunks;
+                    for (var k = from; k < to; k++) s.Backprop(train[order[k]], targets[order[k]], p, g);
+                    return s;
+                }, _ => { });
+                var rate = o.Rate * (1.0 - 0.9 * step / steps);
+                var b1 = 1 - Math.Pow(0.9, step + 1);
+                var b2 = 1 - Math.Pow(0.999, step + 1);
+                for (var i = 0; i < count; i++)
+                {
+                    double gi = 0;
+                    for (var c = 0; c < Chunks; c++) gi += grads[c][i];
+                    gi /= size;
+                    m[i] = 0.9 * m[i] + 0.1 * gi;
+                    v[i] = 0.999 * v[i] + 0.001 * gi * gi;
+                    p[i] -= (float)(rate * (m[i] / b1) / (Math.Sqrt(v[i] / b2) + 1e-8));
+                }
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"epoch {epoch + 1}: check loss {CheckLoss(Net(h, p), check, parallel):F4}"));
+        }
+        return Net(h, p);
+    }
+
+    // λ-returns along every game's kept positions, from the outcome backwards through the current network's values
+    private static void Returns(HardValueNet net, Record[] train, float[] targets, float lambda, ParallelOptions parallel)
+    {
+        var values = new float[train.Length];
+        Parallel.For(0, Chunks, parallel, c =>
+        {
+            var state = FastLudoState.ForPlayers(4);
+            Span<float> x = stackalloc float[Inputs];
+            for (var k = train.Length * c / Chunks; k < train.Length * (c + 1) / Chunks; k++)
+            {
+                Features(train[k], state, x);
+                values[k] = HardValueNet.Sigmoid(net.Logit(x));
+            }
+        });
+        for (var k = train.Length - 1; k >= 0; k--)
+        {
+            var last = k == train.Length - 1 || train[k + 1].Game != train[k].Game;
+            targets[k] = last ? (train[k].Won ? 1f : 0f) : (1f - lambda) * values[k + 1] + lambda * targets[k + 1];
+        }
+    }
+
+    private static HardValueNet Net(int h, float[] p) =>
+        new(h, p.AsSpan(0, Inputs * h), p.AsSpan(Inputs * h, h), p.AsSpan(Inputs * h + h, h), p[^1]);
+
+    private static double ConstantLoss(Record[] check, double mean) =>
+        check.Sum(r => -Math.Log(r.Won ? mean : 1 - mean)) / Math.Max(1, check.Length);
+
+    private static double CheckLoss(HardValueNet net, Record[] check, ParallelOptions parallel)
+    {
+        var sums = new double[Chunks];
+        Parallel.For(0, Chunks, parallel, c =>
+        {
+            var state = FastLudoState.ForPlayers(4);
+            Span<float> x = stackalloc float[Inputs];
+            var sum = 0.0;
+            for (var k = check.Length * c / Chunks; k < check.Length * (c + 1) / Chunks; k++)
+            {
+                Features(check[k], state, x);
+                var q = Math.Clamp(HardValueNet.Sigmoid(net.Logit(x)), 1e-6f, 1 - 1e-6f);
+                sum -= Math.Log(check[k].Won ? q : 1 - q);
+            }
+            sums[c] = sum;
+        });
+        return sums.Sum() / Math.Max(1, check.Length);
+    }
+
+    private sealed class Scratch(int hidden)
+    {
+        private readonly FastLudoState _state = FastLudoState.ForPlayers(4);
+        private readonly float[] _x = new float[Inputs];
+        private readonly float[] _h = new float[hidden];
+
+        public void Backprop(in Record r, float target, float[] p, double[] g)
+        {
+            var h = hidden;
+            Features(r, _state, _x);
+            var b1 = Inputs * h;
+            var w2 = b1 + h;
+            for (var k = 0; k < h; k++) _h[k] = p[b1 + k];
+            for (var i = 0; i < Inputs; i++)
+            {
+                var xi = _x[i];
+                if (xi == 0f) continue;
+                for (var k = 0; k < h; k++) _h[k] += xi * p[i * h + k];
+            }
+            var z = p[^1];
+            for (var k = 0; k < h; k++) if (_h[k] > 0f) z += p[w2 + k] * _h[k];
+            var dz = HardValueNet.Sigmoid(z) - target;
+            g[^1] += dz;
+            for (var k = 0; k < h; k++)
+            {
+                if (_h[k] <= 0f) { _h[k] = 0f; continue; }
+                g[w2 + k] += dz * _h[k];
+                _h[k] = dz * p[w2 + k]; // from here on the gradient at the hidden unit
+                g[b1 + k] += _h[k];
+            }
+            for (var i = 0; i < Inputs; i++)
+            {
+                var xi = _x[i];
+                if (xi == 0f) continue;
+                for (var k = 0; k < h; k++) g[i * h + k] += xi * _h[k];
+            }
+        }
+    }
+}

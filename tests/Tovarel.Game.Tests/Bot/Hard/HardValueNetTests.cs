@@ -1,0 +1,90 @@
+using LudoGame;
+
+namespace Tovarel.Game.Tests.BotHard;
+
+public class HardValueNetTests
+{
+    private static readonly bool[] NoPeople = new bool[4];
+
+    private static FastLudoState Position(int players, params (int Seat, int Column, int Distance)[] beads)
+    {
+        var state = FastLudoState.ForPlayers(players);
+        foreach (var (seat, column, distance) in beads) state.SetDistance(seat, column, distance);
+        return state;
+    }
+
+    private static float Chance(FastLudoState state, int me, int nextMover) =>
+        HardValueNet.Embedded.WinChance(state, me, nextMover, NoPeople);
+
+    [Fact]
+    public void The_shipped_network_rates_the_start_by_the_number_of_rivals()
+    {
+        // against ordinary bots the hard seat wins more than its share, and less the more rivals it has
+        var two = Chance(FastLudoState.ForPlayers(2), 0, 2);
+        var three = Chance(FastLudoState.ForPlayers(3), 0, 1);
+        var four = Chance(FastLudoState.ForPlayers(4), 0, 1);
+        Assert.InRange(two, 0.6f, 0.9f);
+        Assert.InRange(four, 0.3f, 0.55f);
+        Assert.True(two > three && three > four, $"{two} {three} {four}");
+        // the seat's place in the order does not change which seat is which: every seat reads its own view
+        Assert.Equal(Chance(FastLudoState.ForPlayers(4), 1, 2), Chance(FastLudoState.ForPlayers(4), 0, 1), 4);
+    }
+
+    [Fact]
+    public void The_shipped_network_sees_the_race_and_the_dangers()
+    {
+        // three beads home and the last in the home column, against a board still at home, and the other way round
+        var nearlyDone = Position(4, (1, 0, 57), (1, 1, 57), (1, 2, 57), (1, 3, 54));
+        Assert.True(Chance(nearlyDone, 1, 2) > 0.85f);
+        Assert.True(Chance(nearlyDone, 0, 2) < 0.05f);
+
+        // my bead three squares ahead of seat 1's: worse when seat 1 rolls first, better on a star square, and
+        // worse again once it has been sent home
+        var ahead = Position(4, (0, 0, 20), (1, 0, 4), (2, 0, 5), (3, 0, 5));
+        var sheltered = Position(4, (0, 0, 22), (1, 0, 4), (2, 0, 5), (3, 0, 5));
+        var cut = Position(4, (0, 0, 0), (1, 0, 4), (2, 0, 5), (3, 0, 5));
+        Assert.True(FastLudoState.IsSafeRing(FastLudoState.RingIndex(0, 22)));
+        var attackerFirst = Chance(ahead, 0, 1);
+        Assert.True(Chance(ahead, 0, 0) > attackerFirst + 0.01f, $"{Chance(ahead, 0, 0)} vs {attackerFirst}");
+        Assert.True(Chance(sheltered, 0, 1) > attackerFirst + 0.01f, $"{Chance(sheltered, 0, 1)} vs {attackerFirst}");
+        Assert.True(Chance(cut, 0, 1) < attackerFirst - 0.02f, $"{Chance(cut, 0, 1)} vs {attackerFirst}");
+    }
+
+    [Fact]
+    public void Weights_survive_a_round_trip_and_bad_files_are_refused()
+    {
+        var net = HardValueNet.Embedded;
+        var again = HardValueNet.Parse(net.Format("copy"));
+        Assert.Equal(net.InputWeights.ToArray(), again.InputWeights.ToArray());
+        Assert.Equal(net.OutputWeights.ToArray(), again.OutputWeights.ToArray());
+        Assert.Equal(net.OutputBias, again.OutputBias);
+
+        var lines = net.Format("x").Split('\n').Where(l => l.Length > 0 && l[0] != '#').ToList();
+        string[] bad =
+        [
+            "",                                                            // nothing
+            string.Join('\n', lines.Take(lines.Count - 1)),                // a weight missing
+            string.Join('\n', lines) + "\n1",                              // one too many
+            string.Join('\n', lines.Skip(1).Prepend("network 12 " + net.Hidden)), // wrong input count
+            string.Join('\n', lines.Take(lines.Count - 1).Append("NaN")),
+            string.Join('\n', lines.Take(lines.Count - 1).Append("lots")),
+        ];
+        foreach (var text in bad) Assert.Throws<FormatException>(() => HardValueNet.Parse(text));
+    }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 4)]
+    [InlineData(false, 2)]
+    public void The_network_in_the_search_or_at_play_out_ends_plays_legal_moves_and_stays_deterministic(bool inSearch, int players)
+    {
+        var weights = inSearch
+            ? new HardBotWeights { Net = HardValueNet.Embedded, WorkBudget = 3_000 }
+            : new HardBotWeights { RolloutNet = HardValueNet.Embedded, WorkBudget = 3_000 };
+        var hero = new HardBotTests.CheckedHard(new HardBot(weights));
+        var first = FastLudoTournament.Play(hero, new NormalPortStrategy(), players, 17, 0, 4);
+        var second = FastLudoTournament.Play(new HardBot(weights), new NormalPortStrategy(), players, 17, 0, 4);
+        Assert.Equal(0, hero.Illegal);
+        Assert.Equal(first, second);
+    }
+}

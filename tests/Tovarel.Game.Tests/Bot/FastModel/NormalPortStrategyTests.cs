@@ -1,7 +1,7 @@
 using LudoGame;
 using LudoGame.Tests.Match;
 
-namespace Tovarel.Game.Tests.BotHard;
+namespace Tovarel.Game.Tests.Bot.FastModel;
 
 public class NormalPortStrategyTests
 {

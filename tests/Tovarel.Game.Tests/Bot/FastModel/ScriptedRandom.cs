@@ -1,4 +1,4 @@
-namespace Tovarel.Game.Tests.BotHard;
+namespace Tovarel.Game.Tests.Bot.FastModel;
 
 /// <summary>Die faces in a fixed order for the fast match; the starting draw lets seat order[0] roll first.</summary>
 internal sealed class ScriptedRandom(params int[] faces) : Random

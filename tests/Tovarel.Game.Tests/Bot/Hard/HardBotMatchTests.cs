@@ -1,7 +1,7 @@
 using LudoGame;
 using LudoGame.Tests.Turns;
 
-namespace Tovarel.Game.Tests.BotHard;
+namespace Tovarel.Game.Tests.Bot.Hard;
 
 public class HardBotMatchTests
 {

@@ -1,6 +1,6 @@
 using LudoGame;
 
-namespace Tovarel.Game.Tests.BotHard;
+namespace Tovarel.Game.Tests.Bot.Hard;
 
 public class HardBotTests
 {

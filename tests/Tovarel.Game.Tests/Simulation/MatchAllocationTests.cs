@@ -18,13 +18,16 @@ public sealed class MatchAllocationTests
     [InlineData("--teams --rules walls", false)]
     // as the game plays: the match kept in the data folder at every settled point
     [InlineData("--rules walls", true)]
-    public void A_warm_four_bot_match_stays_within_its_allocation_budget(string rules, bool keepMatch)
+    // one seat of the look-ahead bot, which searches on a board it keeps
+    [InlineData("", false, true)]
+    [InlineData("--rules walls,cut-to-home", false, true)]
+    public void A_warm_four_bot_match_stays_within_its_allocation_budget(string rules, bool keepMatch, bool hardSeat = false)
     {
         Assert.True(SimulationOptions.TryParse(rules.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var options, out var error), error);
         var dir = Path.Combine(Path.GetTempPath(), "tovarel-alloc-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Measure(dir, options.Rules, keepMatch);
+            Measure(dir, options.Rules, keepMatch, hardSeat);
         }
         finally
         {
@@ -32,14 +35,15 @@ public sealed class MatchAllocationTests
         }
     }
 
-    private static void Measure(string dir, LudoGame.HouseRules rules, bool keepMatch)
+    private static void Measure(string dir, LudoGame.HouseRules rules, bool keepMatch, bool hardSeat)
     {
         var runner = new BotMatchRunner(HeadlessGame.Create(11, dataDir: dir, keepMatch: keepMatch));
         runner.Game.Screen.UIManager.rules = rules;
+        Func<int, LudoGame.BotLevel>? levels = hardSeat ? s => s == 0 ? LudoGame.BotLevel.Hard : LudoGame.BotLevel.Normal : null;
         void Play(int i)
         {
             Utility.SeedRandom(1000 + i);
-            runner.Play(4);
+            runner.Play(4, levelOfSeat: levels);
         }
         // first matches load types, fill pools and grow lists to their working size; a longer match than any before
         // still grows the silent device's sound log once, which many measured matches share

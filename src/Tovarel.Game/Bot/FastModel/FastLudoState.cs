@@ -27,9 +27,19 @@ public sealed class FastLudoState
     public int FinishedCount { get; private set; }
 
     /// <summary>An empty board with the given seats taking part, every bead at home.</summary>
-    public FastLudoState(ReadOnlySpan<bool> seatsInMatch)
+    public FastLudoState(ReadOnlySpan<bool> seatsInMatch) => Reset(seatsInMatch);
+
+    /// <summary>Empties the board as if new, with the given seats taking part: a search board is reused per decision.</summary>
+    public void Reset(ReadOnlySpan<bool> seatsInMatch)
     {
+        Array.Clear(_distances);
+        Array.Clear(_arrivals);
+        Array.Clear(_finishOrder);
         for (var s = 0; s < Seats; s++) _inMatch[s] = s < seatsInMatch.Length && seatsInMatch[s];
+        _arrivalClock = 0;
+        _hasCut = 0;
+        _pastTurn = 0;
+        FinishedCount = 0;
     }
 
     /// <summary>Seats for a match of 2 (0 and 2), 3 (0, 1, 2) or 4 players.</summary>

@@ -19,6 +19,7 @@ public sealed partial class HardBot : IFastStrategy
     private const int EvaluationCost = 3; // valuing a position costs about three foreseen answers
 
     [ThreadStatic] private static HardBot? _shared;
+    [ThreadStatic] private static FastLudoState? _table; // the table as handed in, rebuilt for every decision
 
     private readonly HardBotWeights _w;
     private readonly FastLudoState[] _scratch = new FastLudoState[(MaxDepth + 2) * FastLudoState.BeadsPerSeat];
@@ -115,7 +116,8 @@ public sealed partial class HardBot : IFastStrategy
     {
         Span<bool> inMatch = stackalloc bool[FastLudoState.Seats];
         for (var s = 0; s < FastLudoState.Seats; s++) inMatch[s] = s == playerId || (s < seatInPlay.Length && seatInPlay[s]);
-        var state = new FastLudoState(inMatch);
+        var state = _table ??= new FastLudoState(inMatch);
+        state.Reset(inMatch);
         for (var s = 0; s < FastLudoState.Seats; s++)
         {
             if (!inMatch[s]) continue;

@@ -29,12 +29,14 @@ public static class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
         StartupTrace.Mark("before window");
-        Raylib.InitWindow(size.Width, size.Height, options.Title);
+        var displayReady = DisplayProbe.CanOpenWindow(log);
+        if (displayReady) Raylib.InitWindow(size.Width, size.Height, options.Title);
         StartupTrace.Mark("window");
         var (logFile, preferences, platform, fontsLoading) = setup.GetAwaiter().GetResult();
         using var fileLog = logFile;
         using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
         signals.Platform = platform;
+        if (!displayReady) return 1;
         if (!Raylib.IsWindowReady())
         {
             log.Error("Cannot open the game window (is a display available?).");

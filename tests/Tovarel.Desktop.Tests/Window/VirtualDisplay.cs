@@ -22,8 +22,9 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        // -displayfd lets the server pick a free display and tell us its number
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x900x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // -displayfd lets the server pick a free display and tell us its number; -noreset keeps the server from
+        // resetting whenever its last window closes, when a game starting just then could not connect
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x900x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         _xvfb = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start.");
         _xvfb.ErrorDataReceived += (_, _) => { };
         _xvfb.BeginErrorReadLine();
@@ -85,6 +86,15 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute()
     {
         if (!VirtualDisplay.Available) Skip = "No DISPLAY and Xvfb is not installed (apt-get install xvfb) - window tests skipped.";
+    }
+}
+
+/// <summary>A table of cases about X11 displays, which only Linux has.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "X11 displays are a Linux matter.";
     }
 }
 

@@ -204,17 +204,7 @@ public sealed class WindowInputTests(VirtualDisplay display)
         }
     }
 
-    private string WaitForWindow(int pid)
-    {
-        string? first = null;
-        var found = RealTime.WaitUntil(() =>
-        {
-            var listed = Xdo("search", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Tovarel");
-            first = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            return first is not null;
-        }, TimeSpan.FromSeconds(30), 100);
-        return found ? first!.Trim() : throw new TimeoutException("The game window did not appear.");
-    }
+    private string WaitForWindow(int pid) => X11Tools.WaitForWindow(display.Display, pid);
 
     private string Xdo(params string[] args)
     {

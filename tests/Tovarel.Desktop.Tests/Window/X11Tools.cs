@@ -22,12 +22,29 @@ internal static class X11Tools
     public static string WaitForWindow(string? display, int pid)
     {
         string? first = null;
+        var ended = false;
         var found = RealTime.WaitUntil(() =>
         {
             var listed = Exec(display, WindowInputTests.XdotoolPath!, "search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Tovarel");
             first = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            return first is not null;
+            // a game that ended without a window says why in its output; waiting on would only hide it
+            ended = first is null && HasEnded(pid);
+            return first is not null || ended;
         }, TimeSpan.FromSeconds(30), 100);
-        return found ? first!.Trim() : throw new TimeoutException("The game window did not appear.");
+        if (found && first is not null) return first.Trim();
+        throw new TimeoutException(ended ? "The game ended before its window appeared." : "The game window did not appear.");
+    }
+
+    private static bool HasEnded(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return true;
+        }
     }
 }

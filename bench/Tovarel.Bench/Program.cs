@@ -265,8 +265,23 @@ public static class Program
             var gcPerMinute = (GC.CollectionCount(0) - _gc0) / Math.Max(1e-9, wall * n / 60000.0);
             using var self = Process.GetCurrentProcess();
             var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+            if (Environment.GetEnvironmentVariable("TOVAREL_BENCH_MEMINFO") == "1") MemoryInfo(Console.Error);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats {_work * 1000 / n:F4} {cpu:F4} {wall:F4} {alloc:F0} {gcPerMinute:F2} {peak:F0} {_painted / n:F4} {_dropped}"));
         }
+    }
+
+    // TOVAREL_BENCH_MEMINFO=1: where the memory is at the end of a run, the process's resident pages by kind against
+    // the managed heap
+    private static void MemoryInfo(TextWriter to)
+    {
+        const double Mb = 1024.0 * 1024.0;
+        var gc = GC.GetGCMemoryInfo(GCKind.Any);
+        var status = File.Exists("/proc/self/status")
+            ? string.Join(", ", File.ReadLines("/proc/self/status").Where(l => l.StartsWith("VmHWM", StringComparison.Ordinal) || l.StartsWith("VmRSS", StringComparison.Ordinal) || l.StartsWith("Rss", StringComparison.Ordinal))
+                .Select(l => string.Join(' ', l.Split((char[])[' ', '\t'], StringSplitOptions.RemoveEmptyEntries))))
+            : "";
+        to.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"meminfo {status}; GC heap {gc.HeapSizeBytes / Mb:F1} MB, committed {gc.TotalCommittedBytes / Mb:F1} MB, allocated in all {GC.GetTotalAllocatedBytes() / Mb:F0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
     }
 
     private struct TimeSpec

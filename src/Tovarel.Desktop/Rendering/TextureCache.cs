@@ -49,16 +49,48 @@ public sealed class TextureCache : IDisposable
         picture.BackendHandle = new TextureHandle(tex);
         _uploaded.Add(picture);
         // the texture holds the pixels now; a picture that can make them again does so if they are wanted later
-        if (tex.Id != 0) picture.ReleasePixels();
+        if (tex.Id != 0 && picture.ReleasePixels()) Released(picture);
         return tex.Id;
     }
 
     private readonly List<Picture> _ahead = [];
 
+    // Pixels let go since the collector last ran and since the last look ahead. A screen's first frame loads its
+    // pictures: their files, decoded copies and the pixels given to the GPU are garbage that play allocates too little
+    // to ever collect. Megabytes of it are collected at once, in the loading frame (long anyway) before more piles on;
+    // what a loading burst leaves is collected at the next look ahead (the next cached layer or frame). A few
+    // milliseconds each, only when a screen loads.
+    private long _releasedBytes;
+    private long _releasedSinceLook;
+    private const long BurstBytes = 4 << 20;
+    private const long LoadBytes = 1 << 20;
+
+    private void Released(Picture picture)
+    {
+        var bytes = (long)picture.Width * picture.Height * 4;
+        _releasedBytes += bytes;
+        _releasedSinceLook += bytes;
+        if (_releasedBytes >= BurstBytes) Tidy();
+    }
+
+    private void TidyAfterLoading()
+    {
+        if (_releasedSinceLook >= LoadBytes && _releasedBytes > 0) Tidy();
+        _releasedSinceLook = 0;
+    }
+
+    private void Tidy()
+    {
+        _releasedBytes = 0;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
+
     /// <summary>Makes the pixels of every picture in <paramref name="items"/> that is not on the GPU yet, spread over the
     /// cores: a screen shown for the first time (a match) would otherwise load its pictures one by one in its first frame.</summary>
     public void MakeAhead(IReadOnlyList<DrawItem> items)
     {
+        TidyAfterLoading();
         for (var i = 0; i < items.Count; i++)
             // only what this frame draws: a picture fully faded out is not loaded
             if (items[i].Drawable is Tovarel.Engine.Image { Circular: false, Sprite: { BackendHandle: null, HasPixelsInMemory: false } p } img
@@ -79,10 +111,15 @@ public sealed class TextureCache : IDisposable
         {
             if (picture.Pixels is null) return Get(picture);
             if (round is not null) Unload(round.Picture);
-            round = new RoundCrop(x0, y0, w, h, RoundCopy(picture, x0, y0, w, h));
+            // only the round copy goes to the GPU, made from the picture whenever its texture is wanted; neither holds
+            // its pixels once it is up (a picture that can make its pixels again need not)
+            round = new RoundCrop(x0, y0, w, h, Picture.MadeOnUse(w, h, () =>
+            {
+                var copy = RoundCopy(picture, x0, y0, w, h);
+                if (picture.ReleasePixels()) Released(picture);
+                return copy;
+            }, picture.Name + "-round"));
             _round.AddOrUpdate(picture, round);
-            // only the round copy goes to the GPU; a picture that can make its pixels again need not hold them
-            picture.ReleasePixels();
         }
         return Get(round.Picture);
     }

@@ -24,14 +24,14 @@ internal static class GlyphAtlas
         var sizes = new (int W, int H)[count];
         for (var i = 0; i < count; i++) sizes[i] = (Math.Max(0, glyphs[i].Image.Width), Math.Max(0, glyphs[i].Image.Height));
         var places = new (int X, int Y)[count];
-        var side = Pack(sizes, places);
+        var (side, height) = Pack(sizes, places);
 
         // white with the glyph's coverage as alpha, as raylib's atlases are
-        var pixels = new byte[side * side * 2];
+        var pixels = new byte[side * height * 2];
         for (var i = 0; i < count; i++)
         {
             var img = glyphs[i].Image;
-            if (img.Data == null || img.Width <= 0 || img.Height <= 0) continue;
+            if (img.Data == null) continue;
             var src = (byte*)img.Data;
             for (var y = 0; y < img.Height; y++)
                 for (var x = 0; x < img.Width; x++)
@@ -40,11 +40,14 @@ internal static class GlyphAtlas
                     pixels[o] = 255;
                     pixels[o + 1] = src[y * img.Width + x];
                 }
+            // drawing needs only the atlas, the rectangles and the metrics: the glyph's own bitmap is let go
+            Raylib.MemFree(img.Data);
+            glyphs[i].Image.Data = null;
         }
         Texture2D texture;
         fixed (byte* p = pixels)
         {
-            var atlas = new Image { Data = p, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var atlas = new Image { Data = p, Width = side, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib.LoadTextureFromImage(atlas);
         }
         // raylib frees the rectangles with the font, so they live in its memory
@@ -75,34 +78,53 @@ internal static class GlyphAtlas
         return advances;
     }
 
-    /// <summary>Places glyphs of the given sizes in the smallest square atlas (a power of two, at least 64) that holds
-    /// them all with their padding; returns its side.</summary>
-    public static int Pack(IReadOnlyList<(int W, int H)> sizes, (int X, int Y)[] places)
+    private const int MaxHeight = 4096;
+
+    /// <summary>Places glyphs of the given sizes, each with its padding, in the atlas of least area that holds them all:
+    /// its width a power of two (at least 64), its height a multiple of four, only as tall as the rows need.</summary>
+    public static (int Width, int Height) Pack(IReadOnlyList<(int W, int H)> sizes, (int X, int Y)[] places)
     {
-        var side = 64;
-        while (!TryPack(sizes, side, places)) side *= 2;
-        return side;
+        var widest = 0;
+        long area = 0;
+        foreach (var (w, h) in sizes)
+        {
+            widest = Math.Max(widest, w + 2 * Padding);
+            area += (long)(w + 2 * Padding) * (h + 2 * Padding);
+        }
+        var best = (Width: 0, Height: 0);
+        var trial = new (int X, int Y)[places.Length];
+        // from the narrowest width that takes the widest glyph up to a square: a wider atlas only adds empty rows' ends
+        for (var width = 64; ; width *= 2)
+        {
+            if (width < widest) continue;
+            var height = (Rows(sizes, width, trial) + 3) / 4 * 4;
+            // a narrow atlas of many glyphs would be taller than textures may be
+            if (best.Width == 0 || (height <= MaxHeight && (long)width * height < (long)best.Width * best.Height))
+            {
+                best = (width, height);
+                trial.AsSpan().CopyTo(places);
+            }
+            if ((long)width * width >= area) return best;
+        }
     }
 
-    // rows left to right, each as tall as its tallest glyph, every glyph with its padding
-    private static bool TryPack(IReadOnlyList<(int W, int H)> sizes, int side, (int X, int Y)[] places)
+    // rows left to right, each as tall as its tallest glyph, every glyph with its padding; the height they take
+    private static int Rows(IReadOnlyList<(int W, int H)> sizes, int width, (int X, int Y)[] places)
     {
         int x = Padding, y = Padding, rowHeight = 0;
         for (var i = 0; i < sizes.Count; i++)
         {
             var (w, h) = sizes[i];
-            if (w + 2 * Padding > side || h + 2 * Padding > side) return false;
-            if (x + w + Padding > side)
+            if (x + w + Padding > width)
             {
                 x = Padding;
                 y += rowHeight + 2 * Padding;
                 rowHeight = 0;
             }
-            if (y + h + Padding > side) return false;
             places[i] = (x, y);
             x += w + 2 * Padding;
             rowHeight = Math.Max(rowHeight, h);
         }
-        return true;
+        return Math.Max(64, y + rowHeight + Padding);
     }
 }

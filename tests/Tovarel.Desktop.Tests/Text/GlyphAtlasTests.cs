@@ -17,14 +17,14 @@ public sealed class GlyphAtlasTests
     {
         var places = new (int X, int Y)[sizes.Length];
 
-        var side = GlyphAtlas.Pack(sizes, places);
+        var (width, height) = GlyphAtlas.Pack(sizes, places);
 
-        Assert.True(side >= 64 && (side & (side - 1)) == 0, what);
+        Assert.True(width >= 64 && (width & (width - 1)) == 0 && height >= 64 && height % 4 == 0, $"{what}: {width}x{height}");
         const int p = GlyphAtlas.Padding;
         for (var i = 0; i < sizes.Length; i++)
         {
             var (x, y) = places[i];
-            Assert.True(x >= p && y >= p && x + sizes[i].W + p <= side && y + sizes[i].H + p <= side, $"{what}: glyph {i} leaves the atlas");
+            Assert.True(x >= p && y >= p && x + sizes[i].W + p <= width && y + sizes[i].H + p <= height, $"{what}: glyph {i} leaves the atlas");
             for (var j = 0; j < i; j++)
             {
                 var apart = x + sizes[i].W + p <= places[j].X - p || places[j].X + sizes[j].W + p <= x - p
@@ -32,5 +32,18 @@ public sealed class GlyphAtlasTests
                 Assert.True(apart || sizes[i].W * sizes[i].H == 0 || sizes[j].W * sizes[j].H == 0, $"{what}: glyphs {j} and {i} overlap");
             }
         }
+    }
+
+    // a 17-pixel font's glyphs fill a third of a 512 x 512 square: the atlas is only as large as they need
+    [Fact]
+    public void The_atlas_wastes_little_room_around_a_common_set()
+    {
+        (int W, int H)[] sizes = [.. Enumerable.Range(0, 227).Select(i => (6 + i * 7 % 11, 12 + i % 7))];
+        const int p = GlyphAtlas.Padding;
+        var used = sizes.Sum(s => (s.W + 2 * p) * (s.H + 2 * p));
+
+        var (width, height) = GlyphAtlas.Pack(sizes, new (int X, int Y)[sizes.Length]);
+
+        Assert.True(width * height <= used * 1.3, $"{width}x{height} for {used} pixels of glyphs");
     }
 }

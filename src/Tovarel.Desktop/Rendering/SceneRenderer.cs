@@ -82,11 +82,13 @@ public sealed class SceneRenderer : IDisposable
         _quads.White = Rlgl.GetTextureIdDefault();
         Rlgl.DisableBackfaceCulling();
         _scissor.Reset();
+        _textures.NextFrame();
         var items = _list.Items;
-        _textures.MakeAhead(items);
-        // cached subtrees are brought up to date first: they paint into textures of their own
+        // cached subtrees are brought up to date first: they paint into textures of their own (and a new screen's
+        // board, its largest picture, is on the GPU and out of memory before the rest are made)
         for (var i = 0; i < items.Count; i++)
             if (items[i].Drawable is RenderCache cache && items[i].Alpha > 0.001f) _caches.Refresh(items[i].Element, cache, _damage.CacheContent(i));
+        _textures.MakeAhead(items);
 
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();

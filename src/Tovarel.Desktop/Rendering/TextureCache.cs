@@ -18,11 +18,15 @@ public sealed class TextureCache : IDisposable
     /// <summary>The picture's texture id, uploading it first; 0 when it has no pixels to upload.</summary>
     public unsafe uint Get(Picture picture)
     {
-        if (picture.BackendHandle is TextureHandle h) return h.Texture.Id;
+        if (picture.BackendHandle is TextureHandle h)
+        {
+            h.Drawn = _frame;
+            return h.Texture.Id;
+        }
         if (picture.Pixels is null)
         {
             _log.Warning($"Picture '{picture.Name}' has no pixels; drawn as a flat rectangle.");
-            picture.BackendHandle = new TextureHandle(default);
+            picture.BackendHandle = new TextureHandle(default) { Drawn = _frame };
             return 0;
         }
         Texture2D tex;
@@ -46,7 +50,7 @@ public sealed class TextureCache : IDisposable
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         }
-        picture.BackendHandle = new TextureHandle(tex);
+        picture.BackendHandle = new TextureHandle(tex) { Drawn = _frame };
         _uploaded.Add(picture);
         // the texture holds the pixels now; a picture that can make them again does so if they are wanted later
         if (tex.Id != 0 && picture.ReleasePixels()) Released(picture);
@@ -54,6 +58,29 @@ public sealed class TextureCache : IDisposable
     }
 
     private readonly List<Picture> _ahead = [];
+
+    private long _frame;
+
+    // A large picture drawn only into a cached layer (the board) is idle on the GPU once the layer is painted. Left
+    // unasked for half a second it is freed, when its pixels come back cheaply (from a kept file); a redrawn layer
+    // uploads it again.
+    private const long IdleBytes = 1 << 20;
+    private const int IdleFrames = 30;
+
+    /// <summary>Starts a frame: collects what the last one's loading left, and frees large textures long idle.</summary>
+    public void NextFrame()
+    {
+        _frame++;
+        TidyAfterLoading();
+        if (_frame % IdleFrames != 0) return;
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var p = _uploaded[i];
+            if (p.BackendHandle is TextureHandle { Texture.Id: not 0 } h && _frame - h.Drawn >= IdleFrames
+                && (long)p.Width * p.Height * 4 >= IdleBytes && !p.HasPixelsInMemory && p.CheapToMakeAgain)
+                Unload(p);
+        }
+    }
 
     // Pixels let go since the collector last ran and since the last look ahead. A screen's first frame loads its
     // pictures: their files, decoded copies and the pixels given to the GPU are garbage that play allocates too little
@@ -179,5 +206,11 @@ public sealed class TextureCache : IDisposable
         _uploaded.Clear();
     }
 
-    private sealed record TextureHandle(Texture2D Texture);
+    private sealed class TextureHandle(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        // the frame the texture was last asked for
+        public long Drawn { get; set; }
+    }
 }

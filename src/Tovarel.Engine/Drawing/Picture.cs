@@ -17,21 +17,30 @@ public sealed class Picture
     /// <summary>A picture of a known size whose pixels <paramref name="make"/> produces on first use (from any thread,
     /// once, and again after <see cref="ReleasePixels"/>); its pixels and border are those of the made picture.
     /// A <paramref name="border"/> known up front is told without making the pixels (a screen reads borders as it is
-    /// built); the made picture must then have that border.</summary>
-    public static Picture MadeOnUse(int width, int height, Func<Picture> make, string name = "", (float Left, float Bottom, float Right, float Top)? border = null)
+    /// built); the made picture must then have that border. <paramref name="cheapAgain"/> tells whether making the
+    /// pixels again now is cheap (they are read from a kept file, not drawn).</summary>
+    public static Picture MadeOnUse(int width, int height, Func<Picture> make, string name = "", (float Left, float Bottom, float Right, float Top)? border = null,
+        Func<bool>? cheapAgain = null)
     {
         ArgumentNullException.ThrowIfNull(make);
-        return new Picture(width, height, make, name, border);
+        return new Picture(width, height, make, name, border, cheapAgain);
     }
 
-    private Picture(int width, int height, Func<Picture> make, string name, (float, float, float, float)? border)
+    private Picture(int width, int height, Func<Picture> make, string name, (float, float, float, float)? border, Func<bool>? cheapAgain)
         : this(width, height, (byte[]?)null, name)
     {
         _make = make;
         _gate = new object();
         _declaredBorder = border;
+        _cheapAgain = cheapAgain;
         if (border is { } b) _border = b;
     }
+
+    private readonly Func<bool>? _cheapAgain;
+
+    /// <summary>Whether pixels let go would be cheap to make again now: a backend may then free a texture it has not
+    /// drawn for a while, and upload it again when it is wanted.</summary>
+    public bool CheapToMakeAgain => _make is not null && _cheapAgain?.Invoke() == true;
 
     private readonly (float, float, float, float)? _declaredBorder;
 

@@ -220,7 +220,7 @@ public static class GameArt
     private static Picture Made(string name, int width, int height, Func<Picture> make, float border = 0)
     {
         var picture = Picture.MadeOnUse(width, height, () => _cache is { } cache ? cache.GetOrMake(name, width, height, make) : make(), name,
-            (border, border, border, border));
+            (border, border, border, border), () => _cache?.Holds(name, width, height) == true);
         _all.Add(picture);
         return picture;
     }

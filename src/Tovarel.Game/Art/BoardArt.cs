@@ -12,9 +12,24 @@ internal static class BoardArt
     private static readonly Color TileTop = Color.FromHex("#FFFFFF");
     private static readonly Color TileBottom = Color.FromHex("#F1F4FA");
 
+    // rows of the board drawn at a time: a band of floats instead of the whole board's (16 MB at 1024 pixels)
+    private const int BandRows = 256;
+
     public static Picture Board(int pixels)
     {
-        var c = new Canvas(pixels, pixels, pixels / L.BoardSize);
+        var c = Canvas.Band(pixels, pixels, pixels / L.BoardSize, BandRows);
+        var rgba = new byte[pixels * pixels * 4];
+        for (var top = 0; top < pixels; top += BandRows)
+        {
+            c.ShowRows(top);
+            PaintBoard(c);
+            c.CopyRowsTo(rgba);
+        }
+        return new Picture(pixels, pixels, rgba, "board");
+    }
+
+    private static void PaintBoard(Canvas c)
+    {
         var frame = Shapes.RoundRect(10, 10, L.BoardSize - 20, L.BoardSize - 20, 44);
         var g = L.GridSize / 2 + 6;
         var grid = Shapes.RoundRect(Half - g, Half - g, 2 * g, 2 * g, 30);
@@ -48,7 +63,6 @@ internal static class BoardArt
         // the centre: a white square that the four finish triangles cover
         var centre = Shapes.RoundRect(Half - 1.5f * L.Step + 3, Half - 1.5f * L.Step + 3, 3 * L.Step - 6, 3 * L.Step - 6, 12);
         c.Fill(centre, Paints.Vertical(centre.MinY, centre.MaxY, TileTop, TileBottom));
-        return c.ToPicture("board");
     }
 
     /// <summary>The home-base frame and its four bead slots, white for tinting (384 x 384 at scale 1).</summary>

@@ -183,12 +183,7 @@ public static class GameArt
                 // the rest is not wanted before a match: two at a time hold fewer canvases (a first start peaked 20 MB
                 // higher on all cores) and leave the cores to the window
                 var rest = _all.Skip(_lobbyCount).Where(p => _cache?.Holds(p.Name, p.Width, p.Height) != true).ToList();
-                MakeEach(rest, Math.Min(all, 2));
-                if (_cache is not { Drawn: > 0 } cache) return;
-                // once kept, the pictures not shown yet are loaded again on first use, as on a later start
-                cache.WaitForWrites();
-                foreach (var p in rest)
-                    if (cache.Holds(p.Name, p.Width, p.Height)) p.ReleasePixels();
+                MakeEach(rest, Math.Min(all, 2), letGoOnceKept: true);
             });
         }
     }
@@ -204,13 +199,32 @@ public static class GameArt
         if (_started is null || _matchAhead is { IsCompleted: false }) return;
         Picture[] match = [Board, HomeBaseArea, .. HomeColumnStrips, .. StartArrows, .. FinishTriangles, StarMark, .. BeadSprites,
             BeadRing, BeadShadow, .. DiceFaces, .. DiceRollFrames, HandIndicator];
-        _matchAhead = _started.ContinueWith(_ => MakeEach(match.Where(p => p.BackendHandle is null && !p.HasPixelsInMemory), 2),
-            TaskScheduler.Default);
+        _matchAhead = _started.ContinueWith(_ =>
+        {
+            // the lobby's pictures made ahead and still not shown are not wanted by a match: let go, they are loaded
+            // again if they are
+            foreach (var p in _all.Take(_lobbyCount))
+                if (p.BackendHandle is null && p.CheapToMakeAgain) p.ReleasePixels();
+            MakeEach(match.Where(p => p.BackendHandle is null && !p.HasPixelsInMemory), 2);
+        }, TaskScheduler.Default);
     }
 
-    private static void MakeEach(IEnumerable<Picture> pictures, int threads) =>
+    private static void MakeEach(IEnumerable<Picture> pictures, int threads, bool letGoOnceKept = false) =>
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(pictures, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
-            new ParallelOptions { MaxDegreeOfParallelism = threads }, p => p.Make());
+            new ParallelOptions { MaxDegreeOfParallelism = threads }, p =>
+            {
+                p.Make();
+                if (letGoOnceKept) LetGoOnceKept(p);
+            });
+
+    // Once kept, a picture not shown yet is let go at once and loaded again on first use, as on a later start: a first
+    // start need not hold every picture until the last is written.
+    private static void LetGoOnceKept(Picture p)
+    {
+        if (_cache is not { } cache) return;
+        cache.WaitForWrites();
+        if (cache.Holds(p.Name, p.Width, p.Height)) p.ReleasePixels();
+    }
 
     /// <summary>Makes every picture now, spread over the cores.</summary>
     public static void Preload() => StartPreload().Wait();

@@ -5,17 +5,47 @@ using Tovarel.Engine;
 namespace LudoGame.Art;
 
 /// <summary>A premultiplied float RGBA canvas that draws anti-aliased signed-distance shapes in design units.</summary>
+/// <remarks>A canvas may hold only a band of its rows (<see cref="Band"/>): drawn band by band, a large picture needs
+/// one band's floats, and every pixel comes out as on a whole canvas (tiles and shadows are laid out on the whole).</remarks>
 internal sealed class Canvas
 {
     private readonly float[] _px;
 
+    // the rows held: from _top, at most _rows of them
+    private int _top;
+    private readonly int _rows;
+
     /// <param name="width">pixels</param>
     /// <param name="height">pixels</param>
     /// <param name="scale">pixels per design unit</param>
-    public Canvas(int width, int height, float scale = 1f)
+    public Canvas(int width, int height, float scale = 1f) : this(width, height, scale, height)
+    {
+    }
+
+    private Canvas(int width, int height, float scale, int rows)
     {
         Width = width; Height = height; Scale = scale;
-        _px = new float[width * height * 4];
+        _rows = rows;
+        _px = new float[width * rows * 4];
+    }
+
+    /// <summary>A canvas of this size that holds <paramref name="rows"/> rows at a time, from the top; drawing outside
+    /// them is left out. <see cref="ShowRows"/> moves it on.</summary>
+    public static Canvas Band(int width, int height, float scale, int rows) => new(width, height, scale, Math.Clamp(rows, 1, height));
+
+    /// <summary>Clears the canvas and makes it hold the rows from <paramref name="top"/>.</summary>
+    public void ShowRows(int top)
+    {
+        _top = top;
+        Array.Clear(_px);
+    }
+
+    // one past the last row held
+    private int Bottom => Math.Min(_top + _rows, Height);
+
+    private void MustBeWhole()
+    {
+        if (_rows != Height) throw new InvalidOperationException("Only a whole canvas can do this.");
     }
 
     /// <summary>A square canvas whose design space is <paramref name="units"/> wide.</summary>
@@ -47,7 +77,9 @@ internal sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillTileRow(int ty, int x0, int x1, int y1, Func<Vector2, float> sdf, Paint paint, float opacity)
     {
+        if (ty + Tile <= _top || ty >= Bottom) return;
         var inv = 1f / Scale;
+        int rowFrom = Math.Max(ty, _top), rowTo = Math.Min(Math.Min(ty + Tile, y1), Bottom);
         for (var tx = x0; tx < x1; tx += Tile)
         {
             int ex = Math.Min(tx + Tile, x1), ey = Math.Min(ty + Tile, y1);
@@ -55,10 +87,10 @@ internal sealed class Canvas
             var dc = sdf(new Vector2((tx + ex) * 0.5f * inv, (ty + ey) * 0.5f * inv)) * Scale;
             if (dc > reach) continue;
             var inside = dc < -reach;
-            for (var y = ty; y < ey; y++)
+            for (var y = rowFrom; y < rowTo; y++)
             {
                 var py = (y + 0.5f) * inv;
-                var row = y * Width;
+                var row = (y - _top) * Width;
                 for (var x = tx; x < ex; x++)
                 {
                     var p = new Vector2((x + 0.5f) * inv, py);
@@ -90,7 +122,7 @@ internal sealed class Canvas
         var blurPx = blur * Scale;
         var pad = (int)MathF.Ceiling(blurPx * 2 + 2);
         var (x0, y0, x1, y1) = PixelBounds(s, pad);
-        if (x1 <= x0 || y1 <= y0) return;
+        if (x1 <= x0 || y1 <= y0 || y1 <= _top || y0 >= Bottom) return;
         // A blur hides detail, so the mask is worked at a coarser grid and sampled back smoothly.
         var f = Math.Max(1, (int)(blurPx / 3));
         int w = (x1 - x0 + f - 1) / f + 1, h = (y1 - y0 + f - 1) / f + 1;
@@ -114,10 +146,11 @@ internal sealed class Canvas
         for (var pass = 0; pass < 3; pass++) BoxBlur(alpha, w, h, r);
         var cover = hiddenBy?.Distance;
         var grid = new ShadowGrid(alpha, w, h, f, x0, y0, x1);
+        int from = Math.Max(y0, _top), to = Math.Min(y1, Bottom);
         if ((x1 - x0) * (y1 - y0) < ParallelArea)
-            for (var y = y0; y < y1; y++) ShadowRow(y, grid, cover, color);
+            for (var y = from; y < to; y++) ShadowRow(y, grid, cover, color);
         else
-            Parallel.For(y0, y1, y => ShadowRow(y, grid, cover, color));
+            Parallel.For(from, to, y => ShadowRow(y, grid, cover, color));
     }
 
     private readonly record struct ShadowGrid(float[] Alpha, int W, int H, int F, int X0, int Y0, int X1);
@@ -144,7 +177,7 @@ internal sealed class Canvas
             var top = alpha[i] + (alpha[i + 1] - alpha[i]) * fx;
             var bottom = alpha[i + w] + (alpha[i + w + 1] - alpha[i + w]) * fx;
             var a = top + (bottom - top) * fy;
-            if (a > 0.001f) Blend((y * Width + x) * 4, color, color.A * a);
+            if (a > 0.001f) Blend(((y - _top) * Width + x) * 4, color, color.A * a);
         }
     }
 
@@ -152,6 +185,8 @@ internal sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Canvas src, int ox, int oy, float opacity = 1f)
     {
+        MustBeWhole();
+        src.MustBeWhole();
         for (var y = 0; y < src.Height; y++)
         {
             var ty = y + oy;
@@ -177,6 +212,7 @@ internal sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Average(IReadOnlyList<Canvas> frames)
     {
+        MustBeWhole();
         Array.Clear(_px);
         foreach (var f in frames)
             for (var i = 0; i < _px.Length; i++) _px[i] += f._px[i] / frames.Count;
@@ -185,6 +221,7 @@ internal sealed class Canvas
     /// <summary>The canvas turned a quarter clockwise <paramref name="quarters"/> times.</summary>
     public Canvas RotateQuarters(int quarters)
     {
+        MustBeWhole();
         quarters = ((quarters % 4) + 4) % 4;
         var w = quarters % 2 == 0 ? Width : Height;
         var h = quarters % 2 == 0 ? Height : Width;
@@ -207,6 +244,7 @@ internal sealed class Canvas
     /// <summary>Straight-alpha colour of a pixel.</summary>
     public Color Get(int x, int y)
     {
+        MustBeWhole();
         var o = (y * Width + x) * 4;
         var a = _px[o + 3];
         return a <= 0f ? Color.Clear : new Color(_px[o] / a, _px[o + 1] / a, _px[o + 2] / a, a);
@@ -215,25 +253,35 @@ internal sealed class Canvas
     /// <summary>Straight RGBA bytes, rows from the top.</summary>
     public byte[] ToRgba()
     {
+        MustBeWhole();
         var b = new byte[Width * Height * 4];
-        if (Width * Height < ParallelArea)
-            for (var y = 0; y < Height; y++) ToRgbaRow(y, b);
-        else
-            Parallel.For(0, Height, y => ToRgbaRow(y, b));
+        CopyRowsTo(b);
         return b;
+    }
+
+    /// <summary>Writes the rows held as straight RGBA bytes into their place in <paramref name="rgba"/>, a whole
+    /// picture of this size.</summary>
+    public void CopyRowsTo(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("The bytes do not match the canvas's size.", nameof(rgba));
+        if (Width * (Bottom - _top) < ParallelArea)
+            for (var y = _top; y < Bottom; y++) ToRgbaRow(y, rgba);
+        else
+            Parallel.For(_top, Bottom, y => ToRgbaRow(y, rgba));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ToRgbaRow(int y, byte[] b)
     {
+        var o = _top * Width * 4;
         for (var i = y * Width * 4; i < (y + 1) * Width * 4; i += 4)
         {
-            var a = _px[i + 3];
+            var a = _px[i - o + 3];
             if (a <= 0.5f / 255f) continue;
             var inv = 1f / a;
-            b[i] = ToByte(_px[i] * inv);
-            b[i + 1] = ToByte(_px[i + 1] * inv);
-            b[i + 2] = ToByte(_px[i + 2] * inv);
+            b[i] = ToByte(_px[i - o] * inv);
+            b[i + 1] = ToByte(_px[i - o + 1] * inv);
+            b[i + 2] = ToByte(_px[i - o + 2] * inv);
             b[i + 3] = ToByte(a);
         }
     }

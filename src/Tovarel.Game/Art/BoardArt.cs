@@ -12,21 +12,11 @@ internal static class BoardArt
     private static readonly Color TileTop = Color.FromHex("#FFFFFF");
     private static readonly Color TileBottom = Color.FromHex("#F1F4FA");
 
-    // rows of the board drawn at a time: a band of floats instead of the whole board's (16 MB at 1024 pixels)
-    private const int BandRows = 256;
+    // rows drawn at a time: a band of floats instead of the whole picture's (16 MB for the board at 1024 pixels)
+    private const int BandRows = 128;
 
-    public static Picture Board(int pixels)
-    {
-        var c = Canvas.Band(pixels, pixels, pixels / L.BoardSize, BandRows);
-        var rgba = new byte[pixels * pixels * 4];
-        for (var top = 0; top < pixels; top += BandRows)
-        {
-            c.ShowRows(top);
-            PaintBoard(c);
-            c.CopyRowsTo(rgba);
-        }
-        return new Picture(pixels, pixels, rgba, "board");
-    }
+    public static Picture Board(int pixels) =>
+        new(pixels, pixels, Canvas.DrawInBands(pixels, pixels, pixels / L.BoardSize, BandRows, PaintBoard), "board");
 
     private static void PaintBoard(Canvas c)
     {
@@ -68,9 +58,13 @@ internal static class BoardArt
     /// <summary>The home-base frame and its four bead slots, white for tinting (384 x 384 at scale 1).</summary>
     public static Picture HomeBaseArea(float scale = 1f)
     {
+        var n = (int)MathF.Round(6 * L.Step * scale);
+        return new Picture(n, n, Canvas.DrawInBands(n, n, scale, BandRows, PaintHomeBase), "home-base-area");
+    }
+
+    private static void PaintHomeBase(Canvas c)
+    {
         var size = 6 * L.Step;
-        var n = (int)MathF.Round(size * scale);
-        var c = new Canvas(n, n, scale);
         var outer = Shapes.RoundRect(3, 3, size - 6, size - 6, 30);
         var f = L.HomeBaseFrame;
         var hole = Shapes.RoundRect(f, f, size - 2 * f, size - 2 * f, 18);
@@ -89,7 +83,6 @@ internal static class BoardArt
             c.Fill(well, Paints.Vertical(y - 31, y + 31, Grey(0.74f), Grey(0.86f)));
             c.Fill(Shapes.Circle(x, y + 2.5f, L.SlotRadius - 11).Intersect(well), Grey(0.84f));
         }
-        return c.ToPicture("home-base-area");
     }
 
     /// <summary>Seat 0's five home-column cells (vertical, 64 x 320 at scale 1), white for tinting; turned per seat.</summary>

@@ -246,11 +246,23 @@ public static class GameArt
         return [.. Enumerable.Range(0, count).Select(i => Made($"{name}-{i}", width, height, () => all.Value[i]))];
     }
 
-    // seat 0's picture turned to each seat; quarters 1 and 3 swap the sides
+    // seat 0's picture turned to each seat; quarters 1 and 3 swap the sides. Seat 0's canvas is drawn once for the four
+    // and let go once each of them has been made from it.
     private static Picture[] Quarters(string name, int width, int height, Func<Art.Canvas> seat0)
     {
-        var canvas = new Lazy<Art.Canvas>(seat0);
-        return [.. Enumerable.Range(0, 4).Select(s => Made($"{name}-{s}", s % 2 == 0 ? width : height, s % 2 == 0 ? height : width,
-            () => canvas.Value.RotateQuarters(s).ToPicture($"{name}-{s}")))];
+        var gate = new object();
+        Art.Canvas? canvas = null;
+        var made = 0;
+        return [.. Enumerable.Range(0, 4).Select(s => Made($"{name}-{s}", s % 2 == 0 ? width : height, s % 2 == 0 ? height : width, () =>
+        {
+            Art.Canvas c;
+            lock (gate)
+            {
+                c = canvas ??= seat0();
+                made |= 1 << s;
+                if (made == 0b1111) (canvas, made) = (null, 0);
+            }
+            return c.RotateQuarters(s).ToPicture($"{name}-{s}");
+        }))];
     }
 }

@@ -30,14 +30,7 @@ public class CanvasBandTests
         Paint(whole);
         var expected = whole.ToRgba();
 
-        var band = Canvas.Band(pixels, pixels, scale, rows);
-        var banded = new byte[pixels * pixels * 4];
-        for (var top = 0; top < pixels; top += rows)
-        {
-            band.ShowRows(top);
-            Paint(band);
-            band.CopyRowsTo(banded);
-        }
+        var banded = Canvas.DrawInBands(pixels, pixels, scale, rows, Paint);
 
         Assert.True(expected.AsSpan().SequenceEqual(banded), $"{pixels} px in bands of {rows} rows");
         Assert.Contains(expected, b => b is > 0 and < 255);

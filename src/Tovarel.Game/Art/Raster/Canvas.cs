@@ -33,6 +33,21 @@ internal sealed class Canvas
     /// them is left out. <see cref="ShowRows"/> moves it on.</summary>
     public static Canvas Band(int width, int height, float scale, int rows) => new(width, height, scale, Math.Clamp(rows, 1, height));
 
+    /// <summary>The straight RGBA bytes of what <paramref name="paint"/> draws, drawn <paramref name="rows"/> rows at a
+    /// time on one band canvas: the same pixels as on a whole canvas, with a band's floats in memory.</summary>
+    public static byte[] DrawInBands(int width, int height, float scale, int rows, Action<Canvas> paint)
+    {
+        var c = Band(width, height, scale, rows);
+        var rgba = new byte[width * height * 4];
+        for (var top = 0; top < height; top += c._rows)
+        {
+            c.ShowRows(top);
+            paint(c);
+            c.CopyRowsTo(rgba);
+        }
+        return rgba;
+    }
+
     /// <summary>Clears the canvas and makes it hold the rows from <paramref name="top"/>.</summary>
     public void ShowRows(int top)
     {

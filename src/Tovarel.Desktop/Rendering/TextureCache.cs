@@ -72,13 +72,15 @@ public sealed class TextureCache : IDisposable
     {
         _frame++;
         TidyAfterLoading();
-        if (_frame % IdleFrames != 0) return;
+        if (_frame % 10 != 0) return;
         for (var i = _uploaded.Count - 1; i >= 0; i--)
         {
             var p = _uploaded[i];
-            if (p.BackendHandle is TextureHandle { Texture.Id: not 0 } h && _frame - h.Drawn >= IdleFrames
-                && (long)p.Width * p.Height * 4 >= IdleBytes && !p.HasPixelsInMemory && p.CheapToMakeAgain)
-                Unload(p);
+            if (p.BackendHandle is not TextureHandle { Texture.Id: not 0, MayFree: true } h || _frame - h.Drawn < IdleFrames
+                || (long)p.Width * p.Height * 4 < IdleBytes || p.HasPixelsInMemory) continue;
+            // asked once per upload: where the pixels would be drawn again the texture stays
+            if (p.CheapToMakeAgain) Unload(p);
+            else h.MayFree = false;
         }
     }
 
@@ -212,5 +214,8 @@ public sealed class TextureCache : IDisposable
 
         // the frame the texture was last asked for
         public long Drawn { get; set; }
+
+        // false once its picture was found to make its pixels slowly: then it is never freed early
+        public bool MayFree { get; set; } = true;
     }
 }

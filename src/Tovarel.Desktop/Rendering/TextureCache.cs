@@ -140,18 +140,21 @@ public sealed class TextureCache : IDisposable
         {
             if (picture.Pixels is null) return Get(picture);
             if (round is not null) Unload(round.Picture);
-            // only the round copy goes to the GPU, made from the picture whenever its texture is wanted; neither holds
-            // its pixels once it is up (a picture that can make its pixels again need not)
-            round = new RoundCrop(x0, y0, w, h, Picture.MadeOnUse(w, h, () =>
-            {
-                var copy = RoundCopy(picture, x0, y0, w, h);
-                if (picture.ReleasePixels()) Released(picture);
-                return copy;
-            }, picture.Name + "-round"));
+            round = new RoundCrop(x0, y0, w, h, MadeRound(picture, x0, y0, w, h));
             _round.AddOrUpdate(picture, round);
         }
         return Get(round.Picture);
     }
+
+    // Only the round copy goes to the GPU, made from the picture whenever its texture is wanted; neither holds its
+    // pixels once it is up (a picture that can make its pixels again need not). Its own method: a lambda in
+    // GetCircular would allocate its captures on every call, even when the copy is kept.
+    private Picture MadeRound(Picture picture, int x0, int y0, int w, int h) => Picture.MadeOnUse(w, h, () =>
+    {
+        var copy = RoundCopy(picture, x0, y0, w, h);
+        if (picture.ReleasePixels()) Released(picture);
+        return copy;
+    }, picture.Name + "-round");
 
     private static (int X, int Y, int W, int H) CropPixels(Picture p, Rect crop)
     {

@@ -23,13 +23,13 @@ internal static class AnimalArt
     public static IReadOnlyList<Func<int, Picture>> Animals { get; } =
         [.. AnimalLooks.Select(a => (Func<int, Picture>)(s => Animal(s, a.Name, a.Backdrop, a.Draw)))];
 
-    private static Picture Animal(int size, string name, string bg, Action<Canvas> draw)
-    {
-        var c = Canvas.Square(size, 256);
-        AvatarArt.Backdrop(c, Color.FromHex(bg));
-        draw(c);
-        return c.ToPicture("avatar-" + name);
-    }
+    // drawn in bands of rows, as the people are
+    private static Picture Animal(int size, string name, string bg, Action<Canvas> draw) =>
+        new(size, size, Canvas.DrawInBands(size, size, size / 256f, 128, c =>
+        {
+            AvatarArt.Backdrop(c, Color.FromHex(bg));
+            draw(c);
+        }), "avatar-" + name);
 
     private static void Eyes(Canvas c, float y, float dx, float r, Color? ring = null)
     {

@@ -33,9 +33,14 @@ internal static class AvatarArt
         new("#B47A50", "#8C2F39", HairStyle.Bob, "#FFE3A3", "#1B4DA6", Earrings: "#FFC83D", Lashes: true, Lips: "#B8324F"),
     ];
 
-    public static Picture Person(PersonLook look, int size, string name)
+    // drawn in bands of rows: two avatars are made at a time, each a band's floats instead of a whole canvas's
+    public static Picture Person(PersonLook look, int size, string name) =>
+        new(size, size, Canvas.DrawInBands(size, size, size / 256f, BandRows, c => PaintPerson(c, look)), name);
+
+    private const int BandRows = 128;
+
+    private static void PaintPerson(Canvas c, PersonLook look)
     {
-        var c = Canvas.Square(size, 256);
         Backdrop(c, Color.FromHex(look.Background));
         var skin = look.SkinColor;
         var skinShade = skin.Shade(-0.14f);
@@ -118,7 +123,6 @@ internal static class AvatarArt
         }
 
         HairFront(c, look.Style, hair, hairDark);
-        return c.ToPicture(name);
     }
 
     private static void HairBack(Canvas c, HairStyle style, Color hair, Color dark)

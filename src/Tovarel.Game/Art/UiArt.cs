@@ -203,9 +203,13 @@ internal static class UiArt
     }
 
     /// <summary>The lobby title: the game's name in chunky letters in the four seat colours.</summary>
-    public static Picture Logo()
+    // the largest of the lobby's pictures are drawn in bands of rows: a band's floats instead of a whole canvas's
+    private const int BandRows = 128;
+
+    public static Picture Logo() => new(640, 220, Canvas.DrawInBands(640, 220, 1f, BandRows, PaintLogo), "logo");
+
+    private static void PaintLogo(Canvas c)
     {
-        var c = new Canvas(640, 220);
         const string word = "TOVAREL";
         const float k = 1.25f, gap = 14f;
         var x0 = (640 - StrokeFont.WordWidth(word, k, gap)) / 2;
@@ -229,7 +233,6 @@ internal static class UiArt
         c.Fill(die, Paints.Vertical(154, 208, Color.White, Color.FromHex("#E6EAF2")));
         foreach (var (dx, dy) in new[] { (-14f, -14f), (0f, 0f), (14f, 14f), (14f, -14f), (-14f, 14f) })
             c.Fill(S.Circle(423 + dx, 181 + dy, 5), P.Ink);
-        return c.ToPicture("logo");
     }
 
     /// <summary>The window icon: a pawn in front of a die on a bright tile.</summary>
@@ -253,13 +256,13 @@ internal static class UiArt
     }
 
     /// <summary>The screen backdrop: the sky gradient with a few soft bubbles, drawn stretched behind everything.</summary>
-    public static Picture Background()
+    public static Picture Background() => new(256, 512, Canvas.DrawInBands(256, 512, 1f, BandRows, PaintBackground), "background");
+
+    private static void PaintBackground(Canvas c)
     {
-        var c = new Canvas(256, 512);
         c.Fill(S.Rect(0, 0, 256, 512), Paints.Vertical(0, 512, P.BackgroundTop, P.BackgroundBottom));
         foreach (var (x, y, r) in new[] { (30f, 60f, 70f), (230f, 180f, 50f), (60f, 380f, 40f), (210f, 460f, 80f), (140f, 260f, 24f) })
             c.Fill(S.Circle(x, y, r), Paints.Radial(x - r * 0.3f, y - r * 0.3f, r * 1.3f, new Color(1, 1, 1, 0.16f), new Color(1, 1, 1, 0.04f)));
-        return c.ToPicture("background");
     }
 
     /// <summary>A white ring with a soft shadow that frames a round avatar (256 x 256, opening of radius 110).</summary>

@@ -201,11 +201,11 @@ public static class GameArt
             BeadRing, BeadShadow, .. DiceFaces, .. DiceRollFrames, HandIndicator];
         _matchAhead = _started.ContinueWith(_ =>
         {
-            // the lobby's pictures made ahead and still not shown are not wanted by a match: let go, they are loaded
-            // again if they are
+            MakeEach(match.Where(p => p.BackendHandle is null && !p.HasPixelsInMemory), 2);
+            // the lobby's pictures made ahead and still not shown by now (the choice panel has had its frames) are not
+            // wanted by a match: let go, they are loaded again if they are
             foreach (var p in _all.Take(_lobbyCount))
                 if (p.BackendHandle is null && p.CheapToMakeAgain) p.ReleasePixels();
-            MakeEach(match.Where(p => p.BackendHandle is null && !p.HasPixelsInMemory), 2);
         }, TaskScheduler.Default);
     }
 

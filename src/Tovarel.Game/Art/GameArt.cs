@@ -186,9 +186,9 @@ public static class GameArt
             {
                 // one core stays free for the window's own thread
                 var all = Math.Max(1, Environment.ProcessorCount - 1);
-                // with the lobby's own, the avatar a new player has: the lobby shows it, and made there it would
-                // be made by the window's thread in the first frame
-                MakeEach(_all.Take(_lobbyCount).Append(_other[0]), all);
+                // with the lobby's own, the window's icon and the avatar a new player has: the window wants the one
+                // as it opens and the lobby shows the other, so made later they would be made by the window's thread
+                MakeEach(_all.Take(_lobbyCount).Append(_icon64).Append(_other[0]), all);
                 _restAfter.Wait();
                 // the rest is not wanted before a match: two at a time hold fewer canvases (a first start peaked 20 MB
                 // higher on all cores) and leave the cores to the window

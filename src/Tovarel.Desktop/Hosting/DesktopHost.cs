@@ -188,7 +188,8 @@ public static class DesktopHost
                 drawn = sw.Elapsed.TotalSeconds - updated;
                 painted = renderer.LastPaintedShare;
                 renderer.FinishFrame();
-                FrameEnd.Present(platform.TargetFrameRate, sw);
+                // the first frame is shown as soon as it is drawn: there is no frame before it to keep time with
+                FrameEnd.Present(frame == 0 ? 0 : platform.TargetFrameRate, sw);
             }
             else
             {

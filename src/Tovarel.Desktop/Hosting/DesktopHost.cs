@@ -40,7 +40,11 @@ public static class DesktopHost
         using var fileLog = logFile;
         using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
         signals.Platform = platform;
-        if (audio is null) return 1;
+        if (audio is null)
+        {
+            options.FirstFrameShown?.Invoke();
+            return 1;
+        }
         if (!Raylib.IsWindowReady())
         {
             options.FirstFrameShown?.Invoke();

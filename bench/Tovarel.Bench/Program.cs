@@ -49,7 +49,7 @@ public static class Program
         var (w, h) = (1280, 720);
         (int W, int H)? large = (1920, 1080);
         string? child = null;
-        string[] cases = ["empty", "lobby-first", "lobby", "match", "match-whole", "ranking", "headless"];
+        string[] cases = ["empty", "lobby-first", "lobby", "match", "match-whole", "ranking", "shipped", "headless"];
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -67,7 +67,7 @@ public static class Program
                 case "--child": child = args[++i]; break;
                 case "--cases": cases = args[++i].Split(','); break;
                 default:
-                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--large WxH|none] [--cases empty,lobby-first,lobby,match,match-whole,ranking,headless]");
+                    Console.Error.WriteLine("usage: Tovarel.Bench [--frames N] [--runs N] [--window WxH] [--large WxH|none] [--cases empty,lobby-first,lobby,match,match-whole,ranking,shipped,headless]");
                     return 2;
             }
         }
@@ -102,6 +102,7 @@ public static class Program
             Console.Error.WriteLine("No DISPLAY: run under xvfb-run -a -s \"-screen 0 1920x1200x24\".");
             return 1;
         }
+        using var display = DisplayHold.Open();
         Console.WriteLine($"{frames} frames per run ({WarmupFrames} warm-up frames not counted), {runs} runs each, 60 fps cap, vsync hint, no MSAA");
         Console.WriteLine("lobby-first starts without the kept pictures (as a first start does); the other cases start with them");
         Console.WriteLine($"{"case",-22} {"start→first frame",18} {"CPU to it",14} {"main thread's",14} {"update+draw/frame",18} {"process CPU/frame",18} {"wall/frame",11} {"dropped",8} {"managed alloc/frame",20} {"GC/min",8} {"peak MB",8} {"painted",8}");
@@ -109,15 +110,17 @@ public static class Program
         if (large is { } l && l != window) sizes.Add(l);
         var results = new Dictionary<(string, int), Sample>();
         foreach (var size in sizes)
-            foreach (var kind in cases.Where(c => c != "headless"))
+            foreach (var kind in cases.Where(c => c is not ("headless" or "shipped")))
             {
                 // the large window only repeats what its size changes
                 if (size != window && kind is not ("empty" or "lobby" or "match")) continue;
                 if (Measure(kind, frames, runs, size) is { } m) results[(kind, size.W)] = m;
             }
         Console.WriteLine("medians over the runs; process CPU counts every thread, including the software GL rasteriser; a dropped frame came over 1.5 frame times after the one before");
+        Console.WriteLine("these cases run the game inside this bench as `dotnet run` builds it: compiled as it runs (JIT), not as it ships");
         Console.WriteLine();
         Ratios(results, window, large);
+        if (cases.Contains("shipped")) Shipped(runs, frames, window);
         if (!cases.Contains("headless")) return 0;
         Console.WriteLine();
         MatchBench.Run(Console.Out);
@@ -149,6 +152,34 @@ public static class Program
             Median(samples.Select(x => x.PeakMb)), Median(samples.Select(x => x.Painted)), samples.Max(x => x.Dropped));
         Console.WriteLine($"{label,-22} {m.StartupMs,15:F0} ms {m.StartCpuMs,11:F0} ms {m.StartMainCpuMs,11:F0} ms {m.WorkMs,15:F3} ms {m.CpuMs,15:F2} ms {m.WallMs,8:F2} ms {m.Dropped,8:F0} {m.AllocBytes,14:F0} bytes {m.GcPerMinute,8:F1} {m.PeakMb,8:F0} {m.Painted,8:P0}");
         return m;
+    }
+
+    // the start-up of the file players are given, against the empty window published the same way
+    private static void Shipped(int runs, int frames, (int W, int H) window)
+    {
+        Console.WriteLine();
+        Console.WriteLine("shipped: `dotnet publish src/Tovarel.App -c Release -r RID` as players install it (self-contained, one trimmed");
+        Console.WriteLine($"ReadyToRun file) against an empty raylib window published the same way, {window.W}x{window.H}, {Math.Max(runs, 5)} rounds of");
+        Console.WriteLine("empty window / first start / start with the kept pictures, run one after the other; medians");
+        if (ShippedStart.Publish(Path.Combine(Path.GetTempPath(), "tovarel-bench-shipped"), Console.Out) is not var (game, floor)) return;
+        // a start is short and noisy: at least five rounds
+        if (ShippedStart.Measure(game, floor, Math.Max(runs, 5), frames, window, BenchData + "-shipped") is not { } r)
+        {
+            Console.WriteLine("shipped start: failed");
+            return;
+        }
+        Console.WriteLine($"{"",-30} {"start→first frame",18} {"CPU to it",12} {"main thread's",14}");
+        foreach (var (what, t) in new[] { ("empty window (floor)", r.Floor), ("first start", r.First), ("start with kept pictures", r.Kept) })
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-30} {t.WallMs,15:F0} ms {t.CpuMs,9:F0} ms {t.MainCpuMs,11:F0} ms"));
+        Console.WriteLine("against the empty window (floor), shipped build:");
+        void Line(string what, double value, double floorValue, string goal) =>
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-44} {value / floorValue,6:F2}x   goal {goal}"));
+        Line($"start, first, shipped ({window.W}x{window.H})", r.First.WallMs, r.Floor.WallMs, "<= 1.5x");
+        Line($"start, with kept pictures, shipped", r.Kept.WallMs, r.Floor.WallMs, "<= 1.2x");
+        Line("CPU to the first frame, first start", r.First.CpuMs, r.Floor.CpuMs, "");
+        Line("CPU to the first frame, with kept pictures", r.Kept.CpuMs, r.Floor.CpuMs, "");
+        Line("main thread's CPU to it, first start", r.First.MainCpuMs, r.Floor.MainCpuMs, "");
+        Line("main thread's CPU to it, with kept pictures", r.Kept.MainCpuMs, r.Floor.MainCpuMs, "");
     }
 
     private static void ForgetKeptPictures()
@@ -344,6 +375,7 @@ public static class Program
         }
         Tovarel.App.Program.StartEarlyWork(options);
         var host = options.ToHostOptions();
+        host.FirstFrameShown = Tovarel.App.Program.FirstFrameShown;
         double up = 0, draw = 0;
         host.FrameDone = s =>
         {

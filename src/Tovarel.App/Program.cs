@@ -52,10 +52,16 @@ public static class Program
             WaitForArt();
             return LudoGame.Art.GameArt.WindowIcon64;
         };
-        host.FullscreenKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen);
-        host.ScreenshotKeys = LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot);
-        host.PadKeys = LudoGame.Keys.KeyTable.PadKeys;
-        return DesktopHost.Run(host, services => BuildScene(services, options));
+        host.FirstFrameShown = FirstFrameShown;
+        // the key table is first read on a worker: loading its types costs the window's thread milliseconds before
+        // the window opens, and the window's own keys are only wanted once it is open
+        var keys = Task.Run(() => (LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen),
+            LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot), LudoGame.Keys.KeyTable.PadKeys));
+        return DesktopHost.Run(host, services =>
+        {
+            (host.FullscreenKeys, host.ScreenshotKeys, host.PadKeys) = keys.GetAwaiter().GetResult();
+            return BuildScene(services, options);
+        });
     }
 
     private static int WriteIcon(string path)
@@ -75,6 +81,10 @@ public static class Program
 
     private static LudoGame.Art.ArtCache? _art;
     private static Task? _artStarted;
+    private static readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Lets the pictures the first screen does not show be made: the window has shown its first frame.</summary>
+    public static void FirstFrameShown() => _firstFrame.TrySetResult();
 
     /// <summary>Starts loading or drawing the pictures and synthesizing the sounds on worker threads, so they are ready
     /// or nearly so when the window has opened; returns the picture cache (its log is set once the window's log exists).</summary>
@@ -87,10 +97,12 @@ public static class Program
         _artStarted = Task.Run(() =>
         {
             LudoGame.Art.GameArt.UseCache(art);
+            LudoGame.Art.GameArt.HoldRestUntil(_firstFrame.Task);
             LudoGame.Art.GameArt.StartPreload();
         });
-        _ = Task.Run(() => LudoGame.GameSounds.Click);
-        _ = Task.Run(art.RemoveStale);
+        // no sound plays and no old file matters before the first frame: they wait for it, not to take its cores
+        _ = _firstFrame.Task.ContinueWith(_ => LudoGame.GameSounds.Click, TaskScheduler.Default);
+        _ = _firstFrame.Task.ContinueWith(_ => art.RemoveStale(), TaskScheduler.Default);
         var warmUp = Environment.GetEnvironmentVariable("TOVAREL_NO_WARMUP") == "1" ? Task.CompletedTask : Task.Run(WarmUp);
         var pictures = _artStarted.ContinueWith(_ => LudoGame.Art.GameArt.StartPreload(), TaskScheduler.Default).Unwrap();
         _ = Task.WhenAll(pictures, warmUp).ContinueWith(_ => Tidy(), TaskScheduler.Default);

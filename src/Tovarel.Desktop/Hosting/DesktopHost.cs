@@ -26,19 +26,29 @@ public static class DesktopHost
         var setup = Task.Run(() => Setup(options, log));
         using var signals = new ExitSignals(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        StartupTrace.Mark("raylib loaded");
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
         StartupTrace.Mark("before window");
         var displayReady = DisplayProbe.CanOpenWindow(log);
+        // the audio device opens on a worker while the window opens: it needs no window, and it can take the sound
+        // server some milliseconds to answer
+        var audio = displayReady ? Task.Run(() => new RaylibSoundDevice(log)) : null;
         if (displayReady) Raylib.InitWindow(size.Width, size.Height, options.Title);
         StartupTrace.Mark("window");
         var (logFile, preferences, platform, fontsLoading) = setup.GetAwaiter().GetResult();
         using var fileLog = logFile;
         using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);
         signals.Platform = platform;
-        if (!displayReady) return 1;
+        if (audio is null)
+        {
+            options.FirstFrameShown?.Invoke();
+            return 1;
+        }
         if (!Raylib.IsWindowReady())
         {
+            options.FirstFrameShown?.Invoke();
+            audio.GetAwaiter().GetResult().Dispose();
             log.Error("Cannot open the game window (is a display available?).");
             return 1;
         }
@@ -48,14 +58,16 @@ public static class DesktopHost
         Raylib.SetTargetFPS(Math.Max(0, platform.TargetFrameRate));
         Raylib.SetWindowMinSize(480, 320);
         if (options.WindowSize is null) FitToMonitor();
+        StartupTrace.Mark("window set up");
         if (options.Icon?.Invoke() is { Pixels: not null } icon) SetIcon(icon);
+        StartupTrace.Mark("icon");
         if (options.Fullscreen) GoFullscreen();
         var clicks = QuickClickLatch.ForOpenWindow();
         if (!clicks.Active) log.Info("Clicks shorter than a frame cannot be caught with this window library.");
 
         var fonts = fontsLoading.Result;
         StartupTrace.Mark("fonts");
-        var sound = new RaylibSoundDevice(log);
+        var sound = audio.GetAwaiter().GetResult();
         var gamepad = new RaylibGamepad { WindowOpen = true };
         var services = new EngineServices
         {
@@ -86,6 +98,8 @@ public static class DesktopHost
         }
         finally
         {
+            // work held back for the first frame is not held for ever when there was none
+            options.FirstFrameShown?.Invoke();
             // components save in their destroy handlers, so this runs however the loop ended
             scene?.Shutdown();
             crashes.SceneShutDown();
@@ -178,7 +192,8 @@ public static class DesktopHost
                 drawn = sw.Elapsed.TotalSeconds - updated;
                 painted = renderer.LastPaintedShare;
                 renderer.FinishFrame();
-                FrameEnd.Present(platform.TargetFrameRate, sw);
+                // the first frame is shown as soon as it is drawn: there is no frame before it to keep time with
+                FrameEnd.Present(frame == 0 ? 0 : platform.TargetFrameRate, sw);
             }
             else
             {
@@ -187,7 +202,11 @@ public static class DesktopHost
                 if (rest > 0.0005) Raylib.WaitTime(rest);
             }
             frame++;
-            if (firstFrameAt is null) StartupTrace.Mark("first frame shown");
+            if (firstFrameAt is null)
+            {
+                StartupTrace.FirstFrame();
+                options.FirstFrameShown?.Invoke();
+            }
             firstFrameAt ??= startClock.Elapsed.TotalSeconds;
             options.FrameDone?.Invoke(new FrameStats(frame, updated, drawn, startClock.Elapsed.TotalSeconds, painted));
             if (StartupTrace.Enabled && frame > 1 && updated + drawn > 0.025) StartupTrace.Mark($"frame {frame} took {(updated + drawn) * 1000:F0} ms ({updated * 1000:F0} update)");

@@ -44,6 +44,9 @@ public sealed class HostOptions
     /// <summary>Target frames per second.</summary>
     public int TargetFps { get; set; } = 60;
 
+    /// <summary>Called once the first frame is shown (or the window could not open): work held back for it may start.</summary>
+    public Action? FirstFrameShown { get; set; }
+
     /// <summary>Called after every presented frame (benchmarks, tools).</summary>
     public Action<FrameStats>? FrameDone { get; set; }
 

@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RedrawCheck _check;
     private readonly KeptCanvas _canvas;
     private bool _prepared;
+    private bool _drawnBefore;
 
     /// <summary>Draws <paramref name="scene"/> with the given fonts.</summary>
     public SceneRenderer(Scene scene, FontLibrary fonts, Log log)
@@ -94,7 +95,12 @@ public sealed class SceneRenderer : IDisposable
         var h = Raylib.GetScreenHeight();
         _scissor.SetScreen(w, h);
         _canvas.StartFrame(w, h);
-        if (!PartialRedraw || !EnsureCanvas(w, h, out var fresh))
+        // The very first frame is painted straight into the window: under software GL, setting up the kept canvas and
+        // the first copy out of it cost about as much as painting the whole lobby, and the player waits for this frame.
+        // The next frame makes the canvas and paints it whole.
+        var first = !_drawnBefore;
+        _drawnBefore = true;
+        if (first || !PartialRedraw || !EnsureCanvas(w, h, out var fresh))
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             DrawItems(items, null);

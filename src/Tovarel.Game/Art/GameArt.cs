@@ -166,6 +166,13 @@ public static class GameArt
     /// <summary>Keeps the pictures in <paramref name="cache"/> from now on: loaded from it when sound, written to it when made.</summary>
     public static void UseCache(ArtCache? cache) => _cache = cache;
 
+    private static Task _restAfter = Task.CompletedTask;
+
+    /// <summary>Past the lobby's own pictures, the preload waits for <paramref name="gate"/> (the window's first frame):
+    /// making the rest while the window opens and paints its first frame would take the cores that frame needs.
+    /// Set before <see cref="StartPreload"/>.</summary>
+    public static void HoldRestUntil(Task gate) => _restAfter = gate ?? Task.CompletedTask;
+
     /// <summary>Starts making every picture on worker threads, the lobby's first; a picture wanted before its turn is made
     /// at once by the thread that wants it. Past the lobby's own, a picture the cache keeps is left to its first use:
     /// loading it then costs a few milliseconds, while loading all of them up front would hold pictures not shown yet and
@@ -179,7 +186,10 @@ public static class GameArt
             {
                 // one core stays free for the window's own thread
                 var all = Math.Max(1, Environment.ProcessorCount - 1);
-                MakeEach(_all.Take(_lobbyCount), all);
+                // with the lobby's own, the window's icon and the avatar a new player has: the window wants the one
+                // as it opens and the lobby shows the other, so made later they would be made by the window's thread
+                MakeEach(_all.Take(_lobbyCount).Append(_icon64).Append(_other[0]), all);
+                _restAfter.Wait();
                 // the rest is not wanted before a match: two at a time hold fewer canvases (a first start peaked 20 MB
                 // higher on all cores) and leave the cores to the window
                 var rest = _all.Skip(_lobbyCount).Where(p => _cache?.Holds(p.Name, p.Width, p.Height) != true).ToList();

@@ -1,0 +1,30 @@
+using LudoGame.Art;
+
+namespace Tovarel.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class StartupWindowTests : IDisposable
+{
+    private readonly VirtualDisplay _display;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tovarel-startup-" + Guid.NewGuid().ToString("N"));
+
+    public StartupWindowTests(VirtualDisplay display) => _display = display;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    // the pictures the lobby does not show wait for its first frame, so as not to take the cores that frame needs;
+    // once it is shown they are made and kept all the same (the second animal is the first of them)
+    [WindowFact]
+    public void A_first_start_goes_on_to_keep_the_pictures_the_lobby_does_not_show()
+    {
+        var r = AppProcess.RunGame(_display.Display, "--window", "800x600", "--data-dir", _dir, "--frames", "180");
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        var kept = Directory.GetFiles(Path.Combine(_dir, "ArtCache"), "*.png").Select(Path.GetFileName).ToList();
+        var notInLobby = GameArt.OtherAvatars[1];
+        Assert.Contains(kept, f => f!.StartsWith($"{notInLobby.Name}-{notInLobby.Width}x{notInLobby.Height}-", StringComparison.Ordinal));
+    }
+}

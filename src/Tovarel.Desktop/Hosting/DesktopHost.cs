@@ -30,11 +30,18 @@ public static class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
         StartupTrace.Mark("before window");
-        var displayReady = DisplayProbe.CanOpenWindow(log);
+        var displayReady = DisplayProbe.CanOpenWindow(log, out var heldDisplay);
         // the audio device opens on a worker while the window opens: it needs no window, and it can take the sound
         // server some milliseconds to answer
         var audio = displayReady ? Task.Run(() => new RaylibSoundDevice(log)) : null;
-        if (displayReady) Raylib.InitWindow(size.Width, size.Height, options.Title);
+        try
+        {
+            if (displayReady) Raylib.InitWindow(size.Width, size.Height, options.Title);
+        }
+        finally
+        {
+            DisplayProbe.Release(heldDisplay);
+        }
         StartupTrace.Mark("window");
         var (logFile, preferences, platform, fontsLoading) = setup.GetAwaiter().GetResult();
         using var fileLog = logFile;

@@ -15,9 +15,13 @@ internal static partial class DisplayProbe
     /// <summary>True when a window can be tried: not an X11 system, the display answers (a server that is
     /// restarting gets about a second), or the X library is missing and the window library must find out itself.</summary>
     /// <param name="log">Where a display that cannot be reached is reported.</param>
+    /// <param name="held">The probe's connection, left open: a server with no other client (a bare Xvfb) resets
+    /// when its last client leaves, and the window opening just then would fail. Give it to <see cref="Release"/>
+    /// once the window is open.</param>
     /// <param name="display">The DISPLAY value; null reads the environment.</param>
-    public static bool CanOpenWindow(Log log, string? display = null)
+    public static bool CanOpenWindow(Log log, out IntPtr held, string? display = null)
     {
+        held = IntPtr.Zero;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         display ??= Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
@@ -32,7 +36,7 @@ internal static partial class DisplayProbe
                 var connection = XOpenDisplay(display);
                 if (connection != IntPtr.Zero)
                 {
-                    _ = XCloseDisplay(connection);
+                    held = connection;
                     return true;
                 }
                 if (i < Tries - 1) Thread.Sleep(Pause);
@@ -44,6 +48,13 @@ internal static partial class DisplayProbe
         }
         log.Error($"Cannot open the game window: the display \"{display}\" cannot be reached.");
         return false;
+    }
+
+    /// <summary>Closes the connection <see cref="CanOpenWindow"/> held, if any.</summary>
+    /// <param name="held">What <see cref="CanOpenWindow"/> gave.</param>
+    public static void Release(IntPtr held)
+    {
+        if (held != IntPtr.Zero) _ = XCloseDisplay(held);
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

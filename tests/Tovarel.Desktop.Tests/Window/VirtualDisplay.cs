@@ -7,10 +7,14 @@ public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _xvfb;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(own: false, resets: false) { }
+
+    /// <summary>With <paramref name="own"/>, always a new Xvfb, even when DISPLAY is set; with <paramref name="resets"/>,
+    /// one that resets whenever its last client leaves, as a bare Xvfb does.</summary>
+    public VirtualDisplay(bool own, bool resets)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!own && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
@@ -24,7 +28,8 @@ public sealed class VirtualDisplay : IDisposable
         };
         // -displayfd lets the server pick a free display and tell us its number; -noreset keeps the server from
         // resetting whenever its last window closes, when a game starting just then could not connect
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x900x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x900x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        if (!resets) psi.ArgumentList.Add("-noreset");
         _xvfb = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start.");
         _xvfb.ErrorDataReceived += (_, _) => { };
         _xvfb.BeginErrorReadLine();
@@ -86,6 +91,15 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute()
     {
         if (!VirtualDisplay.Available) Skip = "No DISPLAY and Xvfb is not installed (apt-get install xvfb) - window tests skipped.";
+    }
+}
+
+/// <summary>A test that starts an Xvfb of its own; skipped when Xvfb is not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || VirtualDisplay.XvfbPath is null) Skip = "Xvfb is not installed (apt-get install xvfb) - test skipped.";
     }
 }
 

@@ -14,7 +14,7 @@ public sealed class ResettingDisplayTests : IDisposable
     [XvfbFact]
     public void Starts_one_after_another_on_a_display_that_resets_all_open_their_window()
     {
-        using var display = new VirtualDisplay(own: true, resets: true);
+        using var display = VirtualDisplay.OwnResetting();
         // the crash hit about one start in four: six starts catch it nearly always, and never fail when it is mended
         for (var i = 0; i < 6; i++)
         {

@@ -9,9 +9,11 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay() : this(own: false, resets: false) { }
 
-    /// <summary>With <paramref name="own"/>, always a new Xvfb, even when DISPLAY is set; with <paramref name="resets"/>,
-    /// one that resets whenever its last client leaves, as a bare Xvfb does.</summary>
-    public VirtualDisplay(bool own, bool resets)
+    /// <summary>A new Xvfb even when DISPLAY is set, that resets whenever its last client leaves, as a bare one does.</summary>
+    public static VirtualDisplay OwnResetting() => new(own: true, resets: true);
+
+    // a test fixture may have only one public constructor
+    private VirtualDisplay(bool own, bool resets)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!own && !string.IsNullOrEmpty(existing))

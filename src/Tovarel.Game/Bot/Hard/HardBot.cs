@@ -30,6 +30,7 @@ public sealed partial class HardBot : IFastStrategy
     private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
     private readonly FastLudoState _greedy = FastLudoState.ForPlayers(4);
     private HardBotRollouts? _rollouts;
+    private readonly float[] _samples = new float[FastLudoState.BeadsPerSeat * HardBotRollouts.MaxSamples]; // play-out values by candidate and sample
     private HardReplySearch? _replySearch;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
@@ -180,13 +181,22 @@ public sealed partial class HardBot : IFastStrategy
         }
         var samples = Math.Min(_w.RolloutSamples, HardBotRollouts.MaxSamples);
         var rounds = Math.Clamp(_w.RolloutRounds, 1, 6);
+        var race = _w.Search.RaceZ > 0f;
+        var alive = 0;
+        for (var i = 0; i < columns.Length; i++) if (close[i]) alive++;
         var done = 0;
-        while (done < samples && _spent < _w.WorkBudget)
+        while (done < samples && _spent < _w.WorkBudget && alive > 1)
         {
             var to = Math.Min(samples, done + RolloutSlice);
             for (var i = 0; i < columns.Length; i++)
-                if (close[i]) sums[i] += rollouts.Sum(this, _roots[i], seat, owed[i], sixes, done, to, rounds);
+            {
+                if (!close[i]) continue;
+                sums[i] += race
+                    ? rollouts.Values(this, _roots[i], seat, owed[i], sixes, done, to, rounds, _samples.AsSpan(i * HardBotRollouts.MaxSamples + done, to - done))
+                    : rollouts.Sum(this, _roots[i], seat, owed[i], sixes, done, to, rounds);
+            }
             done = to;
+            if (race && done >= _w.Search.RaceMinSamples) alive = DropTrailing(close, sums, done, alive);
         }
         var best = -1;
         var bestRollout = float.NegativeInfinity;
@@ -197,6 +207,32 @@ public sealed partial class HardBot : IFastStrategy
             if (v > bestRollout) { bestRollout = v; best = columns[i]; }
         }
         return best;
+    }
+
+    // drops the candidates whose samples trail the leader's, sample by sample on the same dice, by more than the set
+    // number of standard errors; returns how many are left
+    private int DropTrailing(Span<bool> close, ReadOnlySpan<float> sums, int done, int alive)
+    {
+        var leader = -1;
+        for (var i = 0; i < close.Length; i++)
+            if (close[i] && (leader < 0 || sums[i] > sums[leader])) leader = i;
+        var lead = _samples.AsSpan(leader * HardBotRollouts.MaxSamples, done);
+        for (var i = 0; i < close.Length; i++)
+        {
+            if (!close[i] || i == leader) continue;
+            var mine = _samples.AsSpan(i * HardBotRollouts.MaxSamples, done);
+            double sum = 0, squares = 0;
+            for (var k = 0; k < done; k++)
+            {
+                double d = mine[k] - lead[k];
+                sum += d;
+                squares += d * d;
+            }
+            var mean = sum / done;
+            var error = Math.Sqrt(Math.Max(0, squares / done - mean * mean) / done);
+            if (mean + _w.Search.RaceZ * error < 0) { close[i] = false; alive--; }
+        }
+        return alive;
     }
 
     internal void Spend(int units) => _spent += units;
@@ -222,8 +258,8 @@ public sealed partial class HardBot : IFastStrategy
             _greedy.CopyFrom(state);
             var result = _greedy.Apply(seat, c, die);
             var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
-            var v = LearnedOnly
-                ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
+            var v = _w.Search.RolloutNetPolicy && _w.RolloutNet is { } net ? Learned(net, _greedy, seat, owed ? seat : NextSeat(_greedy, seat))
+                : LearnedOnly ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
                 : Evaluate(_greedy, seat) + (owed ? _w.ExtraRoll : 0f);
             if (v > bestValue) { bestValue = v; best = c; }
         }

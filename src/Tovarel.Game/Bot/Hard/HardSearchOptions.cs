@@ -33,4 +33,22 @@ public sealed record HardSearchOptions
 
     /// <summary>Close calls are still played out when two seats are left and answer with whole turns.</summary>
     public bool TwoPlayerRollouts { get; init; }
+
+    /// <summary>Play-outs let the ordinary bots play with this many tempers spread over their range, one per sample and
+    /// seat (0: every one with the assumed temper).</summary>
+    public int RolloutTempers { get; init; }
+
+    /// <summary>A candidate whose play-outs trail the best one's on the same dice by more than this many standard errors
+    /// is dropped, so the rest of the samples go to the close ones (0: every close candidate is played out alike).</summary>
+    public float RaceZ { get; init; }
+
+    /// <summary>Samples every close candidate gets before any is dropped.</summary>
+    public int RaceMinSamples { get; init; } = 48;
+
+    /// <summary>The bot's own moves in the play-outs are chosen by the play-outs' network rather than the position value.</summary>
+    public bool RolloutNetPolicy { get; init; }
+
+    /// <summary>Share of a play-out's value taken from its earlier turn ends of the bot rather than its last (0: the last
+    /// alone).</summary>
+    public float RolloutBlend { get; init; }
 }

@@ -9,7 +9,7 @@ namespace LudoGame;
 /// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
 /// wins (each play-out's end valued by the learnt network's chance of finishing first), within a fixed work budget per
-/// decision. Search states are owned by the instance, so use one instance per thread.
+/// decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed partial class HardBot : IFastStrategy
 {
@@ -160,12 +160,12 @@ public sealed partial class HardBot : IFastStrategy
         var close = 0;
         for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
         if (close < 2) return best;
-        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue);
+        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - _w.RolloutMargin);
     }
 
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close
     // candidate at a time until the samples or the decision's work budget run out
-    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float bestValue)
+    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float floor)
     {
         var rollouts = _rollouts ??= new HardBotRollouts();
         Span<bool> owed = stackalloc bool[FastLudoState.BeadsPerSeat];
@@ -173,7 +173,7 @@ public sealed partial class HardBot : IFastStrategy
         Span<float> sums = stackalloc float[FastLudoState.BeadsPerSeat];
         for (var i = 0; i < columns.Length; i++)
         {
-            close[i] = values[i] >= bestValue - _w.RolloutMargin;
+            close[i] = values[i] >= floor;
             if (!close[i]) continue;
             _roots[i].CopyFrom(state);
             var result = _roots[i].Apply(seat, columns[i], die);
@@ -196,14 +196,14 @@ public sealed partial class HardBot : IFastStrategy
                     : rollouts.Sum(this, _roots[i], seat, owed[i], sixes, done, to, rounds);
             }
             done = to;
-            if (race && done >= _w.Search.RaceMinSamples) alive = DropTrailing(close, sums, done, alive);
+            if (race && done >= _w.Search.RaceMinSamples) alive = DropTrailing(close, sums, values, done, alive);
         }
         var best = -1;
         var bestRollout = float.NegativeInfinity;
         for (var i = 0; i < columns.Length; i++)
         {
             if (!close[i]) continue;
-            var v = sums[i] / done;
+            var v = sums[i] / done + _w.Search.SearchShare * values[i];
             if (v > bestRollout) { bestRollout = v; best = columns[i]; }
         }
         return best;
@@ -211,11 +211,12 @@ public sealed partial class HardBot : IFastStrategy
 
     // drops the candidates whose samples trail the leader's, sample by sample on the same dice, by more than the set
     // number of standard errors; returns how many are left
-    private int DropTrailing(Span<bool> close, ReadOnlySpan<float> sums, int done, int alive)
+    private int DropTrailing(Span<bool> close, ReadOnlySpan<float> sums, ReadOnlySpan<float> values, int done, int alive)
     {
+        var share = _w.Search.SearchShare;
         var leader = -1;
         for (var i = 0; i < close.Length; i++)
-            if (close[i] && (leader < 0 || sums[i] > sums[leader])) leader = i;
+            if (close[i] && (leader < 0 || sums[i] / done + share * values[i] > sums[leader] / done + share * values[leader])) leader = i;
         var lead = _samples.AsSpan(leader * HardBotRollouts.MaxSamples, done);
         for (var i = 0; i < close.Length; i++)
         {
@@ -228,7 +229,7 @@ public sealed partial class HardBot : IFastStrategy
                 sum += d;
                 squares += d * d;
             }
-            var mean = sum / done;
+            var mean = sum / done + share * (values[i] - values[leader]);
             var error = Math.Sqrt(Math.Max(0, squares / done - mean * mean) / done);
             if (mean + _w.Search.RaceZ * error < 0) { close[i] = false; alive--; }
         }
@@ -258,8 +259,8 @@ public sealed partial class HardBot : IFastStrategy
             _greedy.CopyFrom(state);
             var result = _greedy.Apply(seat, c, die);
             var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
-            var v = _w.Search.RolloutNetPolicy && _w.RolloutNet is { } net ? Learned(net, _greedy, seat, owed ? seat : NextSeat(_greedy, seat))
-                : LearnedOnly ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
+            var v = LearnedOnly
+                ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
                 : Evaluate(_greedy, seat) + (owed ? _w.ExtraRoll : 0f);
             if (v > bestValue) { bestValue = v; best = c; }
         }

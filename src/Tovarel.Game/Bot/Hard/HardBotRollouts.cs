@@ -71,19 +71,13 @@ public sealed class HardBotRollouts
         if (owed) PlayTurn(bot, k, me, me, sixes);
         var seat = me;
         var mine = 0;
-        var blend = bot.Weights.Search.RolloutBlend;
-        var early = 0f;
-        var earlyCount = 0;
         while (mine < rounds && _work.PlayingCount > 1 && _work.IsPlaying(me))
         {
             do seat = (seat + 1) % FastLudoState.Seats; while (!_work.IsPlaying(seat));
             PlayTurn(bot, k, seat, me, 0);
-            if (seat != me) continue;
-            if (++mine < rounds && blend > 0f) { early += bot.RolloutEnd(_work, me); earlyCount++; }
+            if (seat == me) mine++;
         }
-        var end = bot.RolloutEnd(_work, me);
-        // the values at my earlier turn ends, averaged in, smooth the luck of the last round
-        return earlyCount > 0 ? (1f - blend) * end + blend * early / earlyCount : end;
+        return bot.RolloutEnd(_work, me);
     }
 
     // the temper an ordinary bot plays a sample with: its true one is drawn evenly at the match start and never shown,

@@ -210,8 +210,8 @@ public class HardBotTests
     {
         var recorder = new Recorder();
         FastLudoTournament.Play(recorder, recorder, 4, 37, 0, 2);
-        var full = new HardBot();
-        var raced = new HardBot(new HardBotWeights { Search = new HardSearchOptions { RaceZ = 2f } });
+        var full = new HardBot(new HardBotWeights { Search = new HardSearchOptions { RaceZ = 0f } });
+        var raced = new HardBot();
         long fullWork = 0, racedWork = 0;
         int compared = 0, same = 0;
         foreach (var (state, seat, die) in recorder.Positions)

@@ -196,14 +196,14 @@ public sealed partial class HardBot : IFastStrategy
                     : rollouts.Sum(this, _roots[i], seat, owed[i], sixes, done, to, rounds);
             }
             done = to;
-            if (race && done >= _w.Search.RaceMinSamples) alive = DropTrailing(close, sums, values, done, alive);
+            if (race && done >= _w.Search.RaceMinSamples) alive = DropTrailing(close, sums, done, alive);
         }
         var best = -1;
         var bestRollout = float.NegativeInfinity;
         for (var i = 0; i < columns.Length; i++)
         {
             if (!close[i]) continue;
-            var v = sums[i] / done + _w.Search.SearchShare * values[i];
+            var v = sums[i] / done;
             if (v > bestRollout) { bestRollout = v; best = columns[i]; }
         }
         return best;
@@ -211,12 +211,11 @@ public sealed partial class HardBot : IFastStrategy
 
     // drops the candidates whose samples trail the leader's, sample by sample on the same dice, by more than the set
     // number of standard errors; returns how many are left
-    private int DropTrailing(Span<bool> close, ReadOnlySpan<float> sums, ReadOnlySpan<float> values, int done, int alive)
+    private int DropTrailing(Span<bool> close, ReadOnlySpan<float> sums, int done, int alive)
     {
-        var share = _w.Search.SearchShare;
         var leader = -1;
         for (var i = 0; i < close.Length; i++)
-            if (close[i] && (leader < 0 || sums[i] / done + share * values[i] > sums[leader] / done + share * values[leader])) leader = i;
+            if (close[i] && (leader < 0 || sums[i] > sums[leader])) leader = i;
         var lead = _samples.AsSpan(leader * HardBotRollouts.MaxSamples, done);
         for (var i = 0; i < close.Length; i++)
         {
@@ -229,7 +228,7 @@ public sealed partial class HardBot : IFastStrategy
                 sum += d;
                 squares += d * d;
             }
-            var mean = sum / done + share * (values[i] - values[leader]);
+            var mean = sum / done;
             var error = Math.Sqrt(Math.Max(0, squares / done - mean * mean) / done);
             if (mean + _w.Search.RaceZ * error < 0) { close[i] = false; alive--; }
         }

@@ -43,10 +43,6 @@ public sealed record HardSearchOptions
     /// is dropped, so the rest of the samples go to the close ones (0: every close candidate is played out alike).</summary>
     public float RaceZ { get; init; } = 2f;
 
-    /// <summary>A close candidate's play-outs are judged with this much of its search value added, each square of
-    /// progress worth this many points of the play-outs' chance (0: the play-outs alone decide).</summary>
-    public float SearchShare { get; init; }
-
     /// <summary>Samples every close candidate gets before any is dropped.</summary>
     public int RaceMinSamples { get; init; } = 48;
 }

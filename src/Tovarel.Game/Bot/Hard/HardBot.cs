@@ -9,7 +9,7 @@ namespace LudoGame;
 /// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
 /// wins (each play-out's end valued by the learnt network's chance of finishing first), within a fixed work budget per
-/// decision. Search states are owned by the instance, so use one instance per thread.
+/// decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed partial class HardBot : IFastStrategy
 {
@@ -30,6 +30,7 @@ public sealed partial class HardBot : IFastStrategy
     private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
     private readonly FastLudoState _greedy = FastLudoState.ForPlayers(4);
     private HardBotRollouts? _rollouts;
+    private readonly float[] _samples = new float[FastLudoState.BeadsPerSeat * HardBotRollouts.MaxSamples]; // play-out values by candidate and sample
     private HardReplySearch? _replySearch;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
@@ -159,12 +160,12 @@ public sealed partial class HardBot : IFastStrategy
         var close = 0;
         for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
         if (close < 2) return best;
-        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue);
+        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - _w.RolloutMargin);
     }
 
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close
     // candidate at a time until the samples or the decision's work budget run out
-    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float bestValue)
+    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float floor)
     {
         var rollouts = _rollouts ??= new HardBotRollouts();
         Span<bool> owed = stackalloc bool[FastLudoState.BeadsPerSeat];
@@ -172,7 +173,7 @@ public sealed partial class HardBot : IFastStrategy
         Span<float> sums = stackalloc float[FastLudoState.BeadsPerSeat];
         for (var i = 0; i < columns.Length; i++)
         {
-            close[i] = values[i] >= bestValue - _w.RolloutMargin;
+            close[i] = values[i] >= floor;
             if (!close[i]) continue;
             _roots[i].CopyFrom(state);
             var result = _roots[i].Apply(seat, columns[i], die);
@@ -180,13 +181,22 @@ public sealed partial class HardBot : IFastStrategy
         }
         var samples = Math.Min(_w.RolloutSamples, HardBotRollouts.MaxSamples);
         var rounds = Math.Clamp(_w.RolloutRounds, 1, 6);
+        var race = _w.Search.RaceZ > 0f;
+        var alive = 0;
+        for (var i = 0; i < columns.Length; i++) if (close[i]) alive++;
         var done = 0;
-        while (done < samples && _spent < _w.WorkBudget)
+        while (done < samples && _spent < _w.WorkBudget && alive > 1)
         {
             var to = Math.Min(samples, done + RolloutSlice);
             for (var i = 0; i < columns.Length; i++)
-                if (close[i]) sums[i] += rollouts.Sum(this, _roots[i], seat, owed[i], sixes, done, to, rounds);
+            {
+                if (!close[i]) continue;
+                sums[i] += race
+                    ? rollouts.Values(this, _roots[i], seat, owed[i], sixes, done, to, rounds, _samples.AsSpan(i * HardBotRollouts.MaxSamples + done, to - done))
+                    : rollouts.Sum(this, _roots[i], seat, owed[i], sixes, done, to, rounds);
+            }
             done = to;
+            if (race && done >= _w.Search.RaceMinSamples) alive = DropTrailing(close, sums, done, alive);
         }
         var best = -1;
         var bestRollout = float.NegativeInfinity;
@@ -197,6 +207,32 @@ public sealed partial class HardBot : IFastStrategy
             if (v > bestRollout) { bestRollout = v; best = columns[i]; }
         }
         return best;
+    }
+
+    // drops the candidates whose samples trail the leader's, sample by sample on the same dice, by more than the set
+    // number of standard errors; returns how many are left
+    private int DropTrailing(Span<bool> close, ReadOnlySpan<float> sums, int done, int alive)
+    {
+        var leader = -1;
+        for (var i = 0; i < close.Length; i++)
+            if (close[i] && (leader < 0 || sums[i] > sums[leader])) leader = i;
+        var lead = _samples.AsSpan(leader * HardBotRollouts.MaxSamples, done);
+        for (var i = 0; i < close.Length; i++)
+        {
+            if (!close[i] || i == leader) continue;
+            var mine = _samples.AsSpan(i * HardBotRollouts.MaxSamples, done);
+            double sum = 0, squares = 0;
+            for (var k = 0; k < done; k++)
+            {
+                double d = mine[k] - lead[k];
+                sum += d;
+                squares += d * d;
+            }
+            var mean = sum / done;
+            var error = Math.Sqrt(Math.Max(0, squares / done - mean * mean) / done);
+            if (mean + _w.Search.RaceZ * error < 0) { close[i] = false; alive--; }
+        }
+        return alive;
     }
 
     internal void Spend(int units) => _spent += units;

@@ -52,22 +52,43 @@ public sealed class HardBotRollouts
     public float Sum(HardBot bot, FastLudoState after, int me, bool owed, int sixes, int from, int to, int rounds)
     {
         var sum = 0f;
-        for (var k = from; k < to; k++)
-        {
-            _work.CopyFrom(after);
-            Array.Clear(_turnOf);
-            if (owed) PlayTurn(bot, k, me, me, sixes);
-            var seat = me;
-            var mine = 0;
-            while (mine < rounds && _work.PlayingCount > 1 && _work.IsPlaying(me))
-            {
-                do seat = (seat + 1) % FastLudoState.Seats; while (!_work.IsPlaying(seat));
-                PlayTurn(bot, k, seat, me, 0);
-                if (seat == me) mine++;
-            }
-            sum += bot.RolloutEnd(_work, me);
-        }
+        for (var k = from; k < to; k++) sum += Value(bot, after, me, owed, sixes, k, rounds);
         return sum;
+    }
+
+    /// <summary>As <see cref="Sum"/>, each sample's value written in turn to <paramref name="into"/>; returns their sum.</summary>
+    public float Values(HardBot bot, FastLudoState after, int me, bool owed, int sixes, int from, int to, int rounds, Span<float> into)
+    {
+        var sum = 0f;
+        for (var k = from; k < to; k++) sum += into[k - from] = Value(bot, after, me, owed, sixes, k, rounds);
+        return sum;
+    }
+
+    private float Value(HardBot bot, FastLudoState after, int me, bool owed, int sixes, int k, int rounds)
+    {
+        _work.CopyFrom(after);
+        Array.Clear(_turnOf);
+        if (owed) PlayTurn(bot, k, me, me, sixes);
+        var seat = me;
+        var mine = 0;
+        while (mine < rounds && _work.PlayingCount > 1 && _work.IsPlaying(me))
+        {
+            do seat = (seat + 1) % FastLudoState.Seats; while (!_work.IsPlaying(seat));
+            PlayTurn(bot, k, seat, me, 0);
+            if (seat == me) mine++;
+        }
+        return bot.RolloutEnd(_work, me);
+    }
+
+    // the temper an ordinary bot plays a sample with: its true one is drawn evenly at the match start and never shown,
+    // so the samples spread over that range alike for every candidate (none set: the assumed one)
+    private static float Temper(HardBot bot, int sample, int rel)
+    {
+        var count = bot.Weights.Search.RolloutTempers;
+        if (count <= 0) return bot.Weights.ReplyLevel;
+        var x = sample * 0.618034f + rel * 0.41421357f;
+        var i = (int)((x - MathF.Floor(x)) * count);
+        return (Math.Min(i, count - 1) + 0.5f) / count;
     }
 
     // one turn by the table's rules: sixes roll again and the third ends it, a cut or a finish owes a roll
@@ -100,7 +121,7 @@ public sealed class HardBotRollouts
             else if (bot.IsRandomSeat(seat)) column = columns[Math.Min(n - 1, (int)((r - MathF.Floor(r)) * n))]; // the draw's fraction picks
             else
             {
-                column = NormalPortStrategy.GetMove(_work, seat, die, bot.Weights.ReplyLevel);
+                column = NormalPortStrategy.GetMove(_work, seat, die, Temper(bot, sample, rel));
                 bot.Spend(1);
             }
             var result = _work.Apply(seat, column, die);

@@ -31,6 +31,18 @@ public sealed record HardSearchOptions
     /// <summary>At most this many whole turns after a turn the bot went on with an owed roll (below 0: no limit).</summary>
     public int ChainTurns { get; init; } = 1;
 
-    /// <summary>Close calls are still played out when two seats are left and answer with whole turns.</summary>
-    public bool TwoPlayerRollouts { get; init; }
+    /// <summary>Close calls are still played out when two seats are left and answer with whole turns (false: the
+    /// whole-turn search alone decides).</summary>
+    public bool TwoPlayerRollouts { get; init; } = true;
+
+    /// <summary>Play-outs let the ordinary bots play with this many tempers spread over their range, one per sample and
+    /// seat (0: every one with the assumed temper).</summary>
+    public int RolloutTempers { get; init; }
+
+    /// <summary>A candidate whose play-outs trail the best one's on the same dice by more than this many standard errors
+    /// is dropped, so the rest of the samples go to the close ones (0: every close candidate is played out alike).</summary>
+    public float RaceZ { get; init; } = 2f;
+
+    /// <summary>Samples every close candidate gets before any is dropped.</summary>
+    public int RaceMinSamples { get; init; } = 48;
 }

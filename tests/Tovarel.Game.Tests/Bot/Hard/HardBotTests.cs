@@ -206,6 +206,31 @@ public class HardBotTests
     }
 
     [Fact]
+    public void Racing_the_play_outs_saves_work_and_mostly_keeps_the_full_play_outs_choice()
+    {
+        var recorder = new Recorder();
+        FastLudoTournament.Play(recorder, recorder, 4, 37, 0, 2);
+        var full = new HardBot(new HardBotWeights { Search = new HardSearchOptions { RaceZ = 0f } });
+        var raced = new HardBot();
+        long fullWork = 0, racedWork = 0;
+        int compared = 0, same = 0;
+        foreach (var (state, seat, die) in recorder.Positions)
+        {
+            var a = full.ChooseColumn(state, seat, die, null);
+            var b = raced.ChooseColumn(state, seat, die, null);
+            Assert.True(state.CanMove(seat, b, die));
+            Assert.Equal(new HardBot(raced.Weights).ChooseColumn(state, seat, die, null), b);
+            compared++;
+            if (a == b) same++;
+            fullWork += full.LastDecisionWork;
+            racedWork += raced.LastDecisionWork;
+        }
+        // dropping the leader, or a candidate that is level with it, would part the choices far more often
+        Assert.True(same >= compared * 0.97, $"{same} of {compared} choices kept");
+        Assert.True(racedWork < fullWork * 0.9, $"{racedWork} vs {fullWork}");
+    }
+
+    [Fact]
     public void Easy_bot_spreads_its_choice_over_every_legal_bead()
     {
         var distances = new int[4, 4];

@@ -51,6 +51,21 @@ public class HardValueNetTests
     }
 
     [Fact]
+    public void Random_movers_are_read_after_the_board_in_turn_order_from_me()
+    {
+        // three players sit at 0, 1 and 2; seat 0 moves at random, and the empty seat 3 marked so is not read
+        var state = Position(3, (0, 0, 10), (2, 0, 20));
+        var x = new float[HardValueNet.InputCount];
+        var randoms = new[] { true, false, false, true };
+        HardValueNet.Features(state, 1, 2, NoPeople, randoms, x);
+        Assert.Equal([0f, 0f, 0f, 1f], x[HardValueNet.BoardInputCount..]); // seat 0 is three seats after me
+        var board = x[..HardValueNet.BoardInputCount];
+        HardValueNet.Features(state, 1, 2, NoPeople, default, x);
+        Assert.Equal(board, x[..HardValueNet.BoardInputCount]);
+        Assert.All(x[HardValueNet.BoardInputCount..], v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
     public void Weights_survive_a_round_trip_and_bad_files_are_refused()
     {
         var net = HardValueNet.Embedded;

@@ -96,5 +96,5 @@ public sealed record HardBotWeights
 
     /// <summary>With two seats left, where the whole-turn search stands in for the play-outs, its leaves are valued by
     /// <see cref="RolloutNet"/> alone (when <see cref="Net"/> is not set).</summary>
-    public bool TwoSeatNet { get; init; }
+    public bool TwoSeatNet { get; init; } = true;
 }

@@ -87,6 +87,34 @@ public class HardValueNetTests
         foreach (var text in bad) Assert.Throws<FormatException>(() => HardValueNet.Parse(text));
     }
 
+    [Fact]
+    public void Only_decisions_with_two_seats_left_search_with_the_network()
+    {
+        var with = new HardBot(new HardBotWeights { WorkBudget = 3_000 });
+        var without = new HardBot(new HardBotWeights { WorkBudget = 3_000, TwoSeatNet = false });
+        var recorder = new Recorder();
+        FastLudoTournament.Play(recorder, recorder, 4, 23, 0, 2); // played on for every place, so two seats are left at the end
+        FastLudoTournament.Play(recorder, recorder, 2, 23, 0, 2);
+        int Differing(bool twoLeft) => recorder.Positions.Count(p => (p.State.PlayingCount == 2) == twoLeft
+            && with.ChooseColumn(p.State, p.Seat, p.Die, null) != without.ChooseColumn(p.State, p.Seat, p.Die, null));
+        Assert.Equal(0, Differing(false));
+        Assert.InRange(Differing(true), 1, int.MaxValue);
+    }
+
+    private sealed class Recorder : IFastStrategy
+    {
+        private readonly NormalPortStrategy _inner = new();
+        public List<(FastLudoState State, int Seat, int Die)> Positions { get; } = [];
+
+        public void OnMatchStart(int seat, Random random) => _inner.OnMatchStart(seat, random);
+
+        public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
+        {
+            Positions.Add((state.Clone(), seat, die));
+            return _inner.ChooseColumn(state, seat, die, random);
+        }
+    }
+
     [Theory]
     [InlineData(true, 4)]
     [InlineData(false, 4)]

@@ -16,17 +16,18 @@ namespace Tovarel.Bench;
 /// </summary>
 public static class HardNetTrainer
 {
-    private const int Inputs = HardValueNet.InputCount;
+    private static int Inputs = HardValueNet.InputCount; // the board's inputs alone unless some games have random movers
     private const int Chunks = 16; // a batch's gradient is summed from this many fixed parts, whatever the threads
 
     public sealed record Options(int Seed, int Games, int Threads, int Hidden, int Epochs, int Batch, float Rate,
-        float Keep, int Rollouts, float Lambda, string? From, string Out);
+        float Keep, int Rollouts, float Lambda, string? From, string Out, string? PlayNet = null, string Mix = "25,15,60",
+        float RandomShare = 0f, string? Data = null, string? Time = null);
 
     private struct Record
     {
         public ulong Low, High; // bead distances, a byte each, seat major
         public int Game;
-        public byte Hero, Mover, Players;
+        public byte Hero, Mover, Players, Randoms; // Randoms: bit per seat moving at random
         public bool Won;
     }
 
@@ -52,35 +53,51 @@ public static class HardNetTrainer
                 "--lambda" => o with { Lambda = Float() },
                 "--from" => o with { From = Next() },
                 "--out" => o with { Out = Next() },
+                "--play-net" => o with { PlayNet = Next() },
+                "--mix" => o with { Mix = Next() },
+                "--random" => o with { RandomShare = Float() },
+                "--data" => o with { Data = Next() },
+                "--time" => o with { Time = Next() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
+        if (o.Time is not null)
+        {
+            HardNetTiming.Run(HardValueNet.Parse(File.ReadAllText(o.Time)), output);
+            return 0;
+        }
+        Inputs = o.RandomShare > 0f ? HardValueNet.InputCount : HardValueNet.BoardInputCount;
         var watch = Stopwatch.StartNew();
         var from = o.From is null ? null : HardValueNet.Parse(File.ReadAllText(o.From));
-        var (train, check) = Generate(o, from, output);
+        var playNet = o.PlayNet is null ? null : HardValueNet.Parse(File.ReadAllText(o.PlayNet));
+        var (train, check) = o.Data is not null && File.Exists(o.Data) ? Load(o.Data) : Generate(o, from, playNet, output);
+        if (o.Data is not null && !File.Exists(o.Data)) Save(o.Data, train, check);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
         var net = Fit(o, train, check, output);
         var header = string.Create(CultureInfo.InvariantCulture,
-            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}");
+            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}");
         File.WriteAllText(o.Out, net.Format(header));
         output.WriteLine($"wrote {o.Out} in {watch.Elapsed.TotalSeconds:F0} s");
         return 0;
     }
 
     // one game in twenty is kept aside to check the fit
-    private static (Record[] Train, Record[] Check) Generate(Options o, HardValueNet? from, TextWriter output)
+    private static (Record[] Train, Record[] Check) Generate(Options o, HardValueNet? from, HardValueNet? playNet, TextWriter output)
     {
         const int chunk = 50;
         var chunks = (o.Games + chunk - 1) / chunk;
         var parts = new List<Record>[chunks];
-        var weights = new HardBotWeights { RolloutSamples = o.Rollouts, Net = from, RolloutNet = null, HandShare = from is null ? 1f : 0f };
+        // --play-net: the hard seat plays as shipped, with that network at its play-outs' ends
+        var weights = new HardBotWeights { RolloutSamples = o.Rollouts, Net = from, RolloutNet = playNet, HandShare = from is null ? 1f : 0f };
+        var mix = o.Mix.Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+        if (mix.Length != 3 || mix.Any(m => m < 0) || mix.Sum() == 0) throw new ArgumentException("--mix takes three shares: two, three and four players");
         var done = 0;
         Parallel.For(0, chunks, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Threads) },
             () => new Player(weights), (i, _, player) =>
             {
                 var list = new List<Record>();
-                for (var g = i * chunk; g < Math.Min(o.Games, (i + 1) * chunk); g++) player.Play(o, g, list);
+                for (var g = i * chunk; g < Math.Min(o.Games, (i + 1) * chunk); g++) player.Play(o, mix, g, list);
                 parts[i] = list;
                 var n = Interlocked.Add(ref done, chunk);
                 if (n % (chunk * Math.Max(1, chunks / 10)) == 0) lock (output) output.WriteLine($"  {n} games played");
@@ -96,20 +113,64 @@ public static class HardNetTrainer
 
     private static bool IsCheck(Record r) => r.Game % 20 == 0;
 
+    // the played positions kept on disk, so fits with other options need not play the games again
+    private static void Save(string path, Record[] train, Record[] check)
+    {
+        using var writer = new BinaryWriter(File.Create(path));
+        foreach (var part in new[] { train, check })
+        {
+            writer.Write(part.Length);
+            foreach (var r in part)
+            {
+                writer.Write(r.Low); writer.Write(r.High); writer.Write(r.Game);
+                writer.Write(r.Hero); writer.Write(r.Mover); writer.Write(r.Players); writer.Write(r.Randoms); writer.Write(r.Won);
+            }
+        }
+    }
+
+    private static (Record[] Train, Record[] Check) Load(string path)
+    {
+        using var reader = new BinaryReader(File.OpenRead(path));
+        Record[] Part()
+        {
+            var part = new Record[reader.ReadInt32()];
+            for (var i = 0; i < part.Length; i++)
+                part[i] = new Record
+                {
+                    Low = reader.ReadUInt64(), High = reader.ReadUInt64(), Game = reader.ReadInt32(), Hero = reader.ReadByte(),
+                    Mover = reader.ReadByte(), Players = reader.ReadByte(), Randoms = reader.ReadByte(), Won = reader.ReadBoolean(),
+                };
+            return part;
+        }
+        var train = Part();
+        return (train, Part());
+    }
+
     private sealed class Player(HardBotWeights weights)
     {
         private readonly HardBot _hard = new(weights);
         private readonly NormalPortStrategy _normal = new();
+        private readonly RandomStrategy _mover = new();
         private readonly List<Record> _game = [];
 
-        public void Play(Options o, int game, List<Record> into)
+        public void Play(Options o, int[] mix, int game, List<Record> into)
         {
             var random = new Random(unchecked(o.Seed * 1_000_003 + game));
-            var players = random.Next(20) switch { < 5 => 2, < 8 => 3, _ => 4 };
+            var pick = random.Next(mix.Sum());
+            var players = pick < mix[0] ? 2 : pick < mix[0] + mix[1] ? 3 : 4;
             var seats = FastLudoTournament.SeatsFor(players);
             var hero = seats[game % seats.Length];
             var state = FastLudoState.ForPlayers(players);
             foreach (var s in seats) _normal.OnMatchStart(s, random);
+            // a share of the games is played against random movers, and the hard seat is told so
+            var randoms = o.RandomShare > 0f && random.NextDouble() < o.RandomShare;
+            byte randomMask = 0;
+            for (var s = 0; s < FastLudoState.Seats; s++)
+            {
+                var moves = randoms && s != hero && seats.Contains(s);
+                _hard.SetRandomSeat(s, moves);
+                if (moves) randomMask |= (byte)(1 << s);
+            }
             _game.Clear();
             Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
             var current = random.Next(seats.Length);
@@ -122,7 +183,7 @@ public static class HardNetTrainer
                 var sixes = 0;
                 while (pending > 0)
                 {
-                    if (random.NextDouble() < o.Keep) _game.Add(Pack(state, hero, seat, players, game));
+                    if (random.NextDouble() < o.Keep) _game.Add(Pack(state, hero, seat, players, game) with { Randoms = randomMask });
                     rolls++;
                     var die = FastLudoMatch.RollDie(random, state.HasNoBeadInPlay(seat), false);
                     pending--;
@@ -135,6 +196,7 @@ public static class HardNetTrainer
                     if (n == 0) break;
                     var column = n == 1 ? columns[0]
                         : seat == hero ? _hard.ChooseColumn(state, seat, die, null)
+                        : randoms ? _mover.ChooseColumn(state, seat, die, random)
                         : _normal.ChooseColumn(state, seat, die, random);
                     var result = state.Apply(seat, column, die);
                     if (result.SeatDone) { winner = seat; break; }
@@ -167,7 +229,9 @@ public static class HardNetTrainer
             var d = (int)(((i < 8 ? r.Low : r.High) >> (8 * (i % 8))) & 0xFF);
             state.SetDistance(i / 4, i % 4, d);
         }
-        HardValueNet.Features(state, r.Hero, r.Mover, NoPeople, x);
+        Span<bool> randoms = stackalloc bool[FastLudoState.Seats];
+        for (var s = 0; s < FastLudoState.Seats; s++) randoms[s] = (r.Randoms & (1 << s)) != 0;
+        HardValueNet.Features(state, r.Hero, r.Mover, NoPeople, randoms, x);
     }
 
     private static readonly bool[] NoPeople = new bool[FastLudoState.Seats];
@@ -235,7 +299,7 @@ public static class HardNetTrainer
         Parallel.For(0, Chunks, parallel, c =>
         {
             var state = FastLudoState.ForPlayers(4);
-            Span<float> x = stackalloc float[Inputs];
+            Span<float> x = stackalloc float[HardValueNet.InputCount];
             for (var k = train.Length * c / Chunks; k < train.Length * (c + 1) / Chunks; k++)
             {
                 Features(train[k], state, x);
@@ -261,7 +325,7 @@ public static class HardNetTrainer
         Parallel.For(0, Chunks, parallel, c =>
         {
             var state = FastLudoState.ForPlayers(4);
-            Span<float> x = stackalloc float[Inputs];
+            Span<float> x = stackalloc float[HardValueNet.InputCount];
             var sum = 0.0;
             for (var k = check.Length * c / Chunks; k < check.Length * (c + 1) / Chunks; k++)
             {
@@ -277,7 +341,7 @@ public static class HardNetTrainer
     private sealed class Scratch(int hidden)
     {
         private readonly FastLudoState _state = FastLudoState.ForPlayers(4);
-        private readonly float[] _x = new float[Inputs];
+        private readonly float[] _x = new float[HardValueNet.InputCount];
         private readonly float[] _h = new float[hidden];
 
         public void Backprop(in Record r, float target, float[] p, double[] g)

@@ -34,6 +34,7 @@ public sealed partial class HardBot : IFastStrategy
     private HardReplySearch? _replySearch;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
+    private HardValueNet? _twoSeatNet; // values the search's leaves in this decision, two seats being left
 
     public HardBot(HardBotWeights? weights = null)
     {
@@ -147,6 +148,7 @@ public sealed partial class HardBot : IFastStrategy
         if (n == 1) return columns[0];
         _spent = 0;
         _rootFinished = state.FinishedCount;
+        _twoSeatNet = _w.TwoSeatNet && _w.Net is null && state.PlayingCount == 2 ? _w.RolloutNet : null;
         var sixes = die == 6 ? 1 : 0;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;
@@ -242,9 +244,9 @@ public sealed partial class HardBot : IFastStrategy
         _w.RolloutNet is { } net ? Learned(net, state, me, NextSeat(state, me)) : Evaluate(state, me);
 
     // the search values positions by the learnt value alone
-    private bool LearnedOnly => HasLearned && _w.HandShare <= 0f;
+    private bool LearnedOnly => _twoSeatNet is not null || (HasLearned && _w.HandShare <= 0f);
 
-    private bool HasLearned => _w.Value is not null || _w.Net is not null;
+    private bool HasLearned => _w.Value is not null || _w.Net is not null || _twoSeatNet is not null;
 
     internal float SixWeight(int seat) => _persons[seat] ? 4f : 2f;
 

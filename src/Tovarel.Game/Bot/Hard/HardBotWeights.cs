@@ -93,4 +93,8 @@ public sealed record HardBotWeights
     /// <summary>A learnt network that values only the ends of the play-outs that settle close calls, where a true chance
     /// of finishing first matters more than a score of progress (null: the position value used everywhere else).</summary>
     public HardValueNet? RolloutNet { get; init; } = HardValueNet.Embedded;
+
+    /// <summary>With two seats left, where the whole-turn search stands in for the play-outs, its leaves are valued by
+    /// <see cref="RolloutNet"/> alone (when <see cref="Net"/> is not set).</summary>
+    public bool TwoSeatNet { get; init; } = true;
 }

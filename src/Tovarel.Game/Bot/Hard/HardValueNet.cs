@@ -10,14 +10,16 @@ namespace LudoGame;
 /// turn order from it, each described by its beads' progress, shelter, stacks, beads at home, in the column and done,
 /// the exact one-turn chances that its lone beads are cut and that it cuts others (split by whether the attacker rolls
 /// before the victim's owner), and whether it waits for a six; then who rolls next, how many play and the leading
-/// rival's progress. A small network (one hidden layer of rectifiers) turns these into the chance. It is fitted to
+/// rival's progress; last, which seats move at random. A small network (one hidden layer of rectifiers) turns these into the chance. It is fitted to
 /// the hard bot's own results against ordinary bots by the bench's <c>train-hard-net</c> command; inference allocates
 /// nothing and takes well under a microsecond.
 /// </summary>
 public sealed class HardValueNet
 {
     public const int SlotFeatures = 18;
-    public const int InputCount = FastLudoState.Seats * SlotFeatures + FastLudoState.Seats + 3 + 2;
+    /// <summary>Inputs of a network that does not read which seats move at random (the first ones laid out).</summary>
+    public const int BoardInputCount = FastLudoState.Seats * SlotFeatures + FastLudoState.Seats + 3 + 2;
+    public const int InputCount = BoardInputCount + FastLudoState.Seats;
     public const string ResourceName = "HardValueNet.weights";
     private const float InvFinish = 1f / FastLudoState.FinishDistance;
     private const float InvTotal = 1f / (FastLudoState.BeadsPerSeat * FastLudoState.FinishDistance);
@@ -25,6 +27,7 @@ public sealed class HardValueNet
     private static readonly Lazy<HardValueNet> _embedded = new(LoadEmbedded);
 
     private readonly int _hidden;
+    private readonly int _inputs; // the first inputs laid out by Features that this network reads
     private readonly float[] _inputWeights; // [input][hidden], so an input adds one row to the hidden sums
     private readonly float[] _hiddenBias;
     private readonly float[] _outputWeights;
@@ -32,16 +35,18 @@ public sealed class HardValueNet
 
     /// <summary>A network of <paramref name="hidden"/> units with the given weights (copied).</summary>
     /// <param name="hidden">Hidden units, 1 to 256.</param>
-    /// <param name="inputWeights">InputCount × hidden, input major.</param>
+    /// <param name="inputWeights">InputCount (or BoardInputCount) × hidden, input major.</param>
     /// <param name="hiddenBias">One bias per hidden unit.</param>
     /// <param name="outputWeights">One weight per hidden unit.</param>
     /// <param name="outputBias">The output's bias.</param>
     public HardValueNet(int hidden, ReadOnlySpan<float> inputWeights, ReadOnlySpan<float> hiddenBias, ReadOnlySpan<float> outputWeights, float outputBias)
     {
         if (hidden is < 1 or > 256) throw new ArgumentOutOfRangeException(nameof(hidden), hidden, "1 to 256 hidden units");
-        if (inputWeights.Length != InputCount * hidden || hiddenBias.Length != hidden || outputWeights.Length != hidden)
+        if (inputWeights.Length is var n && n != InputCount * hidden && n != BoardInputCount * hidden
+            || hiddenBias.Length != hidden || outputWeights.Length != hidden)
             throw new ArgumentException("weights do not match the layer sizes");
         _hidden = hidden;
+        _inputs = inputWeights.Length / hidden;
         _inputWeights = inputWeights.ToArray();
         _hiddenBias = hiddenBias.ToArray();
         _outputWeights = outputWeights.ToArray();
@@ -52,16 +57,21 @@ public sealed class HardValueNet
     public static HardValueNet Embedded => _embedded.Value;
 
     public int Hidden => _hidden;
+    public int Inputs => _inputs;
     public ReadOnlySpan<float> InputWeights => _inputWeights;
     public ReadOnlySpan<float> HiddenBias => _hiddenBias;
     public ReadOnlySpan<float> OutputWeights => _outputWeights;
     public float OutputBias => _outputBias;
 
     /// <summary>Chance that <paramref name="me"/> finishes first when <paramref name="nextMover"/> rolls next.</summary>
-    public float WinChance(FastLudoState state, int me, int nextMover, ReadOnlySpan<bool> persons)
+    public float WinChance(FastLudoState state, int me, int nextMover, ReadOnlySpan<bool> persons) =>
+        WinChance(state, me, nextMover, persons, default);
+
+    /// <summary>As above; randoms marks the seats that move any bead at random.</summary>
+    public float WinChance(FastLudoState state, int me, int nextMover, ReadOnlySpan<bool> persons, ReadOnlySpan<bool> randoms)
     {
         Span<float> x = stackalloc float[InputCount];
-        Features(state, me, nextMover, persons, x);
+        Features(state, me, nextMover, persons, randoms, x);
         return Sigmoid(Logit(x));
     }
 
@@ -75,7 +85,7 @@ public sealed class HardValueNet
         var w = _inputWeights.AsSpan();
         var width = Vector<float>.Count;
         var vectorised = _hidden - _hidden % width;
-        for (var i = 0; i < InputCount; i++)
+        for (var i = 0; i < _inputs; i++)
         {
             var xi = x[i];
             if (xi == 0f) continue; // most inputs are zero
@@ -94,9 +104,9 @@ public sealed class HardValueNet
     /// <summary>
     /// The inputs for the seat <paramref name="me"/>: <see cref="SlotFeatures"/> for each seat in turn order from me
     /// (zero for seats not playing), then who rolls next counted from me, two, three or four players, the leading
-    /// rival's progress and mine less it.
+    /// rival's progress and mine less it, and last, for each seat in turn order from me, whether it moves at random.
     /// </summary>
-    public static void Features(FastLudoState state, int me, int nextMover, ReadOnlySpan<bool> persons, Span<float> x)
+    public static void Features(FastLudoState state, int me, int nextMover, ReadOnlySpan<bool> persons, ReadOnlySpan<bool> randoms, Span<float> x)
     {
         x[..InputCount].Clear();
         Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
@@ -177,6 +187,8 @@ public sealed class HardValueNet
         if (players is >= 2 and <= 4) x[g + FastLudoState.Seats + players - 2] = 1f;
         x[g + FastLudoState.Seats + 3] = leader;
         x[g + FastLudoState.Seats + 4] = mine - leader;
+        for (var s = 0; s < randoms.Length && s < FastLudoState.Seats; s++)
+            if (randoms[s] && state.IsPlaying(s)) x[BoardInputCount + (s - me + FastLudoState.Seats) % FastLudoState.Seats] = 1f;
     }
 
     /// <summary>Reads the text written by <see cref="Format"/>; '#' lines are comments.</summary>
@@ -195,7 +207,8 @@ public sealed class HardValueNet
                 if (parts.Length != 3 || parts[0] != "network" || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out inputs)
                     || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out hidden))
                     throw new FormatException("the first line must be: network INPUTS HIDDEN");
-                if (inputs != InputCount) throw new FormatException($"{InputCount} inputs expected, not {inputs}");
+                if (inputs != InputCount && inputs != BoardInputCount)
+                    throw new FormatException($"{InputCount} or {BoardInputCount} inputs expected, not {inputs}");
                 if (hidden is < 1 or > 256) throw new FormatException($"bad hidden layer size {hidden}");
                 continue;
             }
@@ -207,10 +220,10 @@ public sealed class HardValueNet
             }
         }
         if (inputs < 0) throw new FormatException("no network line");
-        var expected = (InputCount + 2) * hidden + 1;
+        var expected = (inputs + 2) * hidden + 1;
         if (numbers.Count != expected) throw new FormatException($"{expected} weights expected, found {numbers.Count}");
         var all = numbers.ToArray().AsSpan();
-        var n = InputCount * hidden;
+        var n = inputs * hidden;
         return new HardValueNet(hidden, all[..n], all.Slice(n, hidden), all.Slice(n + hidden, hidden), all[^1]);
     }
 
@@ -220,14 +233,14 @@ public sealed class HardValueNet
     {
         var sb = new StringBuilder();
         foreach (var line in header.Split('\n')) sb.Append("# ").Append(line).Append('\n');
-        sb.Append(CultureInfo.InvariantCulture, $"network {InputCount} {_hidden}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"network {_inputs} {_hidden}\n");
         void Line(ReadOnlySpan<float> values)
         {
             for (var i = 0; i < values.Length; i++)
                 sb.Append(i == 0 ? "" : " ").Append(values[i].ToString("G9", CultureInfo.InvariantCulture));
             sb.Append('\n');
         }
-        for (var i = 0; i < InputCount; i++) Line(_inputWeights.AsSpan(i * _hidden, _hidden));
+        for (var i = 0; i < _inputs; i++) Line(_inputWeights.AsSpan(i * _hidden, _hidden));
         Line(_hiddenBias);
         Line(_outputWeights);
         sb.Append(_outputBias.ToString("G9", CultureInfo.InvariantCulture)).Append('\n');

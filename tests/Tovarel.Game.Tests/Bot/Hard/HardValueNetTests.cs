@@ -51,6 +51,21 @@ public class HardValueNetTests
     }
 
     [Fact]
+    public void Random_movers_are_read_after_the_board_in_turn_order_from_me()
+    {
+        // three players sit at 0, 1 and 2; seat 0 moves at random, and the empty seat 3 marked so is not read
+        var state = Position(3, (0, 0, 10), (2, 0, 20));
+        var x = new float[HardValueNet.InputCount];
+        var randoms = new[] { true, false, false, true };
+        HardValueNet.Features(state, 1, 2, NoPeople, randoms, x);
+        Assert.Equal([0f, 0f, 0f, 1f], x[HardValueNet.BoardInputCount..]); // seat 0 is three seats after me
+        var board = x[..HardValueNet.BoardInputCount];
+        HardValueNet.Features(state, 1, 2, NoPeople, default, x);
+        Assert.Equal(board, x[..HardValueNet.BoardInputCount]);
+        Assert.All(x[HardValueNet.BoardInputCount..], v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
     public void Weights_survive_a_round_trip_and_bad_files_are_refused()
     {
         var net = HardValueNet.Embedded;
@@ -70,6 +85,34 @@ public class HardValueNetTests
             string.Join('\n', lines.Take(lines.Count - 1).Append("lots")),
         ];
         foreach (var text in bad) Assert.Throws<FormatException>(() => HardValueNet.Parse(text));
+    }
+
+    [Fact]
+    public void Only_decisions_with_two_seats_left_search_with_the_network()
+    {
+        var with = new HardBot(new HardBotWeights { WorkBudget = 3_000 });
+        var without = new HardBot(new HardBotWeights { WorkBudget = 3_000, TwoSeatNet = false });
+        var recorder = new Recorder();
+        FastLudoTournament.Play(recorder, recorder, 4, 23, 0, 2); // played on for every place, so two seats are left at the end
+        FastLudoTournament.Play(recorder, recorder, 2, 23, 0, 2);
+        int Differing(bool twoLeft) => recorder.Positions.Count(p => (p.State.PlayingCount == 2) == twoLeft
+            && with.ChooseColumn(p.State, p.Seat, p.Die, null) != without.ChooseColumn(p.State, p.Seat, p.Die, null));
+        Assert.Equal(0, Differing(false));
+        Assert.InRange(Differing(true), 1, int.MaxValue);
+    }
+
+    private sealed class Recorder : IFastStrategy
+    {
+        private readonly NormalPortStrategy _inner = new();
+        public List<(FastLudoState State, int Seat, int Die)> Positions { get; } = [];
+
+        public void OnMatchStart(int seat, Random random) => _inner.OnMatchStart(seat, random);
+
+        public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
+        {
+            Positions.Add((state.Clone(), seat, die));
+            return _inner.ChooseColumn(state, seat, die, random);
+        }
     }
 
     [Theory]

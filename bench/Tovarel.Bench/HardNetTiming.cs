@@ -1,0 +1,55 @@
+// a benchmark times real work, so it reads the real clock
+#pragma warning disable RS0030
+using System.Diagnostics;
+using System.Globalization;
+using LudoGame;
+
+namespace Tovarel.Bench;
+
+/// <summary>Cost of one valuation on one core, the network's against the hand-made value's, over the positions of
+/// seeded four-player games of the ordinary bot.</summary>
+public static class HardNetTiming
+{
+    public static void Run(HardValueNet net, TextWriter output)
+    {
+        var recorder = new Recorder();
+        FastLudoTournament.Play(recorder, recorder, 4, 20261222, 0, 40);
+        var positions = recorder.Positions;
+        var hand = new HardBot(new HardBotWeights { RolloutNet = null });
+        var people = new bool[FastLudoState.Seats];
+        var sink = 0f;
+        double Time(Func<FastLudoState, int, float> value)
+        {
+            foreach (var (s, seat) in positions.Take(2000)) sink += value(s, seat);
+            var best = double.MaxValue;
+            for (var round = 0; round < 5; round++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                foreach (var (s, seat) in positions) sink += value(s, seat);
+                best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMicroseconds / positions.Count);
+            }
+            return best;
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var netTime = Time((s, seat) => net.WinChance(s, seat, (seat + 1) % FastLudoState.Seats, people));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var handTime = Time((s, seat) => hand.Evaluate(s, seat));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "{0} positions: network ({1} inputs, {2} hidden) {3:F3} us, {4} bytes allocated; hand-made value {5:F3} us [{6}]",
+            positions.Count, net.Inputs, net.Hidden, netTime, allocated, handTime, sink > 0 ? 1 : 0));
+    }
+
+    private sealed class Recorder : IFastStrategy
+    {
+        private readonly NormalPortStrategy _inner = new();
+        public List<(FastLudoState State, int Seat)> Positions { get; } = [];
+
+        public void OnMatchStart(int seat, Random random) => _inner.OnMatchStart(seat, random);
+
+        public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
+        {
+            Positions.Add((state.Clone(), seat));
+            return _inner.ChooseColumn(state, seat, die, random);
+        }
+    }
+}

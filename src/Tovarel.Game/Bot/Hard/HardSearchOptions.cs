@@ -32,8 +32,9 @@ public sealed record HardSearchOptions
     public int ChainTurns { get; init; } = 1;
 
     /// <summary>Close calls are still played out when two seats are left and answer with whole turns (false: the
-    /// whole-turn search alone decides).</summary>
-    public bool TwoPlayerRollouts { get; init; } = true;
+    /// whole-turn search alone decides). Off: with the network valuing that search's leaves, play-outs on top gained
+    /// nothing (-0.08 points ±0.74 on 20,000 paired two-player games) at 2.7 times the time.</summary>
+    public bool TwoPlayerRollouts { get; init; }
 
     /// <summary>Play-outs let the ordinary bots play with this many tempers spread over their range, one per sample and
     /// seat (0: every one with the assumed temper).</summary>

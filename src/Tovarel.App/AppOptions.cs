@@ -45,7 +45,8 @@ public sealed class AppOptions
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal) { ["-h"] = "--help", ["-?"] = "--help" };
 
     /// <summary>Text printed by --help.</summary>
-    public static string Usage { get; } = MakeUsage();
+    /// <remarks>Made when asked for: a start that opens the window has no use for it.</remarks>
+    public static string Usage => MakeUsage();
 
     private static string MakeUsage()
     {

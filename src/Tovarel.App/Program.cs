@@ -44,7 +44,10 @@ public static class Program
             return 0;
         }
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath);
+        // the display answers in a millisecond or two: the question is asked on a thread of its own meanwhile
+        var display = DisplayProbe.Start();
         var host = options.ToHostOptions();
+        host.DisplayCheck = display;
         if (!options.Demo) StartEarlyWork(options);
         StartupTrace.Mark("early work started");
         if (!options.Demo) host.Icon = () =>
@@ -79,34 +82,35 @@ public static class Program
         }
     }
 
-    private static LudoGame.Art.ArtCache? _art;
-    private static Task? _artStarted;
+    private static Task<LudoGame.Art.ArtCache>? _art;
     private static readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Lets the pictures the first screen does not show be made: the window has shown its first frame.</summary>
     public static void FirstFrameShown() => _firstFrame.TrySetResult();
 
     /// <summary>Starts loading or drawing the pictures and synthesizing the sounds on worker threads, so they are ready
-    /// or nearly so when the window has opened; returns the picture cache (its log is set once the window's log exists).</summary>
-    public static LudoGame.Art.ArtCache StartEarlyWork(AppOptions options)
+    /// or nearly so when the window has opened.</summary>
+    public static void StartEarlyWork(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (_art is { } started) return started;
-        var art = _art = new LudoGame.Art.ArtCache(Path.Combine(DataFolder.Resolve(options.DataDirectory), "ArtCache"), null);
-        // setting up the pictures' list is itself some work: the window's thread goes on to open the window
-        _artStarted = Task.Run(() =>
+        if (_art is not null) return;
+        var dataDirectory = options.DataDirectory;
+        // setting up the picture cache and the pictures' list is itself some work (the cache's version is read from
+        // the assembly's attributes): the window's thread goes on to open the window
+        var art = _art = Task.Run(() =>
         {
-            LudoGame.Art.GameArt.UseCache(art);
+            var cache = new LudoGame.Art.ArtCache(Path.Combine(DataFolder.Resolve(dataDirectory), "ArtCache"), null);
+            LudoGame.Art.GameArt.UseCache(cache);
             LudoGame.Art.GameArt.HoldRestUntil(_firstFrame.Task);
             LudoGame.Art.GameArt.StartPreload();
+            return cache;
         });
         // no sound plays and no old file matters before the first frame: they wait for it, not to take its cores
         _ = _firstFrame.Task.ContinueWith(_ => LudoGame.GameSounds.Click, TaskScheduler.Default);
-        _ = _firstFrame.Task.ContinueWith(_ => art.RemoveStale(), TaskScheduler.Default);
+        _ = Task.WhenAll(_firstFrame.Task, art).ContinueWith(_ => art.Result.RemoveStale(), TaskScheduler.Default);
         var warmUp = Environment.GetEnvironmentVariable("TOVAREL_NO_WARMUP") == "1" ? Task.CompletedTask : Task.Run(WarmUp);
-        var pictures = _artStarted.ContinueWith(_ => LudoGame.Art.GameArt.StartPreload(), TaskScheduler.Default).Unwrap();
+        var pictures = art.ContinueWith(_ => LudoGame.Art.GameArt.StartPreload(), TaskScheduler.Default).Unwrap();
         _ = Task.WhenAll(pictures, warmUp).ContinueWith(_ => Tidy(), TaskScheduler.Default);
-        return art;
     }
 
     // Start-up leaves garbage (tens of megabytes of float canvases on a first start, files, decoding buffers and the
@@ -115,7 +119,7 @@ public static class Program
     private static void Tidy() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     // the pictures may be read once they know their cache, or they would be drawn again
-    private static void WaitForArt() => _artStarted?.GetAwaiter().GetResult();
+    private static LudoGame.Art.ArtCache? WaitForArt() => _art?.GetAwaiter().GetResult();
 
     // Building the screen the first time is mostly the runtime loading types and compiling methods. A throwaway game
     // on its own thread, in memory, does that while the window opens, so the real build on the window's thread finds
@@ -147,8 +151,8 @@ public static class Program
             Demo.DemoScene.Build(scene, options.Development);
             return scene;
         }
-        StartEarlyWork(options).Log = services.Log;
-        WaitForArt();
+        StartEarlyWork(options);
+        WaitForArt()!.Log = services.Log;
         StartupTrace.Mark("scene made");
         // a tour is for pictures to compare, so it draws the same bot names, pictures and dice on every run
         if (options.ShowScreen is { } tour)

@@ -24,13 +24,17 @@ public static class DesktopHost
 
         // the data folder, the log file, the settings and the fonts are got ready on workers while the window opens
         var setup = Task.Run(() => Setup(options, log));
-        using var signals = new ExitSignals(log);
+        // a signal before the window is open finds nothing to save: the handlers are set up off the window's thread
+        var signalsReady = Task.Run(() => new ExitSignals(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         StartupTrace.Mark("raylib loaded");
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var size = options.WindowSize ?? DefaultWindowSize;
         StartupTrace.Mark("before window");
-        var displayReady = DisplayProbe.CanOpenWindow(log, out var heldDisplay);
+        var display = options.DisplayCheck?.GetAwaiter().GetResult() ?? DisplayProbe.Check();
+        if (display.Error is { } noDisplay) log.Error(noDisplay);
+        var displayReady = display.Ready;
+        var heldDisplay = display.Held;
         // the audio device opens on a worker while the window opens: it needs no window, and it can take the sound
         // server some milliseconds to answer
         var audio = displayReady ? Task.Run(() => new RaylibSoundDevice(log)) : null;
@@ -43,6 +47,7 @@ public static class DesktopHost
             DisplayProbe.Release(heldDisplay);
         }
         StartupTrace.Mark("window");
+        using var signals = signalsReady.GetAwaiter().GetResult();
         var (logFile, preferences, platform, fontsLoading) = setup.GetAwaiter().GetResult();
         using var fileLog = logFile;
         using var crashes = new CrashWatch(fileLog, platform.Version, log, preferences, platform.Quit);

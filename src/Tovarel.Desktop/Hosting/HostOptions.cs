@@ -8,6 +8,10 @@ public sealed class HostOptions
     /// <summary>The window's icon, asked for once the window is open (making it need not hold the window up).</summary>
     public Func<Picture?>? Icon { get; set; }
 
+    /// <summary>The display check, started early (<see cref="DisplayProbe.Start"/>) so it overlaps the rest of the
+    /// start-up; null checks just before the window opens.</summary>
+    public Task<DisplayProbe.Result>? DisplayCheck { get; set; }
+
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Tovarel";
 

@@ -48,21 +48,34 @@ public static class Program
         var display = DisplayProbe.Start();
         var host = options.ToHostOptions();
         host.DisplayCheck = display;
-        if (!options.Demo) StartEarlyWork(options);
+        // The workers are set going from a thread of its own too: the first tasks start the thread pool, which takes
+        // the window's thread milliseconds before it opens the window. The key table is first read there as well:
+        // loading its types costs milliseconds, and the window's own keys are only wanted once it is open.
+        var keys = new TaskCompletionSource<(Key[], Key[], IReadOnlyList<(PadButton, Key)>)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                if (!options.Demo) StartEarlyWork(options);
+                keys.SetResult((LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen),
+                    LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot), LudoGame.Keys.KeyTable.PadKeys));
+            }
+            catch (Exception ex)
+            {
+                keys.SetException(ex);
+            }
+        }) { IsBackground = true, Name = "Early start" }.Start();
         StartupTrace.Mark("early work started");
         if (!options.Demo) host.Icon = () =>
         {
+            StartEarlyWork(options);
             WaitForArt();
             return LudoGame.Art.GameArt.WindowIcon64;
         };
         host.FirstFrameShown = FirstFrameShown;
-        // the key table is first read on a worker: loading its types costs the window's thread milliseconds before
-        // the window opens, and the window's own keys are only wanted once it is open
-        var keys = Task.Run(() => (LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Fullscreen),
-            LudoGame.Keys.KeyTable.KeysOf(LudoGame.Keys.KeyAction.Screenshot), LudoGame.Keys.KeyTable.PadKeys));
         return DesktopHost.Run(host, services =>
         {
-            (host.FullscreenKeys, host.ScreenshotKeys, host.PadKeys) = keys.GetAwaiter().GetResult();
+            (host.FullscreenKeys, host.ScreenshotKeys, host.PadKeys) = keys.Task.GetAwaiter().GetResult();
             return BuildScene(services, options);
         });
     }
@@ -83,16 +96,22 @@ public static class Program
     }
 
     private static Task<LudoGame.Art.ArtCache>? _art;
+    private static readonly Lock _starting = new();
     private static readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Lets the pictures the first screen does not show be made: the window has shown its first frame.</summary>
     public static void FirstFrameShown() => _firstFrame.TrySetResult();
 
     /// <summary>Starts loading or drawing the pictures and synthesizing the sounds on worker threads, so they are ready
-    /// or nearly so when the window has opened.</summary>
+    /// or nearly so when the window has opened; once, whichever thread asks first.</summary>
     public static void StartEarlyWork(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        lock (_starting) Start(options);
+    }
+
+    private static void Start(AppOptions options)
+    {
         if (_art is not null) return;
         var dataDirectory = options.DataDirectory;
         // setting up the picture cache and the pictures' list is itself some work (the cache's version is read from
@@ -128,6 +147,8 @@ public static class Program
     {
         try
         {
+            // the screens' own pictures are loaded from the cache, not drawn, once it is known
+            WaitForArt();
             var folder = Path.Combine(Path.GetTempPath(), $"tovarel-warm-up-{Environment.ProcessId}");
             LudoGame.Simulation.HeadlessGame.Create(seed: null, dataDir: folder);
             // the throwaway game makes its folder and keeps nothing in it

@@ -236,6 +236,12 @@ public static class GameArt
         if (cache.Holds(p.Name, p.Width, p.Height)) p.ReleasePixels();
     }
 
+    /// <summary>A picture drawn by a screen's own art code, kept with the generated art: loaded from the cache when a
+    /// sound file holds it, else drawn by <paramref name="make"/> and kept for the next start. A later start then draws
+    /// nothing while the window opens.</summary>
+    public static Picture Kept(string name, int width, int height, Func<Picture> make) =>
+        _cache is { } cache ? cache.GetOrMake(name, width, height, make) : make();
+
     /// <summary>Makes every picture now, spread over the cores.</summary>
     public static void Preload() => StartPreload().Wait();
 

@@ -15,20 +15,20 @@ public static class MovePreviewArt
     /// <summary>A red disc with a white cross.</summary>
     public static Picture CutPicture => _cut.Value;
 
-    private static Picture Target()
+    private static Picture Target() => GameArt.Kept("preview-target", 128, 128, () =>
     {
         var c = new Canvas(128, 128);
         c.Fill(Shapes.RoundRect(6, 6, 116, 116, 18).Outline(16), ArtPalette.Ink);
         c.Fill(Shapes.RoundRect(6, 6, 116, 116, 18).Outline(9), ArtPalette.Gold);
         return c.ToPicture("preview-target");
-    }
+    });
 
-    private static Picture Cut()
+    private static Picture Cut() => GameArt.Kept("preview-cut", 96, 96, () =>
     {
         var c = new Canvas(96, 96);
         c.Fill(Shapes.Circle(48, 48, 44), ArtPalette.Ink);
         c.Fill(Shapes.Circle(48, 48, 39), ArtPalette.ButtonDanger);
         c.Fill(Shapes.Capsule(32, 32, 64, 64, 6).Union(Shapes.Capsule(64, 32, 32, 64, 6)), Color.White);
         return c.ToPicture("preview-cut");
-    }
+    });
 }

@@ -25,12 +25,12 @@ public static class SeatMarkerArt
         _ => Shapes.RoundPolygon(4, new Vector2(64, 14), new Vector2(112, 64), new Vector2(64, 114), new Vector2(16, 64)),
     };
 
-    private static Picture Marker(int colorType)
+    private static Picture Marker(int colorType) => GameArt.Kept($"marker-{MarkerNames[colorType]}", 128, 128, () =>
     {
         var c = new Canvas(128, 128);
         var shape = MarkerShape(colorType);
         c.Fill(shape.Offset(9), ArtPalette.Ink);
         c.Fill(shape, Color.White);
         return c.ToPicture($"marker-{MarkerNames[colorType]}");
-    }
+    });
 }

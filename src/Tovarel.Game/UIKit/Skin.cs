@@ -14,12 +14,12 @@ public static class Skin
     }));
     private static readonly Lazy<Picture> _ringFrame = new(() => Plain("ring-frame", 128, c => c.Fill(Shapes.Ring(64, 64, 60, 6), Color.White)));
 
-    private static Picture Plain(string name, int size, Action<Canvas> draw)
+    private static Picture Plain(string name, int size, Action<Canvas> draw) => GameArt.Kept(name, size, size, () =>
     {
         var c = new Canvas(size, size);
         draw(c);
         return c.ToPicture(name);
-    }
+    });
 
     /// <summary>White rounded card with its shadow (sliced).</summary>
     public static Picture Panel => GameArt.Panel;

@@ -16,9 +16,10 @@ public sealed class StartupWindowTests : IDisposable
     }
 
     // the pictures the lobby does not show wait for its first frame, so as not to take the cores that frame needs;
-    // once it is shown they are made and kept all the same (the second animal is the first of them)
+    // once it is shown they are made and kept all the same (the second animal is the first of them). The screens' own
+    // pictures (focus rings, seat markers, plain shapes) are kept with them, so a later start draws none of them.
     [WindowFact]
-    public void A_first_start_goes_on_to_keep_the_pictures_the_lobby_does_not_show()
+    public void A_first_start_goes_on_to_keep_the_pictures_the_lobby_does_not_show_and_the_screens_own()
     {
         var r = AppProcess.RunGame(_display.Display, "--window", "800x600", "--data-dir", _dir, "--frames", "180");
 
@@ -26,5 +27,7 @@ public sealed class StartupWindowTests : IDisposable
         var kept = Directory.GetFiles(Path.Combine(_dir, "ArtCache"), "*.png").Select(Path.GetFileName).ToList();
         var notInLobby = GameArt.OtherAvatars[1];
         Assert.Contains(kept, f => f!.StartsWith($"{notInLobby.Name}-{notInLobby.Width}x{notInLobby.Height}-", StringComparison.Ordinal));
+        foreach (var own in new[] { "focus-frame-96x96-", "marker-triangle-128x128-", "circle-128x128-", "icon-stats-64x64-" })
+            Assert.Contains(kept, f => f!.StartsWith(own, StringComparison.Ordinal));
     }
 }

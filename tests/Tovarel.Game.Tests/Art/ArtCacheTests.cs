@@ -71,7 +71,10 @@ public sealed class ArtCacheTests : IDisposable
         var files = ArtCache.CodeFiles();
         var drawing = typeof(GameArt).Assembly.GetTypes()
             .Where(t => !t.IsNested && !t.Name.Contains('<', StringComparison.Ordinal) && t.Namespace == "LudoGame.Art")
-            .Concat([typeof(GameArt), typeof(ArtCache), typeof(ArtPalette), typeof(BoardArtLayout), typeof(Color), typeof(Picture), typeof(PngCodec)]);
+            .Concat([typeof(GameArt), typeof(ArtCache), typeof(ArtPalette), typeof(BoardArtLayout), typeof(Color), typeof(Picture), typeof(PngCodec)])
+            // the screens' own pictures, kept through GameArt.Kept
+            .Concat([typeof(LudoGame.UIKit.Skin), typeof(LudoGame.FocusRingArt), typeof(LudoGame.BeadFocusArt), typeof(LudoGame.SeatMarkerArt), typeof(LudoGame.MovePreviewArt),
+                typeof(LudoGame.HowToPlayArt), typeof(LudoGame.StatsArt)]);
         Assert.All(drawing, t => Assert.Contains(t.Name.Split('`')[0] + ".cs", files));
         Assert.Matches("^[0-9A-Fa-f]{40,64}$", ArtCache.CodeVersion());
     }

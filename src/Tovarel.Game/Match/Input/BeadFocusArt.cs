@@ -12,7 +12,7 @@ public static class BeadFocusArt
     /// <summary>A gold ring with a dark edge and four ticks pointing inwards.</summary>
     public static Picture FocusRingPicture => _focusRing.Value;
 
-    private static Picture FocusRing()
+    private static Picture FocusRing() => GameArt.Kept("focus-ring", 160, 160, () =>
     {
         var c = new Canvas(160, 160);
         c.Fill(Shapes.Ring(80, 80, 70, 16), ArtPalette.Ink);
@@ -21,5 +21,5 @@ public static class BeadFocusArt
         for (var q = 0; q < 4; q++)
             c.Fill(Shapes.Capsule(80, 2, 80, 14, 5).Rotate(q * 90, 80, 80), ArtPalette.Ink);
         return c.ToPicture("focus-ring");
-    }
+    });
 }

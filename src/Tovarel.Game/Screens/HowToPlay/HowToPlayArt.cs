@@ -12,12 +12,12 @@ public static class HowToPlayArt
     /// <summary>White question-mark icon.</summary>
     public static Picture IconPicture => _icon.Value;
 
-    private static Picture Icon()
+    private static Picture Icon() => GameArt.Kept("icon-howto", 64, 64, () =>
     {
         var c = new Canvas(64, 64);
         var hook = Shapes.Arc(32, 24, 11, 180, 405, 8).Union(Shapes.Capsule(38, 32, 32, 38, 4)).Union(Shapes.Capsule(32, 38, 32, 42, 4));
         c.Fill(hook, Color.White);
         c.Fill(Shapes.Circle(32, 52, 4.5f), Color.White);
         return c.ToPicture("icon-howto");
-    }
+    });
 }

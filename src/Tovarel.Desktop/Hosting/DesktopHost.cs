@@ -99,7 +99,7 @@ public static class DesktopHost
             scene = build(services);
             StartupTrace.Mark("scene");
             renderer = new SceneRenderer(scene, fonts, log) { PartialRedraw = !options.FullRedraw, VerifyPartial = options.CheckRedraw };
-            var code = Loop(scene, renderer, platform, options, log, startClock, clicks, new GamepadInput(options.PadKeys));
+            var code = Loop(scene, renderer, fonts, platform, options, log, startClock, clicks, new GamepadInput(options.PadKeys));
             if (options.CheckRedraw)
                 log.Info($"Redraw check: {renderer.VerifyCounts.Compared} partial frames compared, {renderer.VerifyCounts.Differed} differed.");
             return code;
@@ -124,6 +124,9 @@ public static class DesktopHost
         }
     }
 
+    /// <summary>The data folder's note of the glyph atlases the first frame drew, so the next start draws them ahead.</summary>
+    public const string AtlasListFile = "font-atlases.txt";
+
     private static (FileLogSink FileLog, JsonFilePreferenceStore Preferences, DesktopPlatform Platform, Task<FontLibrary> Fonts) Setup(HostOptions options, Log log)
     {
         var dataPath = DataFolder.Resolve(options.DataDirectory);
@@ -131,7 +134,7 @@ public static class DesktopHost
         var fileLog = FileLogSink.Open(dataPath);
         fileLog.AttachTo(log);
         // the fonts are read, checked and measured on their own worker; only drawing needs the window
-        var fonts = Task.Run(() => new FontLibrary(options.FontPath, log));
+        var fonts = Task.Run(() => new FontLibrary(options.FontPath, log, atlasList: Path.Combine(dataPath, AtlasListFile)));
         if (!writable) log.Error($"Cannot use the data folder {dataPath}: {folderError} Settings and pictures will not be kept.");
         var preferences = new JsonFilePreferenceStore(dataPath, log, DesktopPlatform.RealUtcNow);
         var platform = new DesktopPlatform(dataPath, options.Development, log)
@@ -143,7 +146,7 @@ public static class DesktopHost
         return (fileLog, preferences, platform, fonts);
     }
 
-    private static int Loop(Scene scene, SceneRenderer renderer, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock,
+    private static int Loop(Scene scene, SceneRenderer renderer, FontLibrary fonts, DesktopPlatform platform, HostOptions options, Log log, Stopwatch startClock,
         QuickClickLatch clicks, GamepadInput pad)
     {
         var width = Raylib.GetScreenWidth();
@@ -217,6 +220,7 @@ public static class DesktopHost
             if (firstFrameAt is null)
             {
                 StartupTrace.FirstFrame();
+                fonts.FirstFrameShown();
                 options.FirstFrameShown?.Invoke();
             }
             firstFrameAt ??= startClock.Elapsed.TotalSeconds;

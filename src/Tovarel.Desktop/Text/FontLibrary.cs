@@ -31,6 +31,10 @@ public sealed class FontLibrary : IDisposable
     private IReadOnlyList<string>? _systemList;
     private int _systemNext;
     private readonly List<(string Path, Func<int, bool> Has)> _probed = [];
+    private readonly string? _atlasList;
+    private readonly string? _atlasListRead;
+    private readonly Dictionary<(int Face, int Size, bool Bold), Task<GlyphAtlas.Packed?>> _ahead = [];
+    private List<(int Face, int Size, bool Bold)>? _firstFrame = [];
 
     private sealed class Face(FontFile regular, FontFile? bold)
     {
@@ -55,8 +59,10 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Sets up the faces: <paramref name="explicitPath"/> (else <c>TOVAREL_FONT</c>) first when it is a sound
-    /// font, then the bundled font; <paramref name="systemFonts"/> lists fallback files (default: the system's).</summary>
-    public FontLibrary(string? explicitPath, Log log, Func<IReadOnlyList<string>>? systemFonts = null)
+    /// font, then the bundled font; <paramref name="systemFonts"/> lists fallback files (default: the system's).
+    /// <paramref name="atlasList"/> is a file that notes the atlases the first frame drew: the ones it names are drawn
+    /// ahead on workers (only the upload is left for the window's thread), and it is written again after the first frame.</summary>
+    public FontLibrary(string? explicitPath, Log log, Func<IReadOnlyList<string>>? systemFonts = null, string? atlasList = null)
     {
         _log = log;
         _systemFonts = systemFonts ?? (() => FontLocator.SystemFonts(FontLocator.SystemFolders()));
@@ -101,6 +107,37 @@ public sealed class FontLibrary : IDisposable
                 var codepoints = _faces[i].Array;
                 _measuring[(i, bold)] = Task.Run(() => GlyphAtlas.Advances(file.Bytes, MeasureSize, codepoints));
             }
+        _atlasList = atlasList;
+        if (atlasList is not null && AtlasList.Read(atlasList) is { } listed)
+        {
+            _atlasListRead = AtlasList.Format(listed);
+            foreach (var (face, size, bold) in listed)
+            {
+                // a list written with another font set names atlases this one has not
+                if (face >= _faces.Count || (bold && _faces[face].Bold is null) || _ahead.ContainsKey((face, size, bold))) continue;
+                var file = FileFor(face, bold);
+                var codepoints = _faces[face].Array;
+                _ahead[(face, size, bold)] = Task.Run(() => GlyphAtlas.Rasterize(file.Bytes, size, codepoints));
+            }
+        }
+    }
+
+    /// <summary>The first frame is shown: the atlases it drew are noted for the next start, and those drawn ahead for
+    /// nothing are let go.</summary>
+    public void FirstFrameShown()
+    {
+        if (_firstFrame is not { } drawn) return;
+        _firstFrame = null;
+        DiscardAhead();
+        if (_atlasList is not { } path) return;
+        var text = AtlasList.Format(drawn);
+        if (text != _atlasListRead) _ = Task.Run(() => AtlasList.Write(path, text, _log));
+    }
+
+    private void DiscardAhead()
+    {
+        foreach (var ahead in _ahead.Values) ahead.GetAwaiter().GetResult()?.Discard();
+        _ahead.Clear();
     }
 
     // bold comes from the regular file where a face has no bold one
@@ -283,7 +320,14 @@ public sealed class FontLibrary : IDisposable
         var useBold = bold && f.Bold is not null;
         if (_fonts.TryGetValue((face, size, useBold), out var font)) return font;
         var file = useBold ? f.Bold! : f.Regular;
-        font = GlyphAtlas.Load(file.Bytes, size, f.Array);
+        // one drawn ahead is used when it holds the same characters (a character seen since makes the face reload)
+        var packed = _ahead.Remove((face, size, useBold), out var ahead) ? ahead.GetAwaiter().GetResult() : null;
+        if (packed is not null && packed.Codepoints != f.Array)
+        {
+            packed.Discard();
+            packed = null;
+        }
+        font = packed is not null ? GlyphAtlas.Upload(packed) : GlyphAtlas.Load(file.Bytes, size, f.Array);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             _log.Warning($"Cannot load the font {file.Name}; using raylib's built-in font for its characters.");
@@ -293,6 +337,7 @@ public sealed class FontLibrary : IDisposable
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             LoadCount++;
+            _firstFrame?.Add((face, size, useBold));
         }
         _fonts[(face, size, useBold)] = font;
         return font;
@@ -311,6 +356,7 @@ public sealed class FontLibrary : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        DiscardAhead();
         for (var i = 0; i < _faces.Count; i++) Unload(i);
     }
 }

@@ -13,13 +13,36 @@ internal static class GlyphAtlas
 
     /// <summary>The font at <paramref name="size"/> pixels with the glyphs of <paramref name="codepoints"/>; a font
     /// with no texture when the data gives no glyphs.</summary>
-    public static unsafe Font Load(byte[] file, int size, int[] codepoints)
+    public static Font Load(byte[] file, int size, int[] codepoints) => Upload(Rasterize(file, size, codepoints));
+
+    /// <summary>A font's glyphs drawn and packed into the atlas's pixels, not yet on the GPU.</summary>
+    internal sealed unsafe class Packed
+    {
+        public required int Size { get; init; }
+        public required int[] Codepoints { get; init; }
+        public GlyphInfo* Glyphs { get; set; }
+        public required byte[] Pixels { get; init; }
+        public required int Width { get; init; }
+        public required int Height { get; init; }
+        public required (int X, int Y)[] Places { get; init; }
+
+        /// <summary>Frees the glyphs' metrics when the atlas is never uploaded.</summary>
+        public void Discard()
+        {
+            if (Glyphs == null) return;
+            Raylib.UnloadFontData(Glyphs, Codepoints.Length);
+            Glyphs = null;
+        }
+    }
+
+    /// <summary>Draws and packs the glyphs; needs no window, so it may run on any thread. Null when the data gives no glyphs.</summary>
+    internal static unsafe Packed? Rasterize(byte[] file, int size, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) return default;
+        if (glyphs == null) return null;
         var count = codepoints.Length;
         var sizes = new (int W, int H)[count];
         for (var i = 0; i < count; i++) sizes[i] = (Math.Max(0, glyphs[i].Image.Width), Math.Max(0, glyphs[i].Image.Height));
@@ -44,17 +67,27 @@ internal static class GlyphAtlas
             Raylib.MemFree(img.Data);
             glyphs[i].Image.Data = null;
         }
+        return new Packed { Size = size, Codepoints = codepoints, Glyphs = glyphs, Pixels = pixels, Width = side, Height = height, Places = places };
+    }
+
+    /// <summary>Puts a packed atlas on the GPU (the window's thread only); the font owns its glyphs from then on.</summary>
+    internal static unsafe Font Upload(Packed? packed)
+    {
+        if (packed is null || packed.Glyphs == null) return default;
+        var glyphs = packed.Glyphs;
+        packed.Glyphs = null;
+        var count = packed.Codepoints.Length;
         Texture2D texture;
-        fixed (byte* p = pixels)
+        fixed (byte* p = packed.Pixels)
         {
-            var atlas = new Image { Data = p, Width = side, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var atlas = new Image { Data = p, Width = packed.Width, Height = packed.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib.LoadTextureFromImage(atlas);
         }
         // raylib frees the rectangles with the font, so they live in its memory
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
-            recs[i] = new Rectangle(places[i].X, places[i].Y, Math.Max(0, glyphs[i].Image.Width), Math.Max(0, glyphs[i].Image.Height));
-        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+            recs[i] = new Rectangle(packed.Places[i].X, packed.Places[i].Y, Math.Max(0, glyphs[i].Image.Width), Math.Max(0, glyphs[i].Image.Height));
+        return new Font { BaseSize = packed.Size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     /// <summary>How far each of <paramref name="codepoints"/> moves the pen at <paramref name="size"/> pixels, as a

@@ -122,6 +122,13 @@ public static class PngCodec
                 if (filter < 0) { error = "truncated PNG data"; return false; }
                 z.ReadExactly(cur);
                 Unfilter(filter, cur, prev, channels);
+                // straight RGBA rows (as the game writes them) are the pixels already
+                if (colorType == 6)
+                {
+                    cur.CopyTo(rgba, y * stride);
+                    (prev, cur) = (cur, prev);
+                    continue;
+                }
                 for (var x = 0; x < width; x++)
                 {
                     var o = (y * width + x) * 4;
@@ -154,6 +161,8 @@ public static class PngCodec
 
     private static void Unfilter(int filter, byte[] cur, byte[] prev, int bpp)
     {
+        // an unfiltered row (every row the game writes) is left as it is
+        if (filter == 0) return;
         for (var i = 0; i < cur.Length; i++)
         {
             int a = i >= bpp ? cur[i - bpp] : 0, b = prev[i], c = i >= bpp ? prev[i - bpp] : 0;

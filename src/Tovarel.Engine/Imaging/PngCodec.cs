@@ -48,27 +48,47 @@ public static class PngCodec
         s.Write(len);
     }
 
-    private static uint[]? _crcTable;
+    private static uint[]? _crcTables;
 
     /// <summary>The CRC-32 a PNG chunk stores: over the chunk type <paramref name="a"/> followed by its data <paramref name="b"/>.</summary>
     public static uint Crc32(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
     {
-        var table = _crcTable ??= MakeTable();
-        var c = 0xFFFFFFFFu;
-        foreach (var x in a) c = table[(c ^ x) & 0xFF] ^ (c >> 8);
-        foreach (var x in b) c = table[(c ^ x) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
+        var tables = _crcTables ??= MakeTables();
+        return Crc32Update(Crc32Update(0xFFFFFFFFu, a, tables), b, tables) ^ 0xFFFFFFFFu;
     }
 
-    private static uint[] MakeTable()
+    // eight bytes a step (slicing by eight): the same sum as byte by byte, in a fraction of the time, which counts when
+    // the kept pictures' pixels are checked while the window opens
+    private static uint Crc32Update(uint c, ReadOnlySpan<byte> data, uint[] t)
     {
-        var t = new uint[256];
+        while (data.Length >= 8)
+        {
+            var one = BinaryPrimitives.ReadUInt32LittleEndian(data) ^ c;
+            var two = BinaryPrimitives.ReadUInt32LittleEndian(data[4..]);
+            c = t[(7 * 256) + (one & 0xFF)] ^ t[(6 * 256) + ((one >> 8) & 0xFF)] ^ t[(5 * 256) + ((one >> 16) & 0xFF)] ^ t[(4 * 256) + (one >> 24)]
+                ^ t[(3 * 256) + (two & 0xFF)] ^ t[(2 * 256) + ((two >> 8) & 0xFF)] ^ t[256 + ((two >> 16) & 0xFF)] ^ t[two >> 24];
+            data = data[8..];
+        }
+        foreach (var x in data) c = t[(c ^ x) & 0xFF] ^ (c >> 8);
+        return c;
+    }
+
+    // the byte table first, then seven more, each a byte further on
+    private static uint[] MakeTables()
+    {
+        var t = new uint[8 * 256];
         for (uint n = 0; n < 256; n++)
         {
             var c = n;
             for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
             t[n] = c;
         }
+        for (var k = 1; k < 8; k++)
+            for (var n = 0; n < 256; n++)
+            {
+                var prev = t[((k - 1) * 256) + n];
+                t[(k * 256) + n] = (prev >> 8) ^ t[prev & 0xFF];
+            }
         return t;
     }
 

@@ -17,6 +17,13 @@ internal sealed class FrameTarget : IDisposable
     private uint? _lastCorner;
     private bool _cornerPainted;
     private bool _begun, _inCanvas, _whole;
+    // drawn frames still painted whole after the window's size changed
+    private int _settling;
+
+    /// <summary>Drawn frames painted whole after the window's size changes. Under software GL the first frame at
+    /// a new size can show a cached layer made for it before the layer's drawing has landed (going fullscreen showed
+    /// an old frame inside the settings panel); painted whole, the frames after it mend that.</summary>
+    public const int SettlingFrames = 30;
 
     public FrameTarget(Log log, RedrawCheck check)
     {
@@ -39,6 +46,8 @@ internal sealed class FrameTarget : IDisposable
     {
         var probing = !_probe.Decided;
         var sizeChanged = (w, h) != _presented;
+        if (sizeChanged && _presented != default) _settling = SettlingFrames;
+        else if (_settling > 0) _settling--;
         _presented = (w, h);
         _cornerPainted = false;
         whole = true;
@@ -53,7 +62,7 @@ internal sealed class FrameTarget : IDisposable
             // The window system may give the window a new back buffer (a resize the game hears of only a frame later):
             // its bottom-left pixel then no longer shows what the last frame left there.
             var bufferKept = _lastCorner is { } last && ReadCorner() == last;
-            whole = !bufferKept || !_probe.MayPaintDamagedOnly(allChanged, sizeChanged);
+            whole = !bufferKept || !_probe.MayPaintDamagedOnly(allChanged, sizeChanged || _settling > 0);
             if (whole) _cornerPainted = true;
             _begun = true;
             _inCanvas = false;
@@ -62,7 +71,7 @@ internal sealed class FrameTarget : IDisposable
         // the window keeps nothing: the frame goes into the canvas, which is copied to the window whole
         _canvas ??= new KeptCanvas();
         if (!_canvas.Ensure(w, h, out var fresh)) return false;
-        whole = _whole = allChanged || fresh;
+        whole = _whole = allChanged || fresh || _settling > 0;
         _canvas.Begin();
         _begun = _inCanvas = true;
         return true;

@@ -80,6 +80,7 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, Texture
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         quads.PixelOffset = -handle.Origin;
+        textures.DrawingIntoLayer = true;
         var list = _list.Items;
         for (var i = 0; i < list.Count; i++)
         {
@@ -88,6 +89,7 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, Texture
             items.Paint(it.Element, it.Drawable, it.Alpha);
         }
         Rlgl.DrawRenderBatchActive();
+        textures.DrawingIntoLayer = false;
         quads.PixelOffset = Vector2.Zero;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

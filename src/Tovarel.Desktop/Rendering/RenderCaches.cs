@@ -30,8 +30,7 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, Texture
         if (handle.Width != w || handle.Height != h)
         {
             if (handle.Target.Id != 0) Raylib.UnloadRenderTexture(handle.Target);
-            handle.Target = ColorTarget.Load(w, h);
-            Raylib.SetTextureFilter(handle.Target.Texture, TextureFilter.Bilinear);
+            handle.Target = default;
             handle.Width = w;
             handle.Height = h;
             handle.Drawn = false;
@@ -43,7 +42,17 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, Texture
         handle.Origin = origin;
         _list.BuildCached(e);
         textures.MakeAhead(_list.Items);
+        textures.DrawingIntoLayer = true;
+        // the layer's pictures go up (and their pixels are collected) before the layer's own target is made: the
+        // board's pixels, its texture and the layer are not all in memory at once
+        textures.Upload(_list.Items);
+        if (handle.Target.Id == 0)
+        {
+            handle.Target = ColorTarget.Load(w, h);
+            Raylib.SetTextureFilter(handle.Target.Texture, TextureFilter.Bilinear);
+        }
         RenderInto(handle);
+        textures.DrawingIntoLayer = false;
     }
 
     /// <summary>Shows a cached subtree's texture at <paramref name="alpha"/>.</summary>
@@ -80,7 +89,6 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, Texture
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         quads.PixelOffset = -handle.Origin;
-        textures.DrawingIntoLayer = true;
         var list = _list.Items;
         for (var i = 0; i < list.Count; i++)
         {
@@ -89,7 +97,6 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, Texture
             items.Paint(it.Element, it.Drawable, it.Alpha);
         }
         Rlgl.DrawRenderBatchActive();
-        textures.DrawingIntoLayer = false;
         quads.PixelOffset = Vector2.Zero;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

@@ -141,6 +141,18 @@ public sealed class TextureCache : IDisposable
         _ahead.Clear();
     }
 
+    /// <summary>Uploads the plain pictures in <paramref name="items"/> that are not on the GPU yet, then collects the
+    /// pixels they let go when they are a megabyte or more: what is painted next starts from less.</summary>
+    public void Upload(IReadOnlyList<DrawItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+            if (ToUpload(items[i]) is { } p) Get(p);
+        if (_releasedBytes >= LoadBytes) Tidy();
+    }
+
+    private static Picture? ToUpload(DrawItem item) =>
+        item.Drawable is Tovarel.Engine.Image { Circular: false, Sprite: { BackendHandle: null } p } img && item.Alpha * img.DrawColor.A >= 0.5f / 255 ? p : null;
+
     /// <summary>Texture of the part <paramref name="crop"/> of the picture (fractions from its top-left corner) with
     /// everything outside its inscribed ellipse made transparent (soft edge).</summary>
     public uint GetCircular(Picture picture, Rect crop)

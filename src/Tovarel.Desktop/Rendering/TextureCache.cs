@@ -81,6 +81,11 @@ public sealed class TextureCache : IDisposable
     {
         _frame++;
         TidyAfterLoading();
+        if (_frame - _trimmedAt >= TrimFrames)
+        {
+            NativeHeap.Trim();
+            _trimmedAt = _frame;
+        }
         var layerOnly = _layerOnlyUploaded;
         _layerOnlyUploaded = false;
         if (_frame % 10 != 0 && !layerOnly) return;
@@ -119,8 +124,14 @@ public sealed class TextureCache : IDisposable
         _releasedSinceLook = 0;
     }
 
+    // The C heap is trimmed every second of drawn frames too: the GL driver's shader compiler and the runtime's
+    // compiler, which goes on optimising hot code for a while after a screen loads, free memory in its middle.
+    private long _trimmedAt;
+    private const int TrimFrames = 60;
+
     private void Tidy()
     {
+        _trimmedAt = _frame;
         _releasedBytes = 0;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();

@@ -88,9 +88,9 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
             if (items[i].Drawable is RenderCache cache && items[i].Alpha > 0.001f) _caches.Refresh(items[i].Element, cache, _damage.CacheContent(i));
         _textures.MakeAhead(items);
-        // a new screen's pictures go up before it is painted, and the pixels they let go are collected first; on other
-        // frames a picture goes up when its part of the window is painted
-        if (_damage.IsFull) _textures.Upload(items);
+        // a new screen's pictures go up before it is painted, and the pixels they let go are collected first (not on the
+        // very first frame, which the player waits for); on other frames a picture goes up when its part is painted
+        if (_damage.IsFull && _drawnBefore) _textures.Upload(items);
 
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();

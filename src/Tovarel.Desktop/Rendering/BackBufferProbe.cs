@@ -13,7 +13,7 @@ public sealed class BackBufferProbe
 
     private int _step;
 
-    /// <summary>A probe that has already decided that the buffer is not kept (the whole frame is always copied).</summary>
+    /// <summary>A probe that has already decided that the buffer is not kept (frames go through a kept canvas).</summary>
     public static BackBufferProbe AssumeLost() => new() { _step = 3 };
 
     /// <summary>Whether the answer is known.</summary>
@@ -42,7 +42,7 @@ public sealed class BackBufferProbe
         _step = 3;
     }
 
-    /// <summary>Whether a frame may copy only its changed rectangles to the window: the buffer is known to be kept, the
-    /// canvas was not painted whole, and the window has the size of the frame presented before.</summary>
-    public bool MayCopyDamagedOnly(bool paintedWhole, bool sizeChanged) => Decided && Kept && !paintedWhole && !sizeChanged;
+    /// <summary>Whether a frame may repaint only its changed rectangles straight into the window: the buffer is known to
+    /// be kept, the frame need not be painted whole, and the window has the size of the frame presented before.</summary>
+    public bool MayPaintDamagedOnly(bool paintedWhole, bool sizeChanged) => Decided && Kept && !paintedWhole && !sizeChanged;
 }

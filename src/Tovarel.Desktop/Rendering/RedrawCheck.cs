@@ -4,10 +4,11 @@ using Tovarel.Engine;
 namespace Tovarel.Desktop;
 
 /// <summary>Development check of partial redraw: a partial frame must look exactly like the same frame painted whole,
-/// and after copying only the changed parts the window must show exactly the kept canvas. Differences go to the log.</summary>
+/// and after a kept canvas is copied, the window must show exactly the canvas. Differences go to the log.</summary>
 internal sealed class RedrawCheck(Log log)
 {
     private RenderTexture2D _whole;
+    private Raylib_cs.Image _partial;
     private int _verified, _differed;
 
     /// <summary>Whether the checks run (they read pixels back, so they are slow).</summary>
@@ -53,8 +54,40 @@ internal sealed class RedrawCheck(Log log)
         log.Warning($"Partial redraw differs from a whole redraw in {count} pixels, within x {x0}..{x1}, y {y0}..{y1} (texture rows from the bottom).");
     }
 
-    /// <summary>Compares what the window shows with <paramref name="canvas"/>, after the frame's copy (of the changed
-    /// parts only, or of all of it) and anything else drawn to the window before the swap.</summary>
+    /// <summary>Keeps what the window shows now, a frame repainted in place, then clears it to paint the frame whole
+    /// over it; call <see cref="CompareWindowWithKept"/> after. Both are painted into the window, as the same drawing
+    /// may round differently in a texture of another format.</summary>
+    public void BeginWholeInWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _partial = Raylib.LoadImageFromScreen();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+    }
+
+    /// <summary>Compares the frame painted whole into the window with the one repainted in place before it.</summary>
+    public unsafe void CompareWindowWithKept(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var whole = Raylib.LoadImageFromScreen();
+        var count = 0;
+        if (whole.Width == w && whole.Height == h && _partial.Width == w && _partial.Height == h)
+        {
+            var a = (uint*)_partial.Data;
+            var b = (uint*)whole.Data;
+            for (var i = 0; i < w * h; i++)
+                if (((a[i] ^ b[i]) & 0x00FFFFFF) != 0) count++;
+        }
+        Raylib.UnloadImage(whole);
+        Raylib.UnloadImage(_partial);
+        _partial = default;
+        _verified++;
+        if (count == 0) return;
+        _differed++;
+        log.Warning($"Partial redraw in the window differs from a whole redraw in {count} pixels.");
+    }
+
+    /// <summary>Compares what the window shows with <paramref name="canvas"/>, after the canvas's copy and anything else
+    /// drawn to the window before the swap.</summary>
     public unsafe void CompareWindow(Texture2D canvas, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();

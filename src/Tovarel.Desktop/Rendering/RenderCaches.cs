@@ -30,8 +30,7 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, Texture
         if (handle.Width != w || handle.Height != h)
         {
             if (handle.Target.Id != 0) Raylib.UnloadRenderTexture(handle.Target);
-            handle.Target = ColorTarget.Load(w, h);
-            Raylib.SetTextureFilter(handle.Target.Texture, TextureFilter.Bilinear);
+            handle.Target = default;
             handle.Width = w;
             handle.Height = h;
             handle.Drawn = false;
@@ -43,7 +42,17 @@ internal sealed class RenderCaches(QuadPainter quads, ItemPainter items, Texture
         handle.Origin = origin;
         _list.BuildCached(e);
         textures.MakeAhead(_list.Items);
+        textures.DrawingIntoLayer = true;
+        // the layer's pictures go up (and their pixels are collected) before the layer's own target is made: the
+        // board's pixels, its texture and the layer are not all in memory at once
+        textures.Upload(_list.Items);
+        if (handle.Target.Id == 0)
+        {
+            handle.Target = ColorTarget.Load(w, h);
+            Raylib.SetTextureFilter(handle.Target.Texture, TextureFilter.Bilinear);
+        }
         RenderInto(handle);
+        textures.DrawingIntoLayer = false;
     }
 
     /// <summary>Shows a cached subtree's texture at <paramref name="alpha"/>.</summary>

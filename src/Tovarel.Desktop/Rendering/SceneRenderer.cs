@@ -5,7 +5,7 @@ namespace Tovarel.Desktop;
 
 /// <summary>Draws a scene's draw list with raylib: pictures, sliced panels, flat rectangles, text and particles.</summary>
 /// <remarks>Canvas units map to pixels through <see cref="Scene.UnitsPerPixel"/> (see <see cref="QuadPainter"/>). A
-/// frame repaints only what changed into a kept canvas (<see cref="KeptCanvas"/>), region by region
+/// frame repaints only what changed, straight into the window or into a kept canvas (<see cref="FrameTarget"/>), region by region
 /// (<see cref="RepaintScissor"/>); static subtrees come from their own textures (<see cref="RenderCaches"/>).</remarks>
 public sealed class SceneRenderer : IDisposable
 {
@@ -18,7 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ItemPainter _items;
     private readonly RenderCaches _caches;
     private readonly RedrawCheck _check;
-    private readonly KeptCanvas _canvas;
+    private readonly FrameTarget _target;
     private bool _prepared;
     private bool _drawnBefore;
 
@@ -31,13 +31,13 @@ public sealed class SceneRenderer : IDisposable
         _items = new ItemPainter(new ImagePainter(_textures, _quads), new TextPainter(fonts, _quads), new ParticlePainter(_textures, _quads));
         _caches = new RenderCaches(_quads, _items, _textures);
         _check = new RedrawCheck(log);
-        _canvas = new KeptCanvas(log, _check);
+        _target = new FrameTarget(log, _check);
     }
 
     /// <summary>Textures uploaded so far.</summary>
     public int TextureCount => _textures.Count;
 
-    /// <summary>Paint only what changed into a kept canvas and copy that to the window (false: repaint everything).</summary>
+    /// <summary>Paint only what changed (false: repaint everything every frame).</summary>
     public bool PartialRedraw { get; set; } = true;
 
     /// <summary>Pixels painted in the last frame (for benchmarks).</summary>
@@ -46,11 +46,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Share of the window painted in the last frame.</summary>
     public double LastPaintedShare { get; private set; }
 
-    /// <summary>Share of the window copied from the canvas in the last frame.</summary>
-    public double LastCopiedShare { get; private set; }
-
-    /// <summary>Whether only the changed rectangles are copied to the window (known after the first frames).</summary>
-    public bool CopiesDamagedOnly => _canvas.CopiesDamagedOnly;
+    /// <summary>Whether frames repaint only their changes straight into the window, keeping no canvas (known after
+    /// the first frames).</summary>
+    public bool PaintsIntoWindow => _target.PaintsIntoWindow;
 
     /// <summary>Development check: after every partial frame, paint the frame whole aside and compare the pixels.</summary>
     public bool VerifyPartial
@@ -71,8 +69,8 @@ public sealed class SceneRenderer : IDisposable
         _list.Build(_scene.Root);
         _damage.Compare(_list.Items, new Rect(-half.X, -half.Y, half.X * 2, half.Y * 2), 3f * _quads.UnitsPerPixel);
         _prepared = true;
-        var canvasFits = _canvas.Fits(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        return !PartialRedraw || !canvasFits || _damage.IsFull || _damage.Regions.Count > 0;
+        var held = _target.Holds(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return !PartialRedraw || !held || _damage.IsFull || _damage.Regions.Count > 0;
     }
 
     /// <summary>Draws the scene into the current frame (between BeginDrawing and EndDrawing).</summary>
@@ -90,27 +88,25 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
             if (items[i].Drawable is RenderCache cache && items[i].Alpha > 0.001f) _caches.Refresh(items[i].Element, cache, _damage.CacheContent(i));
         _textures.MakeAhead(items);
+        // a new screen's pictures go up before it is painted, and the pixels they let go are collected first (not on the
+        // very first frame, which the player waits for); on other frames a picture goes up when its part is painted
+        if (_damage.IsFull && _drawnBefore) _textures.Upload(items);
 
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         _scissor.SetScreen(w, h);
-        _canvas.StartFrame(w, h);
-        // The very first frame is painted straight into the window: under software GL, setting up the kept canvas and
-        // the first copy out of it cost about as much as painting the whole lobby, and the player waits for this frame.
-        // The next frame makes the canvas and paints it whole.
+        // The very first frame is painted whole straight into the window, and nothing else is done for it: the player
+        // waits for this frame. The frames after it find out whether the window keeps its frames between swaps.
         var first = !_drawnBefore;
         _drawnBefore = true;
-        if (first || !PartialRedraw || !EnsureCanvas(w, h, out var fresh))
+        if (first || !PartialRedraw || !BeginTarget(w, h, out var whole))
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             DrawItems(items, null);
             LastPaintedPixels = (long)w * h;
             LastPaintedShare = 1;
-            LastCopiedShare = 1;
             return;
         }
-        _canvas.Begin();
-        var whole = _damage.IsFull || fresh;
         if (whole)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -127,31 +123,31 @@ public sealed class SceneRenderer : IDisposable
                 var px = _quads.ToPixelRect(region, w, h);
                 if (px.Width <= 0 || px.Height <= 0) continue;
                 LastPaintedPixels += (long)px.Width * px.Height;
-                _canvas.Painted(px);
+                _target.Painted(px, h);
                 _scissor.BeginRegion(px);
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 DrawItems(items, region);
             }
             _scissor.EndRegions();
         }
-        KeptCanvas.End();
+        _target.End();
         LastPaintedShare = (double)LastPaintedPixels / Math.Max(1L, (long)w * h);
         if (VerifyPartial && !whole)
         {
-            _check.BeginWhole(w, h);
+            _target.BeginWholeCheck(w, h);
             DrawItems(items, null);
-            _check.CompareWithWhole(_canvas.Texture, w, h);
+            _target.CompareWithWhole(w, h);
         }
-        LastCopiedShare = _canvas.Present(w, h, whole);
+        _target.Present(w, h);
     }
 
     /// <summary>Ends the frame drawn by <see cref="Draw"/>, after any screenshot of it and just before it is presented.</summary>
-    public void FinishFrame() => _canvas.Finish();
+    public void FinishFrame() => _target.Finish();
 
-    // without a canvas every frame is painted whole
-    private bool EnsureCanvas(int w, int h, out bool fresh)
+    // without anywhere to keep the frame every frame is painted whole
+    private bool BeginTarget(int w, int h, out bool whole)
     {
-        if (_canvas.Ensure(w, h, out fresh)) return true;
+        if (_target.Begin(w, h, _damage.IsFull, out whole)) return true;
         PartialRedraw = false;
         return false;
     }
@@ -174,7 +170,7 @@ public sealed class SceneRenderer : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        _canvas.Dispose();
+        _target.Dispose();
         _caches.Dispose();
         _textures.Dispose();
     }

@@ -21,6 +21,7 @@ public sealed class TextureCache : IDisposable
         if (picture.BackendHandle is TextureHandle h)
         {
             h.Drawn = _frame;
+            if (!DrawingIntoLayer) h.OnScreen = true;
             return h.Texture.Id;
         }
         if (picture.Pixels is null)
@@ -50,8 +51,9 @@ public sealed class TextureCache : IDisposable
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         }
-        picture.BackendHandle = new TextureHandle(tex) { Drawn = _frame };
+        picture.BackendHandle = new TextureHandle(tex) { Drawn = _frame, OnScreen = !DrawingIntoLayer };
         _uploaded.Add(picture);
+        if (DrawingIntoLayer && (long)picture.Width * picture.Height * 4 >= IdleBytes) _layerOnlyUploaded = true;
         // the texture holds the pixels now; a picture that can make them again does so if they are wanted later
         if (tex.Id != 0 && picture.ReleasePixels()) Released(picture);
         return tex.Id;
@@ -61,23 +63,37 @@ public sealed class TextureCache : IDisposable
 
     private long _frame;
 
-    // A large picture drawn only into a cached layer (the board) is idle on the GPU once the layer is painted. Left
-    // unasked for half a second it is freed, when its pixels come back cheaply (from a kept file); a redrawn layer
-    // uploads it again.
+    // A large picture drawn only into a cached layer (the board) is idle on the GPU once the layer is painted: it is
+    // freed in the frame after, when its pixels come back cheaply (from a kept file); a redrawn layer uploads it again.
+    // One drawn on screen too is freed once left unasked for half a second.
     private const long IdleBytes = 1 << 20;
     private const int IdleFrames = 30;
 
-    /// <summary>Starts a frame: collects what the last one's loading left, and frees large textures long idle.</summary>
+    /// <summary>Whether pictures are being drawn into a cached layer now, not onto the screen.</summary>
+    public bool DrawingIntoLayer { get; set; }
+
+    // a large picture went up to be drawn into a cached layer and has not been drawn on screen
+    private bool _layerOnlyUploaded;
+
+    /// <summary>Starts a frame: collects what the last one's loading left, and frees large textures long idle, and those
+    /// uploaded for a cached layer and never drawn on screen as soon as the layer is painted.</summary>
     public void NextFrame()
     {
         _frame++;
         TidyAfterLoading();
-        if (_frame % 10 != 0) return;
+        if (_frame - _trimmedAt >= TrimFrames)
+        {
+            NativeHeap.Trim();
+            _trimmedAt = _frame;
+        }
+        var layerOnly = _layerOnlyUploaded;
+        _layerOnlyUploaded = false;
+        if (_frame % 10 != 0 && !layerOnly) return;
         for (var i = _uploaded.Count - 1; i >= 0; i--)
         {
             var p = _uploaded[i];
-            if (p.BackendHandle is not TextureHandle { Texture.Id: not 0, MayFree: true } h || _frame - h.Drawn < IdleFrames
-                || (long)p.Width * p.Height * 4 < IdleBytes || p.HasPixelsInMemory) continue;
+            if (p.BackendHandle is not TextureHandle { Texture.Id: not 0, MayFree: true } h || (long)p.Width * p.Height * 4 < IdleBytes
+                || p.HasPixelsInMemory || _frame - h.Drawn < (h.OnScreen ? IdleFrames : 1)) continue;
             // asked once per upload: where the pixels would be drawn again the texture stays
             if (p.CheapToMakeAgain) Unload(p);
             else h.MayFree = false;
@@ -108,8 +124,14 @@ public sealed class TextureCache : IDisposable
         _releasedSinceLook = 0;
     }
 
+    // The C heap is trimmed every second of drawn frames too: the GL driver's shader compiler and the runtime's
+    // compiler, which goes on optimising hot code for a while after a screen loads, free memory in its middle.
+    private long _trimmedAt;
+    private const int TrimFrames = 60;
+
     private void Tidy()
     {
+        _trimmedAt = _frame;
         _releasedBytes = 0;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
@@ -129,6 +151,18 @@ public sealed class TextureCache : IDisposable
             Parallel.ForEach(_ahead, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, p => p.Make());
         _ahead.Clear();
     }
+
+    /// <summary>Uploads the plain pictures in <paramref name="items"/> that are not on the GPU yet, then collects the
+    /// pixels they let go when they are a megabyte or more: what is painted next starts from less.</summary>
+    public void Upload(IReadOnlyList<DrawItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+            if (ToUpload(items[i]) is { } p) Get(p);
+        if (_releasedBytes >= LoadBytes) Tidy();
+    }
+
+    private static Picture? ToUpload(DrawItem item) =>
+        item.Drawable is Tovarel.Engine.Image { Circular: false, Sprite: { BackendHandle: null } p } img && item.Alpha * img.DrawColor.A >= 0.5f / 255 ? p : null;
 
     /// <summary>Texture of the part <paramref name="crop"/> of the picture (fractions from its top-left corner) with
     /// everything outside its inscribed ellipse made transparent (soft edge).</summary>
@@ -220,5 +254,8 @@ public sealed class TextureCache : IDisposable
 
         // false once its picture was found to make its pixels slowly: then it is never freed early
         public bool MayFree { get; set; } = true;
+
+        // drawn on screen at least once, not only into cached layers
+        public bool OnScreen { get; set; }
     }
 }

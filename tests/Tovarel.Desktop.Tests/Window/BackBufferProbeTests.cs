@@ -12,7 +12,7 @@ public sealed class BackBufferProbeTests
 
     [Theory]
     [MemberData(nameof(ReadBacks))]
-    public void Only_the_last_frame_found_in_the_back_buffer_allows_copying_the_changed_parts(string found, byte r, byte g, byte b, bool kept)
+    public void Only_the_last_frame_found_in_the_back_buffer_allows_painting_only_the_changed_parts_into_the_window(string found, byte r, byte g, byte b, bool kept)
     {
         var probe = new BackBufferProbe();
         Assert.Equal(BackBufferProbe.First, probe.ToLeave);
@@ -22,11 +22,11 @@ public sealed class BackBufferProbeTests
         probe.Left();
         Assert.Null(probe.ToLeave);
         Assert.True(probe.WantsRead);
-        Assert.False(probe.MayCopyDamagedOnly(paintedWhole: false, sizeChanged: false));
+        Assert.False(probe.MayPaintDamagedOnly(paintedWhole: false, sizeChanged: false));
         probe.Read(r, g, b);
         Assert.True(probe.Decided, found);
         Assert.Equal(kept, probe.Kept);
-        Assert.Equal(kept, probe.MayCopyDamagedOnly(paintedWhole: false, sizeChanged: false));
+        Assert.Equal(kept, probe.MayPaintDamagedOnly(paintedWhole: false, sizeChanged: false));
         Assert.False(probe.WantsRead);
     }
 
@@ -34,22 +34,22 @@ public sealed class BackBufferProbeTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
-    public void A_whole_repaint_or_a_new_window_size_copies_the_whole_canvas_even_when_the_buffer_is_kept(bool paintedWhole, bool sizeChanged)
+    public void A_whole_repaint_or_a_new_window_size_paints_the_whole_frame_even_when_the_buffer_is_kept(bool paintedWhole, bool sizeChanged)
     {
         var probe = new BackBufferProbe();
         probe.Left();
         probe.Left();
         probe.Read(BackBufferProbe.Second.R, BackBufferProbe.Second.G, BackBufferProbe.Second.B);
         Assert.True(probe.Kept);
-        Assert.False(probe.MayCopyDamagedOnly(paintedWhole, sizeChanged));
+        Assert.False(probe.MayPaintDamagedOnly(paintedWhole, sizeChanged));
     }
 
     [Fact]
-    public void A_probe_told_the_buffer_is_lost_never_probes_and_always_copies_whole()
+    public void A_probe_told_the_buffer_is_lost_never_probes_and_never_paints_the_window_partially()
     {
         var probe = BackBufferProbe.AssumeLost();
         Assert.Null(probe.ToLeave);
         Assert.False(probe.WantsRead);
-        Assert.False(probe.MayCopyDamagedOnly(paintedWhole: false, sizeChanged: false));
+        Assert.False(probe.MayPaintDamagedOnly(paintedWhole: false, sizeChanged: false));
     }
 }

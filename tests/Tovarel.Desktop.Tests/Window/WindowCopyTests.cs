@@ -18,11 +18,12 @@ public sealed class WindowCopyTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    // the check compares every partial canvas with a whole repaint, and after a copy of the changed parts only, the window with the canvas
+    // the check compares every partial frame with a whole repaint: in the window itself when its back buffer is kept,
+    // else in the kept canvas, and then the window with the canvas copied into it
     [WindowTheory]
-    [InlineData(false, "only the changed parts are copied")]
+    [InlineData(false, "only the changed parts are painted into it")]
     [InlineData(true, "every frame is copied to it whole")]
-    public void A_live_match_shows_the_same_pixels_whether_the_changed_parts_or_the_whole_canvas_are_copied(bool assumeLost, string told)
+    public void A_live_match_shows_the_same_pixels_whether_the_window_is_repainted_in_place_or_through_a_kept_canvas(bool assumeLost, string told)
     {
         var environment = assumeLost ? new Dictionary<string, string> { ["TOVAREL_FULL_COPY"] = "1" } : [];
         var r = AppProcess.RunGameWithEnvironment(_display.Display, environment,

@@ -97,6 +97,43 @@ public sealed class WindowInputTests(VirtualDisplay display)
         }
     }
 
+    // going fullscreen resizes the window, then reconfigures it at that size: the first frame at a new size could show
+    // a cached layer before its drawing had landed, and partial frames after it kept that; every one is checked here
+    [InputFact]
+    public void Partial_redraws_match_whole_repaints_across_fullscreen_and_back()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tovarel-fullscreen-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = AppProcess.RunGameWith(display.Display, pid =>
+            {
+                var wid = WaitForWindow(pid);
+                Thread.Sleep(800);
+                foreach (var _ in new[] { "fullscreen", "back" })
+                {
+                    Xdo("key", "F11");
+                    Thread.Sleep(1000);
+                    // the pointer over the panel's controls makes partial frames once the new size has settled
+                    for (var i = 0; i < 32; i++)
+                    {
+                        Xdo("mousemove", "--window", wid, (300 + i % 4 * 90).ToString(CultureInfo.InvariantCulture), (120 + i % 16 * 25).ToString(CultureInfo.InvariantCulture));
+                        Thread.Sleep(70);
+                    }
+                }
+            }, "--show", "settings", "--check-redraw", "--window", "900x600", "--data-dir", data, "--frames", "900");
+
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+            var m = System.Text.RegularExpressions.Regex.Match(r.StdOut, @"Redraw check: (\d+) partial frames compared, (\d+) differed");
+            Assert.True(m.Success, r.StdOut);
+            Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > 5, m.Value);
+            Assert.True(m.Groups[2].Value == "0", r.StdOut);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
     // touchpad taps can be shorter than a frame: the press and the release then arrive together
     [InputFact]
     public void A_click_shorter_than_a_frame_still_registers()

@@ -87,6 +87,32 @@ public class HardValueNetTests
         foreach (var text in bad) Assert.Throws<FormatException>(() => HardValueNet.Parse(text));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(32)]
+    [InlineData(40)] // one block of vectors and eight units summed one by one
+    [InlineData(96)]
+    public void The_output_is_the_plain_sum_over_the_layers_for_any_hidden_size(int hidden)
+    {
+        var random = new Random(hidden);
+        float Draw() => (float)(random.NextDouble() * 2 - 1);
+        var inputs = Enumerable.Range(0, HardValueNet.InputCount * hidden).Select(_ => Draw()).ToArray();
+        var bias = Enumerable.Range(0, hidden).Select(_ => Draw()).ToArray();
+        var output = Enumerable.Range(0, hidden).Select(_ => Draw()).ToArray();
+        var net = new HardValueNet(hidden, inputs, bias, output, 0.25f);
+        var x = new float[HardValueNet.InputCount];
+        for (var i = 0; i < x.Length; i += 3) x[i] = Draw(); // zeros between, as on a board
+        x[^1] = 1f;
+        var expected = 0.25;
+        for (var k = 0; k < hidden; k++)
+        {
+            double sum = bias[k];
+            for (var i = 0; i < x.Length; i++) sum += x[i] * inputs[i * hidden + k];
+            if (sum > 0) expected += output[k] * sum;
+        }
+        Assert.Equal(expected, net.Logit(x), 3);
+    }
+
     [Fact]
     public void Only_decisions_with_two_seats_left_search_with_the_network()
     {

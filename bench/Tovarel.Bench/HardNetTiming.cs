@@ -17,7 +17,7 @@ public static class HardNetTiming
         FastLudoTournament.Play(recorder, recorder, 2, 20261223, 0, 20);
         FastLudoTournament.Play(recorder, recorder, 3, 20261224, 0, 20);
         var positions = recorder.Positions;
-        var hand = new HardBot(new HardBotWeights { RolloutNet = null });
+        var hand = new HardBot(new HardBotWeights { RolloutNet = null, Net = null, HandShare = 1f });
         var people = new bool[FastLudoState.Seats];
         var sink = 0f;
         double Time(Func<FastLudoState, int, float> value)

@@ -159,10 +159,11 @@ public sealed partial class HardBot : IFastStrategy
         }
         if (_w.RolloutSamples <= 0 || _spent >= _w.WorkBudget) return best;
         if (state.PlayingCount == 2 && _w.Search.TwoPlayerTurns > 0 && !_w.Search.TwoPlayerRollouts) return best;
+        var margin = LearnedOnly ? _w.NetRolloutMargin : _w.RolloutMargin; // the network's scale is not the hand-made one's
         var close = 0;
-        for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
+        for (var i = 0; i < n; i++) if (values[i] >= bestValue - margin) close++;
         if (close < 2) return best;
-        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - _w.RolloutMargin);
+        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - margin);
     }
 
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close

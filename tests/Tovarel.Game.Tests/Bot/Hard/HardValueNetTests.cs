@@ -114,10 +114,11 @@ public class HardValueNetTests
     }
 
     [Fact]
-    public void Only_decisions_with_two_seats_left_search_with_the_network()
+    public void Only_decisions_with_two_seats_left_search_with_the_network_when_the_hand_made_value_searches()
     {
-        var with = new HardBot(new HardBotWeights { WorkBudget = 3_000 });
-        var without = new HardBot(new HardBotWeights { WorkBudget = 3_000, TwoSeatNet = false });
+        // with the hand-made value searching, as the network searches everywhere when it is set
+        var with = new HardBot(HardBotTests.HandMade with { WorkBudget = 3_000 });
+        var without = new HardBot(HardBotTests.HandMade with { WorkBudget = 3_000, TwoSeatNet = false });
         var recorder = new Recorder();
         FastLudoTournament.Play(recorder, recorder, 4, 23, 0, 2); // played on for every place, so two seats are left at the end
         FastLudoTournament.Play(recorder, recorder, 2, 23, 0, 2);
@@ -125,6 +126,27 @@ public class HardValueNetTests
             && with.ChooseColumn(p.State, p.Seat, p.Die, null) != without.ChooseColumn(p.State, p.Seat, p.Die, null));
         Assert.Equal(0, Differing(false));
         Assert.InRange(Differing(true), 1, int.MaxValue);
+    }
+
+    [Fact]
+    public void With_the_network_searching_its_own_margin_picks_the_close_calls_to_play_out()
+    {
+        var recorder = new Recorder();
+        FastLudoTournament.Play(recorder, recorder, 4, 29, 0, 1);
+        var positions = recorder.Positions.Where((p, i) => i % 3 == 0 && p.State.PlayingCount > 2).ToList();
+        var shipped = new HardBot(new HardBotWeights { WorkBudget = 4_000 });
+        var noPlayOuts = new HardBot(new HardBotWeights { WorkBudget = 4_000, NetRolloutMargin = 0f });
+        var handMargin = new HardBot(new HardBotWeights { WorkBudget = 4_000, RolloutMargin = 0f }); // the hand-made value's scale
+        long shippedWork = 0, noPlayOutWork = 0;
+        foreach (var (state, seat, die) in positions)
+        {
+            var column = shipped.ChooseColumn(state, seat, die, null);
+            shippedWork += shipped.LastDecisionWork;
+            noPlayOuts.ChooseColumn(state, seat, die, null);
+            noPlayOutWork += noPlayOuts.LastDecisionWork;
+            Assert.Equal(column, handMargin.ChooseColumn(state, seat, die, null));
+        }
+        Assert.True(shippedWork > noPlayOutWork, $"{shippedWork} vs {noPlayOutWork}");
     }
 
     private sealed class Recorder : IFastStrategy

@@ -6,7 +6,8 @@ namespace LudoGame;
 /// alike; with two seats left, the other seat's whole turn and the bot's own next one are searched through, see
 /// <see cref="HardReplySearch"/>), with a position value that weighs race progress
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again
-/// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
+/// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less);
+/// by default the learnt network's chance of finishing first (<see cref="HardValueNet"/>) stands in for that value.
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
 /// wins (each play-out's end valued by the learnt network's chance of finishing first), within a fixed work budget per
 /// decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.

@@ -41,18 +41,20 @@ public static class HardBotTrials
         return 0;
     }
 
-    // "hand", "learned[:file]", "net[:file]" (in the search) or "rollnet[:file]" (at play-out ends only), then ",Name=value" overrides of numeric weights
+    // "hand", "learned[:file]" (added to the hand-made value), "net[:file]" (alone in the search, as shipped) or
+    // "rollnet[:file]" (at play-out ends only, the hand-made value searching), then ",Name=value" overrides of weights
     internal static HardBotWeights Parse(string variant)
     {
         var parts = variant.Split(',');
         var w = new HardBotWeights();
-        if (parts[0] == "hand") w = w with { Value = null, Net = null, RolloutNet = null };
-        else if (parts[0] == "learned") w = w with { Value = HardValueModel.Embedded };
-        else if (parts[0] == "rollnet") w = w with { RolloutNet = HardValueNet.Embedded };
-        else if (parts[0].StartsWith("rollnet:", StringComparison.Ordinal)) w = w with { RolloutNet = HardValueNet.Parse(File.ReadAllText(parts[0][8..])) };
+        var hand = w with { Net = null, HandShare = 1f };
+        if (parts[0] == "hand") w = hand with { Value = null, RolloutNet = null };
+        else if (parts[0] == "learned") w = hand with { Value = HardValueModel.Embedded };
+        else if (parts[0] == "rollnet") w = hand with { RolloutNet = HardValueNet.Embedded };
+        else if (parts[0].StartsWith("rollnet:", StringComparison.Ordinal)) w = hand with { RolloutNet = HardValueNet.Parse(File.ReadAllText(parts[0][8..])) };
         else if (parts[0] == "net") w = w with { Net = HardValueNet.Embedded };
         else if (parts[0].StartsWith("net:", StringComparison.Ordinal)) w = w with { Net = HardValueNet.Parse(File.ReadAllText(parts[0][4..])) };
-        else if (parts[0].StartsWith("learned:", StringComparison.Ordinal)) w = w with { Value = HardValueModel.Parse(File.ReadAllText(parts[0][8..])) };
+        else if (parts[0].StartsWith("learned:", StringComparison.Ordinal)) w = hand with { Value = HardValueModel.Parse(File.ReadAllText(parts[0][8..])) };
         else throw new ArgumentException($"a setting starts with hand, learned[:FILE], net[:FILE] or rollnet[:FILE], not {parts[0]}");
         foreach (var p in parts.Skip(1))
         {

@@ -14,13 +14,21 @@ public static class HardNetTiming
     {
         var recorder = new Recorder();
         FastLudoTournament.Play(recorder, recorder, 4, 20261222, 0, 40);
+        FastLudoTournament.Play(recorder, recorder, 2, 20261223, 0, 20);
+        FastLudoTournament.Play(recorder, recorder, 3, 20261224, 0, 20);
         var positions = recorder.Positions;
-        var hand = new HardBot(new HardBotWeights { RolloutNet = null });
+        var hand = new HardBot(new HardBotWeights { RolloutNet = null, Net = null, HandShare = 1f });
         var people = new bool[FastLudoState.Seats];
         var sink = 0f;
         double Time(Func<FastLudoState, int, float> value)
         {
-            foreach (var (s, seat) in positions.Take(2000)) sink += value(s, seat);
+            // warmed up for long enough that the tiered compiler has settled on its final code
+            var warm = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(warm).TotalSeconds < 1.5)
+            {
+                foreach (var (s, seat) in positions) sink += value(s, seat);
+                Thread.Sleep(20);
+            }
             var best = double.MaxValue;
             for (var round = 0; round < 5; round++)
             {
@@ -30,13 +38,29 @@ public static class HardNetTiming
             }
             return best;
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var netTime = Time((s, seat) => net.WinChance(s, seat, (seat + 1) % FastLudoState.Seats, people));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var (s, seat) in positions) sink += net.WinChance(s, seat, (seat + 1) % FastLudoState.Seats, people);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var handTime = Time((s, seat) => hand.Evaluate(s, seat));
+        // the two halves of a valuation: reading the board and the network's sums
+        var x = new float[HardValueNet.InputCount];
+        var featureTime = Time((s, seat) =>
+        {
+            HardValueNet.Features(s, seat, (seat + 1) % FastLudoState.Seats, people, default, x);
+            return x[0];
+        });
+        var inputs = positions.Select(p =>
+        {
+            var row = new float[HardValueNet.InputCount];
+            HardValueNet.Features(p.State, p.Seat, (p.Seat + 1) % FastLudoState.Seats, people, default, row);
+            return row;
+        }).ToArray();
+        var next = 0;
+        var logitTime = Time((_, _) => net.Logit(inputs[next++ % inputs.Length]));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0} positions: network ({1} inputs, {2} hidden) {3:F3} us, {4} bytes allocated; hand-made value {5:F3} us [{6}]",
-            positions.Count, net.Inputs, net.Hidden, netTime, allocated, handTime, sink > 0 ? 1 : 0));
+            "{0} positions: network ({1} inputs, {2} hidden) {3:F3} us ({7:F3} reading the board, {8:F3} the sums), {4} bytes allocated; hand-made value {5:F3} us [{6}]",
+            positions.Count, net.Inputs, net.Hidden, netTime, allocated, handTime, sink > 0 ? 1 : 0, featureTime, logitTime));
     }
 
     private sealed class Recorder : IFastStrategy

@@ -6,7 +6,8 @@ namespace LudoGame;
 /// alike; with two seats left, the other seat's whole turn and the bot's own next one are searched through, see
 /// <see cref="HardReplySearch"/>), with a position value that weighs race progress
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again
-/// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
+/// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less);
+/// by default the learnt network's chance of finishing first (<see cref="HardValueNet"/>) stands in for that value.
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
 /// wins (each play-out's end valued by the learnt network's chance of finishing first), within a fixed work budget per
 /// decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
@@ -159,10 +160,11 @@ public sealed partial class HardBot : IFastStrategy
         }
         if (_w.RolloutSamples <= 0 || _spent >= _w.WorkBudget) return best;
         if (state.PlayingCount == 2 && _w.Search.TwoPlayerTurns > 0 && !_w.Search.TwoPlayerRollouts) return best;
+        var margin = LearnedOnly ? _w.NetRolloutMargin : _w.RolloutMargin; // the network's scale is not the hand-made one's
         var close = 0;
-        for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
+        for (var i = 0; i < n; i++) if (values[i] >= bestValue - margin) close++;
         if (close < 2) return best;
-        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - _w.RolloutMargin);
+        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - margin);
     }
 
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close

@@ -62,6 +62,10 @@ public sealed record HardBotWeights
     /// <summary>Candidates within this much of the search's best are played out.</summary>
     public float RolloutMargin { get; init; } = 2f;
 
+    /// <summary>As <see cref="RolloutMargin"/> when the network alone values the search, in points of its chance of
+    /// finishing first: its calls are finer, and wider margins played out more and won less.</summary>
+    public float NetRolloutMargin { get; init; } = 0.5f;
+
     /// <summary>Rounds of every seat's turn a close call is played out for (1 to 6).</summary>
     public int RolloutRounds { get; init; } = 2;
 
@@ -80,15 +84,18 @@ public sealed record HardBotWeights
     /// <summary>The learnt value's chance of finishing first is worth this much at certainty.</summary>
     public float ValueScale { get; init; } = 100f;
 
-    /// <summary>Share of the hand-made value added to the learnt one (0: the learnt value alone).</summary>
-    public float HandShare { get; init; } = 1f;
+    /// <summary>Share of the hand-made value added to the learnt one (0: the learnt value alone, as shipped with
+    /// <see cref="Net"/>).</summary>
+    public float HandShare { get; init; }
 
     /// <summary>How the other seats are foreseen.</summary>
     public HardSearchOptions Search { get; init; } = new();
 
-    /// <summary>A learnt network's chance of finishing first, used in place of <see cref="Value"/> when set;
-    /// <see cref="HardValueNet.Embedded"/> ships.</summary>
-    public HardValueNet? Net { get; init; }
+    /// <summary>A learnt network's chance of finishing first, used in place of <see cref="Value"/> when set, valuing
+    /// every look-ahead's end (null: the hand-made value, with <see cref="HandShare"/> 1). The shipped one: against three
+    /// ordinary bots it won 1.7 points more than the hand-made value (paired games), its play-outs kept to the closest
+    /// calls by <see cref="NetRolloutMargin"/> so the time stays as it was.</summary>
+    public HardValueNet? Net { get; init; } = HardValueNet.Embedded;
 
     /// <summary>A learnt network that values only the ends of the play-outs that settle close calls, where a true chance
     /// of finishing first matters more than a score of progress (null: the position value used everywhere else).</summary>

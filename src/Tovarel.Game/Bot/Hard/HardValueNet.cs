@@ -1,5 +1,7 @@
 using System.Globalization;
-using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Reflection;
 using System.Text;
 
@@ -78,27 +80,62 @@ public sealed class HardValueNet
     public static float Sigmoid(float z) => 1f / (1f + MathF.Exp(-z));
 
     /// <summary>The network's output before the squashing, for features laid out by <see cref="Features"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a hot numeric loop: compiled fully at once, not tiered
     public float Logit(ReadOnlySpan<float> x)
     {
-        Span<float> h = stackalloc float[_hidden];
-        _hiddenBias.CopyTo(h);
-        var w = _inputWeights.AsSpan();
-        var width = Vector<float>.Count;
-        var vectorised = _hidden - _hidden % width;
+        // the inputs that are not zero, gathered once: most are zero, and each one left adds a row of weights
+        Span<int> rows = stackalloc int[InputCount + 1];
+        Span<float> values = stackalloc float[InputCount + 1];
+        var n = 0;
         for (var i = 0; i < _inputs; i++)
         {
+            // written every time and kept only when not zero, so there is no branch to mispredict
             var xi = x[i];
-            if (xi == 0f) continue; // most inputs are zero
-            var row = w.Slice(i * _hidden, _hidden);
-            var k = 0;
-            var scale = new Vector<float>(xi);
-            for (; k < vectorised; k += width)
-                (new Vector<float>(h[k..]) + scale * new Vector<float>(row[k..])).CopyTo(h[k..]);
-            for (; k < _hidden; k++) h[k] += xi * row[k];
+            rows[n] = i * _hidden;
+            values[n] = xi;
+            n += xi != 0f ? 1 : 0;
         }
+        Span<float> h = stackalloc float[_hidden];
+        var k = 0;
+        if (Vector256.IsHardwareAccelerated)
+            for (; k + Block <= _hidden; k += Block) SumBlock(rows[..n], values[..n], k, h);
+        for (; k < _hidden; k++)
+        {
+            var sum = _hiddenBias[k];
+            for (var j = 0; j < n; j++) sum += values[j] * _inputWeights[rows[j] + k];
+            h[k] = sum;
+        }
+        // summed in the order of the hidden units, so every route gives the same bits
         var z = _outputBias;
-        for (var k = 0; k < _hidden; k++) if (h[k] > 0f) z += _outputWeights[k] * h[k];
+        for (k = 0; k < _hidden; k++) if (h[k] > 0f) z += _outputWeights[k] * h[k];
         return z;
+    }
+
+    private const int Block = 4 * 8; // hidden units summed at once, four vectors of eight held in registers
+
+    // hidden units from..from + Block − 1, each the bias plus the inputs' products added in input order
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SumBlock(ReadOnlySpan<int> rows, ReadOnlySpan<float> values, int from, Span<float> h)
+    {
+        ref var w = ref MemoryMarshal.GetArrayDataReference(_inputWeights);
+        ref var b = ref MemoryMarshal.GetArrayDataReference(_hiddenBias);
+        var a0 = Vector256.LoadUnsafe(ref b, (nuint)from);
+        var a1 = Vector256.LoadUnsafe(ref b, (nuint)(from + 8));
+        var a2 = Vector256.LoadUnsafe(ref b, (nuint)(from + 16));
+        var a3 = Vector256.LoadUnsafe(ref b, (nuint)(from + 24));
+        for (var j = 0; j < rows.Length; j++)
+        {
+            var v = Vector256.Create(values[j]);
+            var at = (nuint)(rows[j] + from);
+            a0 += v * Vector256.LoadUnsafe(ref w, at);
+            a1 += v * Vector256.LoadUnsafe(ref w, at + 8);
+            a2 += v * Vector256.LoadUnsafe(ref w, at + 16);
+            a3 += v * Vector256.LoadUnsafe(ref w, at + 24);
+        }
+        a0.CopyTo(h[from..]);
+        a1.CopyTo(h[(from + 8)..]);
+        a2.CopyTo(h[(from + 16)..]);
+        a3.CopyTo(h[(from + 24)..]);
     }
 
     /// <summary>
@@ -106,89 +143,137 @@ public sealed class HardValueNet
     /// (zero for seats not playing), then who rolls next counted from me, two, three or four players, the leading
     /// rival's progress and mine less it, and last, for each seat in turn order from me, whether it moves at random.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Features(FastLudoState state, int me, int nextMover, ReadOnlySpan<bool> persons, ReadOnlySpan<bool> randoms, Span<float> x)
     {
-        x[..InputCount].Clear();
+        const int seats = FastLudoState.Seats;
+        const int beads = FastLudoState.BeadsPerSeat;
+        x = x[..InputCount];
+        x.Clear();
+        // the board read once into locals: the state's accessors and the rules' thread-static cost more than the sums
+        var rules = GameManager.Rules;
+        var noSafe = rules.NoSafe;
+        var teams = rules.Teams;
+        Span<int> dist = stackalloc int[seats * beads];
+        Span<int> rings = stackalloc int[seats * beads];
         Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
         Span<byte> owners = stackalloc byte[FastLudoState.RingLength]; // bit per seat
-        Span<int> rings = stackalloc int[FastLudoState.Seats * FastLudoState.BeadsPerSeat];
-        Span<int> order = stackalloc int[FastLudoState.Seats]; // place in the rolling order from the next mover
-        Span<bool> idle = stackalloc bool[FastLudoState.Seats];
-        Span<int> sorted = stackalloc int[FastLudoState.BeadsPerSeat];
-        var mover = nextMover is >= 0 and < FastLudoState.Seats ? nextMover : me;
-        var position = 0;
-        var players = 0;
-        for (var i = 0; i < FastLudoState.Seats; i++)
+        Span<int> order = stackalloc int[seats]; // place in the rolling order from the next mover
+        int inMatch = 0, playing = 0, idle = 0, players = 0;
+        for (var s = 0; s < seats; s++)
         {
-            var s = (mover + i) % FastLudoState.Seats;
-            order[s] = state.IsPlaying(s) ? position++ : -1;
-        }
-        for (var s = 0; s < FastLudoState.Seats; s++)
-        {
-            var inMatch = state.InMatch(s);
-            if (state.IsPlaying(s)) players++;
-            idle[s] = inMatch && state.HasNoBeadInPlay(s);
-            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            if (!state.InMatch(s))
             {
-                var r = inMatch ? state.BeadRing(s, c) : -1;
-                rings[s * FastLudoState.BeadsPerSeat + c] = r;
+                for (var c = 0; c < beads; c++) rings[s * beads + c] = -1;
+                continue;
+            }
+            inMatch |= 1 << s;
+            var done = true;
+            var inPlay = false;
+            for (var c = 0; c < beads; c++)
+            {
+                var d = dist[s * beads + c] = state.Distance(s, c);
+                done &= d == FastLudoState.FinishDistance;
+                inPlay |= FastLudoState.IsInPlayDistance(d);
+                var r = rings[s * beads + c] = state.BeadRing(s, c);
                 if (r < 0) continue;
                 counts[r]++;
                 owners[r] |= (byte)(1 << s);
             }
+            if (!done) { playing |= 1 << s; players++; }
+            if (!inPlay) idle |= 1 << s;
+        }
+        var mover = nextMover is >= 0 and < seats ? nextMover : me;
+        var position = 0;
+        for (var i = 0; i < seats; i++)
+        {
+            var s = (mover + i) % seats;
+            order[s] = (playing & (1 << s)) != 0 ? position++ : -1;
         }
         var leader = 0f;
         var mine = 0f;
-        for (var s = 0; s < FastLudoState.Seats; s++)
+        for (var s = 0; s < seats; s++)
         {
-            if (!state.IsPlaying(s)) continue;
-            var slot = (s - me + FastLudoState.Seats) % FastLudoState.Seats;
-            var row = x.Slice(slot * SlotFeatures, SlotFeatures);
-            row[0] = 1f;
+            if ((playing & (1 << s)) == 0) continue;
+            var slot = (s - me + seats) % seats;
+            var row = slot * SlotFeatures;
+            x[row] = 1f;
             var home = 0;
             var total = 0;
-            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+            for (var c = 0; c < beads; c++)
             {
-                var d = state.Distance(s, c);
-                sorted[c] = d;
+                var d = dist[s * beads + c];
                 total += d;
                 if (d == 0) { home++; continue; }
-                if (d == FastLudoState.FinishDistance) { row[7] += 0.25f; continue; }
-                var ring = rings[s * FastLudoState.BeadsPerSeat + c];
-                if (ring < 0) { row[8] += 0.25f; continue; }
-                if (FastLudoState.IsSafeRing(ring)) { row[9] += 0.25f; continue; }
-                if (counts[ring] >= 2) { row[owners[ring] == 1 << s ? 10 : 11] += 0.25f; continue; }
-                row[12] += 0.25f;
+                if (d == FastLudoState.FinishDistance) { x[row + 7] += 0.25f; continue; }
+                var ring = rings[s * beads + c];
+                if (ring < 0) { x[row + 8] += 0.25f; continue; }
+                if (!noSafe && ring % FastLudoState.SquaresBetweenStarts is 0 or 8) { x[row + 9] += 0.25f; continue; }
+                if (counts[ring] >= 2) { x[row + (owners[ring] == 1 << s ? 10 : 11)] += 0.25f; continue; }
+                x[row + 12] += 0.25f;
                 var loss = (d + 6) * InvFinish;
                 float safeFirst = 1f, safeLater = 1f;
-                for (var o = 0; o < FastLudoState.Seats; o++)
+                for (var o = 0; o < seats; o++)
                 {
-                    if (o == s || order[o] < 0 || !GameManager.AreOpponents(o, s)) continue;
-                    var mask = HardBot.AttackMask(state, rings, o, ring, out _);
+                    if (o == s || order[o] < 0 || teams && GameManager.PartnerOf(o) == s) continue;
+                    var mask = AttackMask(dist, rings, o, ring);
                     if (mask == 0) continue;
-                    var hit = HardBot.HitChance(mask, idle[o], o < persons.Length && persons[o]);
-                    var oslot = (o - me + FastLudoState.Seats) % FastLudoState.Seats;
+                    var hit = HardBot.HitChance(mask, (idle & (1 << o)) != 0, o < persons.Length && persons[o]);
+                    var oslot = (o - me + seats) % seats;
                     if (order[o] < order[s]) { safeFirst *= 1f - hit; x[oslot * SlotFeatures + 15] += hit * loss; }
                     else { safeLater *= 1f - hit; x[oslot * SlotFeatures + 16] += hit * loss; }
                 }
-                row[13] += (1f - safeFirst) * loss;
-                row[14] += (1f - safeLater) * loss;
+                x[row + 13] += (1f - safeFirst) * loss;
+                x[row + 14] += (1f - safeLater) * loss;
             }
-            sorted.Sort();
-            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++) row[1 + c] = sorted[c] * InvFinish;
-            row[5] = total * InvTotal;
-            row[6] = home * 0.25f;
-            if (idle[s] && home > 0) row[17] = 1f;
-            if (s == me) mine = row[5];
-            else if (row[5] > leader) leader = row[5];
+            // the distances in rising order, by a sorting network of four
+            int d0 = dist[s * beads], d1 = dist[s * beads + 1], d2 = dist[s * beads + 2], d3 = dist[s * beads + 3];
+            if (d0 > d1) (d0, d1) = (d1, d0);
+            if (d2 > d3) (d2, d3) = (d3, d2);
+            if (d0 > d2) (d0, d2) = (d2, d0);
+            if (d1 > d3) (d1, d3) = (d3, d1);
+            if (d1 > d2) (d1, d2) = (d2, d1);
+            x[row + 1] = d0 * InvFinish;
+            x[row + 2] = d1 * InvFinish;
+            x[row + 3] = d2 * InvFinish;
+            x[row + 4] = d3 * InvFinish;
+            var progress = x[row + 5] = total * InvTotal;
+            x[row + 6] = home * 0.25f;
+            if ((idle & (1 << s)) != 0 && home > 0) x[row + 17] = 1f;
+            if (s == me) mine = progress;
+            else if (progress > leader) leader = progress;
         }
-        var g = FastLudoState.Seats * SlotFeatures;
-        x[g + (mover - me + FastLudoState.Seats) % FastLudoState.Seats] = 1f;
-        if (players is >= 2 and <= 4) x[g + FastLudoState.Seats + players - 2] = 1f;
-        x[g + FastLudoState.Seats + 3] = leader;
-        x[g + FastLudoState.Seats + 4] = mine - leader;
-        for (var s = 0; s < randoms.Length && s < FastLudoState.Seats; s++)
-            if (randoms[s] && state.IsPlaying(s)) x[BoardInputCount + (s - me + FastLudoState.Seats) % FastLudoState.Seats] = 1f;
+        var g = seats * SlotFeatures;
+        x[g + (mover - me + seats) % seats] = 1f;
+        if (players is >= 2 and <= 4) x[g + seats + players - 2] = 1f;
+        x[g + seats + 3] = leader;
+        x[g + seats + 4] = mine - leader;
+        for (var s = 0; s < randoms.Length && s < seats; s++)
+            if (randoms[s] && (playing & (1 << s)) != 0) x[BoardInputCount + (s - me + seats) % seats] = 1f;
+    }
+
+    // as HardBot.AttackMask, from the board already read: bit k, a bead of the attacker k squares behind the target
+    // along its route; home beads count as 6 + squares past the start
+    private static int AttackMask(ReadOnlySpan<int> dist, ReadOnlySpan<int> rings, int attacker, int ring)
+    {
+        var mask = 0;
+        var start = FastLudoState.SquaresBetweenStarts * attacker;
+        for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+        {
+            var d = dist[attacker * FastLudoState.BeadsPerSeat + c];
+            if (d == 0)
+            {
+                var j = (ring - start + FastLudoState.RingLength) % FastLudoState.RingLength;
+                if (j is >= 1 and <= 11) mask |= 1 << (6 + j);
+                continue;
+            }
+            var from = rings[attacker * FastLudoState.BeadsPerSeat + c];
+            if (from < 0) continue;
+            var k = (ring - from + FastLudoState.RingLength) % FastLudoState.RingLength;
+            if (k is < 1 or > 17 || d + k > FastLudoState.LastRingDistance) continue;
+            mask |= 1 << k;
+        }
+        return mask;
     }
 
     /// <summary>Reads the text written by <see cref="Format"/>; '#' lines are comments.</summary>

@@ -4,6 +4,9 @@ namespace Tovarel.Game.Tests.Bot.Hard;
 
 public class HardBotTests
 {
+    /// <summary>The hand-made position value alone in the search, as tests of that value and of the search's sums need.</summary>
+    internal static readonly HardBotWeights HandMade = new() { Net = null, HandShare = 1f };
+
     private static bool Legal(int[,] distances, int seat, int column, int point)
     {
         var d = distances[seat, column];
@@ -157,8 +160,8 @@ public class HardBotTests
         state.SetDistance(2, 0, 5);
         state.SetDistance(3, 0, 5);
         Assert.Equal(16, FastLudoState.RingIndex(1, state.Distance(1, 0)));
-        var bot = new HardBot();
-        var fixedOrder = new HardBot(new HardBotWeights { LaterAttacker = 1f });
+        var bot = new HardBot(HandMade);
+        var fixedOrder = new HardBot(HandMade with { LaterAttacker = 1f });
 
         // seat 1 rolls first: the full danger; seat 2 rolls first, so seat 0 moves before seat 1 does
         var attackerFirst = bot.Evaluate(state, 0, 1);

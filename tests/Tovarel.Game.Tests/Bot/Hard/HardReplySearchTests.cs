@@ -57,7 +57,7 @@ public class HardReplySearchTests
         var mine = Enumerable.Range(1, 51).First(d => FastLudoState.RingIndex(0, d) == (theirRing + gap) % FastLudoState.RingLength);
         state.SetDistance(0, 0, mine);
         state.SetDistance(0, 1, 30);
-        var bot = new HardBot();
+        var bot = new HardBot(HardBotTests.HandMade);
         var search = new HardReplySearch(bot);
         var expected = Turn(bot, state, 0);
         Assert.Equal(expected, search.Value(state, 0, 1, 1f, 0f, 0.5f), 3);

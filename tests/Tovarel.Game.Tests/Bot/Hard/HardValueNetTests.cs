@@ -50,6 +50,20 @@ public class HardValueNetTests
         Assert.True(Chance(cut, 0, 1) < attackerFirst - 0.02f, $"{Chance(cut, 0, 1)} vs {attackerFirst}");
     }
 
+    // fixed positions and the shipped file's chances for them, to four places: a change to the file or to how it is
+    // read and summed shows here (a new file brings new figures, printed by this test when it fails)
+    [Theory]
+    [InlineData(4, 0, 1, new int[0], 0.4061f)]
+    [InlineData(2, 0, 2, new[] { 0, 0, 30, 0, 1, 45, 2, 0, 12, 2, 1, 50 }, 0.6987f)]
+    [InlineData(4, 2, 3, new[] { 0, 0, 20, 1, 0, 4, 2, 0, 57, 2, 1, 57, 3, 0, 33, 3, 1, 9 }, 0.6553f)]
+    [InlineData(3, 1, 0, new[] { 0, 0, 51, 0, 1, 52, 1, 0, 14, 1, 1, 22, 1, 2, 22 }, 0.4197f)]
+    public void The_shipped_network_gives_its_known_chances_on_fixed_positions(int players, int me, int next, int[] beads, float expected)
+    {
+        var state = FastLudoState.ForPlayers(players);
+        for (var i = 0; i < beads.Length; i += 3) state.SetDistance(beads[i], beads[i + 1], beads[i + 2]);
+        Assert.Equal(expected, Chance(state, me, next), 4);
+    }
+
     [Fact]
     public void Random_movers_are_read_after_the_board_in_turn_order_from_me()
     {
@@ -87,11 +101,38 @@ public class HardValueNetTests
         foreach (var text in bad) Assert.Throws<FormatException>(() => HardValueNet.Parse(text));
     }
 
-    [Fact]
-    public void Only_decisions_with_two_seats_left_search_with_the_network()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(32)]
+    [InlineData(40)] // one block of vectors and eight units summed one by one
+    [InlineData(96)]
+    public void The_output_is_the_plain_sum_over_the_layers_for_any_hidden_size(int hidden)
     {
-        var with = new HardBot(new HardBotWeights { WorkBudget = 3_000 });
-        var without = new HardBot(new HardBotWeights { WorkBudget = 3_000, TwoSeatNet = false });
+        var random = new Random(hidden);
+        float Draw() => (float)(random.NextDouble() * 2 - 1);
+        var inputs = Enumerable.Range(0, HardValueNet.InputCount * hidden).Select(_ => Draw()).ToArray();
+        var bias = Enumerable.Range(0, hidden).Select(_ => Draw()).ToArray();
+        var output = Enumerable.Range(0, hidden).Select(_ => Draw()).ToArray();
+        var net = new HardValueNet(hidden, inputs, bias, output, 0.25f);
+        var x = new float[HardValueNet.InputCount];
+        for (var i = 0; i < x.Length; i += 3) x[i] = Draw(); // zeros between, as on a board
+        x[^1] = 1f;
+        var expected = 0.25;
+        for (var k = 0; k < hidden; k++)
+        {
+            double sum = bias[k];
+            for (var i = 0; i < x.Length; i++) sum += x[i] * inputs[i * hidden + k];
+            if (sum > 0) expected += output[k] * sum;
+        }
+        Assert.Equal(expected, net.Logit(x), 3);
+    }
+
+    [Fact]
+    public void Only_decisions_with_two_seats_left_search_with_the_network_when_the_hand_made_value_searches()
+    {
+        // with the hand-made value searching, as the network searches everywhere when it is set
+        var with = new HardBot(HardBotTests.HandMade with { WorkBudget = 3_000 });
+        var without = new HardBot(HardBotTests.HandMade with { WorkBudget = 3_000, TwoSeatNet = false });
         var recorder = new Recorder();
         FastLudoTournament.Play(recorder, recorder, 4, 23, 0, 2); // played on for every place, so two seats are left at the end
         FastLudoTournament.Play(recorder, recorder, 2, 23, 0, 2);
@@ -99,6 +140,27 @@ public class HardValueNetTests
             && with.ChooseColumn(p.State, p.Seat, p.Die, null) != without.ChooseColumn(p.State, p.Seat, p.Die, null));
         Assert.Equal(0, Differing(false));
         Assert.InRange(Differing(true), 1, int.MaxValue);
+    }
+
+    [Fact]
+    public void With_the_network_searching_its_own_margin_picks_the_close_calls_to_play_out()
+    {
+        var recorder = new Recorder();
+        FastLudoTournament.Play(recorder, recorder, 4, 29, 0, 1);
+        var positions = recorder.Positions.Where((p, i) => i % 3 == 0 && p.State.PlayingCount > 2).ToList();
+        var shipped = new HardBot(new HardBotWeights { WorkBudget = 4_000 });
+        var noPlayOuts = new HardBot(new HardBotWeights { WorkBudget = 4_000, NetRolloutMargin = 0f });
+        var handMargin = new HardBot(new HardBotWeights { WorkBudget = 4_000, RolloutMargin = 0f }); // the hand-made value's scale
+        long shippedWork = 0, noPlayOutWork = 0;
+        foreach (var (state, seat, die) in positions)
+        {
+            var column = shipped.ChooseColumn(state, seat, die, null);
+            shippedWork += shipped.LastDecisionWork;
+            noPlayOuts.ChooseColumn(state, seat, die, null);
+            noPlayOutWork += noPlayOuts.LastDecisionWork;
+            Assert.Equal(column, handMargin.ChooseColumn(state, seat, die, null));
+        }
+        Assert.True(shippedWork > noPlayOutWork, $"{shippedWork} vs {noPlayOutWork}");
     }
 
     private sealed class Recorder : IFastStrategy

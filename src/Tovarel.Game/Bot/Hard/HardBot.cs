@@ -57,6 +57,26 @@ public sealed partial class HardBot : IFastStrategy
 
     internal bool IsRandomSeat(int seat) => _randoms[seat] && _w.Search.ModelRandom;
 
+    /// <summary>How many of the seat's beads each offered column stands for: a random mover picks a bead, not a
+    /// square, so beads stacked on one square are picked that much more often (1 each unless
+    /// <see cref="HardSearchOptions.RandomByBead"/>); returns the total.</summary>
+    internal int RandomShares(FastLudoState state, int seat, ReadOnlySpan<int> columns, Span<int> shares)
+    {
+        var total = 0;
+        for (var i = 0; i < columns.Length; i++)
+        {
+            var c = columns[i];
+            var d = state.Distance(seat, c);
+            var k = 1;
+            if (d > 0 && _w.Search.RandomByBead)
+                for (var e = c + 1; e < FastLudoState.BeadsPerSeat; e++)
+                    if (state.Distance(seat, e) == d && state.IsPastTurn(seat, e) == state.IsPastTurn(seat, c)) k++;
+            shares[i] = k;
+            total += k;
+        }
+        return total;
+    }
+
     /// <summary>
     /// The column to move for the seat's die, −1 when no bead may move. distances is the 4×4 table of travelled
     /// distances (row = seat, column = bead); arrivalHint, when given, holds 4 numbers per ring square
@@ -253,6 +273,8 @@ public sealed partial class HardBot : IFastStrategy
     // the mover's own play inside a rollout: the best position right after the move, an owed roll counted flat
     internal int GreedyColumn(FastLudoState state, int seat, int die, ReadOnlySpan<int> columns)
     {
+        if (_w.Search.RolloutOwnMoves == 1) return NormalPortStrategy.GetMove(state, seat, die, _w.ReplyLevel);
+        var net = _w.Search.RolloutOwnMoves == 2 ? _w.RolloutNet : null;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;
         foreach (var c in columns)
@@ -260,8 +282,8 @@ public sealed partial class HardBot : IFastStrategy
             _greedy.CopyFrom(state);
             var result = _greedy.Apply(seat, c, die);
             var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
-            var v = LearnedOnly
-                ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
+            var v = net is not null ? Learned(net, _greedy, seat, owed ? seat : NextSeat(_greedy, seat))
+                : LearnedOnly ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
                 : Evaluate(_greedy, seat) + (owed ? _w.ExtraRoll : 0f);
             if (v > bestValue) { bestValue = v; best = c; }
         }

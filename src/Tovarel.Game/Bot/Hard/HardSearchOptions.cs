@@ -46,4 +46,13 @@ public sealed record HardSearchOptions
 
     /// <summary>Samples every close candidate gets before any is dropped.</summary>
     public int RaceMinSamples { get; init; } = 48;
+
+    /// <summary>A random mover is foreseen picking any of its movable beads alike, as the easy bot does, so a stack
+    /// counts once per bead (false: each square it may move from alike). Off: no gain against the easy bot
+    /// (-0.25 points ±0.43 on 4,000 paired games).</summary>
+    public bool RandomByBead { get; init; }
+
+    /// <summary>How the bot plays its own moves in the play-outs: 0 the move whose position the hand-made value likes
+    /// best, 1 as the ordinary bot would, 2 the move whose position the play-outs' network likes best.</summary>
+    public int RolloutOwnMoves { get; init; }
 }

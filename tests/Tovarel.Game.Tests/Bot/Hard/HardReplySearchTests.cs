@@ -46,6 +46,56 @@ public class HardReplySearchTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_random_mover_is_foreseen_taking_each_square_or_each_bead_alike_as_set(bool byBead)
+    {
+        // seat 2 has two beads stacked on one square, one further on and one at home: by bead the stack is picked
+        // twice as often as the lone bead, by square as often
+        var state = FastLudoState.ForPlayers(2);
+        state.SetDistance(2, 0, 10);
+        state.SetDistance(2, 1, 10);
+        state.SetDistance(2, 2, 30);
+        var mine = Enumerable.Range(1, 51).First(d => FastLudoState.RingIndex(0, d) == FastLudoState.RingIndex(2, 14));
+        state.SetDistance(0, 0, mine);
+        state.SetDistance(0, 1, 40);
+        var bot = new HardBot(new HardBotWeights { Search = new HardSearchOptions { RandomByBead = byBead } });
+        bot.SetRandomSeat(2, true);
+        var expected = RandomTurn(bot, state, 0, byBead);
+        Assert.Equal(expected, new HardReplySearch(bot).Value(state, 0, 1, 1f, 0f, 0.5f), 3);
+        Assert.NotEqual(RandomTurn(bot, state, 0, !byBead), expected, 2);
+    }
+
+    // seat 2's whole turn as a random mover: each face at its odds, then each movable bead (or square) alike
+    private static float RandomTurn(HardBot bot, FastLudoState state, int sixes, bool byBead)
+    {
+        var sixWeight = state.HasNoBeadInPlay(2) ? 2f : 1f;
+        var sum = 0f;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / (5f + sixWeight);
+            var picks = new List<int>();
+            for (var c = 0; c < 4 && !(face == 6 && sixes == 2); c++)
+            {
+                if (!state.CanMove(2, c, face)) continue;
+                var d = state.Distance(2, c);
+                if (byBead || d == 0 || !picks.Any(e => state.Distance(2, e) == d)) picks.Add(c);
+            }
+            if (picks.Count == 0) { sum += p * bot.Evaluate(state, 0, 0); continue; }
+            var part = 0f;
+            foreach (var c in picks)
+            {
+                var next = state.Clone();
+                var result = next.Apply(2, c, face);
+                var again = !result.SeatDone && (face == 6 || result.GrantsRoll);
+                part += again ? RandomTurn(bot, next, face == 6 ? sixes + 1 : sixes, byBead) : bot.Evaluate(next, 0, 0);
+            }
+            sum += p * part / picks.Count;
+        }
+        return sum;
+    }
+
+    [Theory]
     [InlineData(20, 14)] // seat 2 can cut seat 0's bead with a six and more, or a plain roll
     [InlineData(0, 3)] // seat 2 waits for a six: its idle odds hold, and a six brings a bead out and rolls again
     public void A_whole_turn_answer_weighs_every_face_six_chain_and_cut_as_the_ordinary_bot_plays_them(int theirs, int gap)

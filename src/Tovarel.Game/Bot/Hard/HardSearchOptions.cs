@@ -55,4 +55,8 @@ public sealed record HardSearchOptions
     /// <summary>How the bot plays its own moves in the play-outs: 0 the move whose position the hand-made value likes
     /// best, 1 as the ordinary bot would, 2 the move whose position the play-outs' network likes best.</summary>
     public int RolloutOwnMoves { get; init; }
+
+    /// <summary>How much the danger to a random mover's beads counts for its rivals (in place of
+    /// <see cref="HardBotWeights.ThreatScale"/>): it never runs from a threat, so a threat on it comes good more often.</summary>
+    public float RandomThreat { get; init; } = 0.6f;
 }

@@ -48,6 +48,27 @@ public class HardReplySearchTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_threat_on_a_random_movers_bead_counts_as_set_for_random_movers_alone(bool random)
+    {
+        // seat 0's bead stands four squares behind seat 2's lone bead, out of seat 2's reach
+        var state = FastLudoState.ForPlayers(2);
+        var theirs = 20;
+        var mine = Enumerable.Range(1, 51).First(d => FastLudoState.RingIndex(0, d) + 4 == FastLudoState.RingIndex(2, theirs));
+        state.SetDistance(0, 0, mine);
+        state.SetDistance(2, 0, theirs);
+        float Value(float threat)
+        {
+            var bot = new HardBot(new HardBotWeights { RolloutNet = null, Search = new HardSearchOptions { RandomThreat = threat } });
+            bot.SetRandomSeat(2, random);
+            return bot.Evaluate(state, 0);
+        }
+        if (random) Assert.True(Value(1.2f) > Value(0.6f) + 1f, $"{Value(1.2f)} vs {Value(0.6f)}");
+        else Assert.Equal(Value(0.6f), Value(1.2f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_random_mover_is_foreseen_taking_each_square_or_each_bead_alike_as_set(bool byBead)
     {
         // seat 2 has two beads stacked on one square, one further on and one at home: by bead the stack is picked

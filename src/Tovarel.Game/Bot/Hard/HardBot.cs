@@ -181,13 +181,34 @@ public sealed partial class HardBot : IFastStrategy
         if (state.PlayingCount == 2 && _w.Search.TwoPlayerTurns > 0 && !_w.Search.TwoPlayerRollouts) return best;
         var close = 0;
         for (var i = 0; i < n; i++) if (values[i] >= bestValue - _w.RolloutMargin) close++;
-        if (close < 2) return best;
-        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - _w.RolloutMargin);
+        var second = _w.Search.NetSecondOpinion ? NetFavourite(state, seat, die, columns[..n]) : -1;
+        if (second >= 0 && values[second] >= bestValue - _w.RolloutMargin) second = -1;
+        if (close + (second >= 0 ? 1 : 0) < 2) return best;
+        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - _w.RolloutMargin, second);
+    }
+
+    // the candidate the play-outs' network likes best right after the move, so a move the hand-made value
+    // misjudges by more than the margin still gets played out
+    private int NetFavourite(FastLudoState state, int seat, int die, ReadOnlySpan<int> columns)
+    {
+        if (_w.RolloutNet is not { } net) return -1;
+        var best = -1;
+        var bestValue = float.NegativeInfinity;
+        for (var i = 0; i < columns.Length; i++)
+        {
+            _greedy.CopyFrom(state);
+            var result = _greedy.Apply(seat, columns[i], die);
+            var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
+            var v = Learned(net, _greedy, seat, owed ? seat : NextSeat(_greedy, seat));
+            if (v > bestValue) { bestValue = v; best = i; }
+        }
+        return best;
     }
 
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close
     // candidate at a time until the samples or the decision's work budget run out
-    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float floor)
+    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float floor,
+        int also)
     {
         var rollouts = _rollouts ??= new HardBotRollouts();
         Span<bool> owed = stackalloc bool[FastLudoState.BeadsPerSeat];
@@ -195,7 +216,7 @@ public sealed partial class HardBot : IFastStrategy
         Span<float> sums = stackalloc float[FastLudoState.BeadsPerSeat];
         for (var i = 0; i < columns.Length; i++)
         {
-            close[i] = values[i] >= floor;
+            close[i] = values[i] >= floor || i == also;
             if (!close[i]) continue;
             _roots[i].CopyFrom(state);
             var result = _roots[i].Apply(seat, columns[i], die);

@@ -59,4 +59,8 @@ public sealed record HardSearchOptions
     /// <summary>How much the danger to a random mover's beads counts for its rivals (in place of
     /// <see cref="HardBotWeights.ThreatScale"/>): it never runs from a threat, so a threat on it comes good more often.</summary>
     public float RandomThreat { get; init; } = 0.6f;
+
+    /// <summary>The move the play-outs' network likes best right after it is played out with the close calls even when
+    /// the search puts it further behind than the margin.</summary>
+    public bool NetSecondOpinion { get; init; }
 }

@@ -26,6 +26,25 @@ public class HardReplySearchTests
         Assert.Equal(0, tally.Truncated);
     }
 
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(2, true, true)]
+    public void Every_way_of_playing_out_close_calls_keeps_every_move_legal_through_whole_matches(int ownMoves, bool secondOpinion, bool randomOpponents)
+    {
+        var bot = new HardBot(new HardBotWeights
+        {
+            Search = new HardSearchOptions { RolloutOwnMoves = ownMoves, NetSecondOpinion = secondOpinion, RandomByBead = randomOpponents },
+        });
+        if (randomOpponents) for (var s = 0; s < 4; s++) bot.SetRandomSeat(s, true);
+        var hero = new HardBotTests.CheckedHard(bot);
+        IFastStrategy opponent = randomOpponents ? new RandomStrategy() : new NormalPortStrategy();
+        var tally = FastLudoTournament.Play(hero, opponent, 4, 23, 0, 3);
+        Assert.Equal(0, hero.Illegal);
+        Assert.Equal(0, tally.Truncated);
+    }
+
     [Fact]
     public void A_random_mover_threatens_a_bead_less_than_an_ordinary_bot()
     {

@@ -8,8 +8,9 @@ namespace LudoGame;
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again
 /// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less).
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
-/// wins (each play-out's end valued by the learnt network's chance of finishing first), within a fixed work budget per
-/// decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
+/// wins (the bot's own moves in them and each play-out's end valued by the learnt network's chance of finishing first;
+/// the move the network likes best is played out too, should the search put it beyond the margin), within a fixed
+/// work budget per decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed partial class HardBot : IFastStrategy
 {
@@ -291,7 +292,8 @@ public sealed partial class HardBot : IFastStrategy
 
     internal float SixWeight(int seat) => _persons[seat] ? 4f : 2f;
 
-    // the mover's own play inside a rollout: the best position right after the move, an owed roll counted flat
+    // the mover's own play inside a rollout: the best position right after the move (by the network, or by the
+    // hand-made value with an owed roll counted flat)
     internal int GreedyColumn(FastLudoState state, int seat, int die, ReadOnlySpan<int> columns)
     {
         if (_w.Search.RolloutOwnMoves == 1) return NormalPortStrategy.GetMove(state, seat, die, _w.ReplyLevel);

@@ -185,7 +185,7 @@ public sealed partial class HardBot : IFastStrategy
         var second = _w.Search.NetSecondOpinion ? NetFavourite(state, seat, die, columns[..n]) : -1;
         if (second >= 0 && values[second] >= bestValue - _w.RolloutMargin) second = -1;
         if (close + (second >= 0 ? 1 : 0) < 2) return best;
-        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - _w.RolloutMargin, second);
+        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - _w.RolloutMargin, second, best);
     }
 
     // the candidate the play-outs' network likes best right after the move, so a move the hand-made value
@@ -209,7 +209,7 @@ public sealed partial class HardBot : IFastStrategy
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close
     // candidate at a time until the samples or the decision's work budget run out
     private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float floor,
-        int also)
+        int also, int searchBest)
     {
         var rollouts = _rollouts ??= new HardBotRollouts();
         Span<bool> owed = stackalloc bool[FastLudoState.BeadsPerSeat];
@@ -242,7 +242,8 @@ public sealed partial class HardBot : IFastStrategy
             done = to;
             if (race && done >= _w.Search.RaceMinSamples) alive = DropTrailing(close, sums, done, alive);
         }
-        var best = -1;
+        if (done == 0) return searchBest; // the work ran out before any play-out
+        var best = searchBest;
         var bestRollout = float.NegativeInfinity;
         for (var i = 0; i < columns.Length; i++)
         {

@@ -46,6 +46,18 @@ public class HardReplySearchTests
     }
 
     [Fact]
+    public void A_decision_whose_work_runs_out_before_any_play_out_still_plays_a_legal_move()
+    {
+        // small budgets end some decisions between the search and the first play-out
+        foreach (var budget in new[] { 40, 80, 120, 160, 240, 320, 480 })
+        {
+            var hero = new HardBotTests.CheckedHard(new HardBot(new HardBotWeights { WorkBudget = budget }));
+            FastLudoTournament.Play(hero, new NormalPortStrategy(), 4, 29, 0, 2);
+            Assert.Equal(0, hero.Illegal);
+        }
+    }
+
+    [Fact]
     public void A_random_mover_threatens_a_bead_less_than_an_ordinary_bot()
     {
         // seat 1's bead stands four squares behind seat 0's lone bead: an ordinary bot takes the cut on a four, a random

@@ -64,6 +64,7 @@ public sealed record HardSearchOptions
 
     /// <summary>The move the play-outs' network likes best right after it is played out with the close calls even when
     /// the search puts it further behind than the margin (+0.76 points ±1.13 alone; with the network's own moves
-    /// +1.14 and +0.43 points ±1.18 on two seeds of 10,000 paired four-player games against ordinary bots).</summary>
+    /// +1.14, +0.43 and +0.76 points ±1.17 on three seeds of 10,000 paired four-player games against ordinary bots,
+    /// +0.33 ±0.77 against easy bots).</summary>
     public bool NetSecondOpinion { get; init; } = true;
 }

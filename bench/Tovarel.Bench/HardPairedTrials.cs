@@ -29,7 +29,13 @@ public static class HardPairedTrials
             }
         }
         if (variants.Count == 0) variants.Add("hand");
-        Func<IFastStrategy> opp = opponent == "random" ? () => new RandomStrategy() : () => new NormalPortStrategy();
+        // random: any square it may move from alike; easy: any movable bead alike, as the game's easy bot
+        Func<IFastStrategy> opp = opponent switch
+        {
+            "random" => () => new RandomStrategy(),
+            "easy" => () => new EasyStrategy(),
+            _ => () => new NormalPortStrategy(),
+        };
         var wins = new bool[variants.Count][];
         for (var v = 0; v < variants.Count; v++)
         {
@@ -51,7 +57,7 @@ public static class HardPairedTrials
             Parallel.For(0, (games + 99) / 100, new ParallelOptions { MaxDegreeOfParallelism = threads }, chunk =>
             {
                 var bot = new HardBot(weights);
-                if (opponent == "random") for (var s = 0; s < FastLudoState.Seats; s++) bot.SetRandomSeat(s, true);
+                if (opponent is "random" or "easy") for (var s = 0; s < FastLudoState.Seats; s++) bot.SetRandomSeat(s, true);
                 var hero = new TimedStrategy(bot);
                 var other = opp();
                 for (var g = chunk * 100; g < Math.Min(games, chunk * 100 + 100); g++)
@@ -89,6 +95,18 @@ public static class HardPairedTrials
             line += string.Format(CultureInfo.InvariantCulture, "; against the first {0:+0.00;-0.00} points ±{1:F2} (95%)", 100 * mean, 196 * se);
         }
         return line;
+    }
+
+    private sealed class EasyStrategy : IFastStrategy
+    {
+        public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
+        {
+            Span<int> beads = stackalloc int[FastLudoState.BeadsPerSeat];
+            var n = 0;
+            for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+                if (state.CanMove(seat, c, die)) beads[n++] = c;
+            return n == 0 ? -1 : beads[random.Next(n)];
+        }
     }
 
     private sealed class TimedStrategy(IFastStrategy inner) : IFastStrategy

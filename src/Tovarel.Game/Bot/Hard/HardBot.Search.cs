@@ -115,6 +115,7 @@ public sealed partial class HardBot
     private float RandomReplies(FastLudoState state, int me, int o, int seatsLeft, int level, float sixWeight)
     {
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        Span<int> shares = stackalloc int[FastLudoState.BeadsPerSeat];
         var total = 5f + sixWeight;
         var sum = 0f;
         var next = _replies[level];
@@ -130,14 +131,15 @@ public sealed partial class HardBot
                 sum += p * stay;
                 continue;
             }
+            var beads = RandomShares(state, o, columns[..n], shares);
             var part = 0f;
             for (var i = 0; i < n; i++)
             {
                 next.CopyFrom(state);
                 next.Apply(o, columns[i], face);
-                part += OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
+                part += shares[i] * OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
             }
-            sum += p * part / n;
+            sum += p * part / beads;
         }
         return sum;
     }

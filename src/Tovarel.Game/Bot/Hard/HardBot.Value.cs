@@ -104,7 +104,7 @@ public sealed partial class HardBot
                 if (risk > 0f) exposed += risk * (bead + _w.CutLossExtra);
             }
             own[seat] = sure - _w.RiskScale * exposed;
-            other[seat] = sure - _w.ThreatScale * exposed;
+            other[seat] = sure - (IsRandomSeat(seat) ? _w.Search.RandomThreat : _w.ThreatScale) * exposed;
         }
     }
 

@@ -9,8 +9,9 @@ namespace LudoGame;
 /// (a seat that rolls only after the owner, as happens when the search stops midway through a round, counts less);
 /// by default the learnt network's chance of finishing first (<see cref="HardValueNet"/>) stands in for that value.
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
-/// wins (each play-out's end valued by the learnt network's chance of finishing first), within a fixed work budget per
-/// decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
+/// wins (the bot's own moves in them and each play-out's end valued by the learnt network's chance of finishing first;
+/// the move the network likes best is played out too, should the search put it beyond the margin), within a fixed
+/// work budget per decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed partial class HardBot : IFastStrategy
 {
@@ -57,6 +58,26 @@ public sealed partial class HardBot : IFastStrategy
     public void SetRandomSeat(int seat, bool random) => _randoms[seat] = random;
 
     internal bool IsRandomSeat(int seat) => _randoms[seat] && _w.Search.ModelRandom;
+
+    /// <summary>How many of the seat's beads each offered column stands for: a random mover picks a bead, not a
+    /// square, so beads stacked on one square are picked that much more often (1 each unless
+    /// <see cref="HardSearchOptions.RandomByBead"/>); returns the total.</summary>
+    internal int RandomShares(FastLudoState state, int seat, ReadOnlySpan<int> columns, Span<int> shares)
+    {
+        var total = 0;
+        for (var i = 0; i < columns.Length; i++)
+        {
+            var c = columns[i];
+            var d = state.Distance(seat, c);
+            var k = 1;
+            if (d > 0 && _w.Search.RandomByBead)
+                for (var e = c + 1; e < FastLudoState.BeadsPerSeat; e++)
+                    if (state.Distance(seat, e) == d && state.IsPastTurn(seat, e) == state.IsPastTurn(seat, c)) k++;
+            shares[i] = k;
+            total += k;
+        }
+        return total;
+    }
 
     /// <summary>
     /// The column to move for the seat's die, −1 when no bead may move. distances is the 4×4 table of travelled
@@ -163,13 +184,34 @@ public sealed partial class HardBot : IFastStrategy
         var margin = LearnedOnly ? _w.NetRolloutMargin : _w.RolloutMargin; // the network's scale is not the hand-made one's
         var close = 0;
         for (var i = 0; i < n; i++) if (values[i] >= bestValue - margin) close++;
-        if (close < 2) return best;
-        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - margin);
+        var second = _w.Search.NetSecondOpinion ? NetFavourite(state, seat, die, columns[..n]) : -1;
+        if (second >= 0 && values[second] >= bestValue - margin) second = -1;
+        if (close + (second >= 0 ? 1 : 0) < 2) return best;
+        return Rollout(state, seat, die, sixes, columns[..n], values[..n], bestValue - margin, second, best);
+    }
+
+    // the candidate the play-outs' network likes best right after the move, so a move the hand-made value
+    // misjudges by more than the margin still gets played out
+    private int NetFavourite(FastLudoState state, int seat, int die, ReadOnlySpan<int> columns)
+    {
+        if (_w.RolloutNet is not { } net) return -1;
+        var best = -1;
+        var bestValue = float.NegativeInfinity;
+        for (var i = 0; i < columns.Length; i++)
+        {
+            _greedy.CopyFrom(state);
+            var result = _greedy.Apply(seat, columns[i], die);
+            var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
+            var v = Learned(net, _greedy, seat, owed ? seat : NextSeat(_greedy, seat));
+            if (v > bestValue) { bestValue = v; best = i; }
+        }
+        return best;
     }
 
     // the search's close calls are settled by playing on over shared dice, a slice of samples for every close
     // candidate at a time until the samples or the decision's work budget run out
-    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float floor)
+    private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float floor,
+        int also, int searchBest)
     {
         var rollouts = _rollouts ??= new HardBotRollouts();
         Span<bool> owed = stackalloc bool[FastLudoState.BeadsPerSeat];
@@ -177,7 +219,7 @@ public sealed partial class HardBot : IFastStrategy
         Span<float> sums = stackalloc float[FastLudoState.BeadsPerSeat];
         for (var i = 0; i < columns.Length; i++)
         {
-            close[i] = values[i] >= floor;
+            close[i] = values[i] >= floor || i == also;
             if (!close[i]) continue;
             _roots[i].CopyFrom(state);
             var result = _roots[i].Apply(seat, columns[i], die);
@@ -202,7 +244,8 @@ public sealed partial class HardBot : IFastStrategy
             done = to;
             if (race && done >= _w.Search.RaceMinSamples) alive = DropTrailing(close, sums, done, alive);
         }
-        var best = -1;
+        if (done == 0) return searchBest; // the work ran out before any play-out
+        var best = searchBest;
         var bestRollout = float.NegativeInfinity;
         for (var i = 0; i < columns.Length; i++)
         {
@@ -252,9 +295,12 @@ public sealed partial class HardBot : IFastStrategy
 
     internal float SixWeight(int seat) => _persons[seat] ? 4f : 2f;
 
-    // the mover's own play inside a rollout: the best position right after the move, an owed roll counted flat
+    // the mover's own play inside a rollout: the best position right after the move (by the network, or by the
+    // hand-made value with an owed roll counted flat)
     internal int GreedyColumn(FastLudoState state, int seat, int die, ReadOnlySpan<int> columns)
     {
+        if (_w.Search.RolloutOwnMoves == 1) return NormalPortStrategy.GetMove(state, seat, die, _w.ReplyLevel);
+        var net = _w.Search.RolloutOwnMoves == 2 ? _w.RolloutNet : null;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;
         foreach (var c in columns)
@@ -262,8 +308,8 @@ public sealed partial class HardBot : IFastStrategy
             _greedy.CopyFrom(state);
             var result = _greedy.Apply(seat, c, die);
             var owed = !result.SeatDone && (die == 6 || result.GrantsRoll);
-            var v = LearnedOnly
-                ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
+            var v = net is not null ? Learned(net, _greedy, seat, owed ? seat : NextSeat(_greedy, seat))
+                : LearnedOnly ? Evaluate(_greedy, seat, owed ? seat : NextSeat(_greedy, seat))
                 : Evaluate(_greedy, seat) + (owed ? _w.ExtraRoll : 0f);
             if (v > bestValue) { bestValue = v; best = c; }
         }

@@ -91,6 +91,20 @@ public sealed class HardBotRollouts
         return (Math.Min(i, count - 1) + 0.5f) / count;
     }
 
+    // a random mover's bead for a fraction in [0, 1): each movable bead alike
+    private int RandomPick(HardBot bot, ReadOnlySpan<int> columns, int seat, float fraction)
+    {
+        Span<int> shares = stackalloc int[FastLudoState.BeadsPerSeat];
+        var total = bot.RandomShares(_work, seat, columns, shares);
+        var pick = Math.Min(total - 1, (int)(fraction * total));
+        for (var i = 0; i < columns.Length; i++)
+        {
+            pick -= shares[i];
+            if (pick < 0) return columns[i];
+        }
+        return columns[^1];
+    }
+
     // one turn by the table's rules: sixes roll again and the third ends it, a cut or a finish owes a roll
     private void PlayTurn(HardBot bot, int sample, int seat, int me, int sixes)
     {
@@ -118,7 +132,7 @@ public sealed class HardBotRollouts
             int column;
             if (n == 1) column = columns[0];
             else if (seat == me) column = bot.GreedyColumn(_work, seat, die, columns[..n]);
-            else if (bot.IsRandomSeat(seat)) column = columns[Math.Min(n - 1, (int)((r - MathF.Floor(r)) * n))]; // the draw's fraction picks
+            else if (bot.IsRandomSeat(seat)) column = RandomPick(bot, columns[..n], seat, r - MathF.Floor(r)); // the draw's fraction picks
             else
             {
                 column = NormalPortStrategy.GetMove(_work, seat, die, Temper(bot, sample, rel));

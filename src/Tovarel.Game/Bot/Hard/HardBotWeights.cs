@@ -56,8 +56,9 @@ public sealed record HardBotWeights
     /// <summary>Temper assumed for an ordinary bot whose answer is foreseen.</summary>
     public float ReplyLevel { get; init; } = 0.5f;
 
-    /// <summary>Dice sequences a close call is played out on (0: the search alone decides).</summary>
-    public int RolloutSamples { get; init; } = HardBotRollouts.FullPass;
+    /// <summary>Dice sequences a close call is played out on (0: the search alone decides); fewer than a full pass
+    /// keeps the time within bounds now that more calls are played out, at no measured loss.</summary>
+    public int RolloutSamples { get; init; } = 160;
 
     /// <summary>Candidates within this much of the search's best are played out.</summary>
     public float RolloutMargin { get; init; } = 2f;

@@ -51,6 +51,7 @@ internal sealed class HardReplySearch
         Span<int> picks = stackalloc int[6];
         if (!mine && !random) NormalPortStrategy.GetMoves(state, o, _replyLevel, picks);
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
+        Span<int> shares = stackalloc int[FastLudoState.BeadsPerSeat];
         var stay = float.NaN;
         var sum = 0f;
         for (var face = 1; face <= 6; face++)
@@ -69,7 +70,8 @@ internal sealed class HardReplySearch
             }
             var best = float.NegativeInfinity;
             var part = 0f;
-            var c = mine ? chance * p : chance * p / n;
+            var beads = random ? _bot.RandomShares(state, o, columns[..n], shares) : n;
+            var c = mine ? chance * p : chance * p / beads;
             var next = _states[level];
             for (var i = 0; i < n; i++)
             {
@@ -79,10 +81,10 @@ internal sealed class HardReplySearch
                 var v = !again ? AfterTurn(next, me, o, turns - 1, c, level + 1)
                     : c < _floor || level + 1 >= MaxLevel ? _bot.Evaluate(next, me, o)
                     : Roll(next, me, o, face == 6 ? sixes + 1 : sixes, turns, c, level + 1);
-                part += v;
+                part += random ? shares[i] * v : v;
                 if (v > best) best = v;
             }
-            sum += p * (mine ? best : part / n);
+            sum += p * (mine ? best : part / beads);
         }
         return sum;
     }

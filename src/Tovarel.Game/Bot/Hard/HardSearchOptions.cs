@@ -46,4 +46,25 @@ public sealed record HardSearchOptions
 
     /// <summary>Samples every close candidate gets before any is dropped.</summary>
     public int RaceMinSamples { get; init; } = 48;
+
+    /// <summary>A random mover is foreseen picking any of its movable beads alike, as the easy bot does, so a stack
+    /// counts once per bead (false: each square it may move from alike). Off: no gain against the easy bot
+    /// (-0.25 points ±0.43 on 4,000 paired games).</summary>
+    public bool RandomByBead { get; init; }
+
+    /// <summary>How the bot plays its own moves in the play-outs: 0 the move whose position the hand-made value likes
+    /// best, 1 as the ordinary bot would, 2 the move whose position the play-outs' network likes best. 2: +0.22 and
+    /// +0.40 points (±0.75) on two seeds of 10,000 paired four-player games against ordinary bots (1: −0.46), +0.06
+    /// against random movers, at a quarter more time.</summary>
+    public int RolloutOwnMoves { get; init; } = 2;
+
+    /// <summary>How much the danger to a random mover's beads counts for its rivals (in place of
+    /// <see cref="HardBotWeights.ThreatScale"/>): it never runs from a threat, so a threat on it comes good more often.</summary>
+    public float RandomThreat { get; init; } = 0.6f;
+
+    /// <summary>The move the play-outs' network likes best right after it is played out with the close calls even when
+    /// the search puts it further behind than the margin (+0.76 points ±1.13 alone; with the network's own moves
+    /// +1.14, +0.43 and +0.76 points ±1.17 on three seeds of 10,000 paired four-player games against ordinary bots,
+    /// +0.33 ±0.77 against easy bots).</summary>
+    public bool NetSecondOpinion { get; init; } = true;
 }

@@ -26,6 +26,37 @@ public class HardReplySearchTests
         Assert.Equal(0, tally.Truncated);
     }
 
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(2, true, true)]
+    public void Every_way_of_playing_out_close_calls_keeps_every_move_legal_through_whole_matches(int ownMoves, bool secondOpinion, bool randomOpponents)
+    {
+        var bot = new HardBot(new HardBotWeights
+        {
+            Search = new HardSearchOptions { RolloutOwnMoves = ownMoves, NetSecondOpinion = secondOpinion, RandomByBead = randomOpponents },
+        });
+        if (randomOpponents) for (var s = 0; s < 4; s++) bot.SetRandomSeat(s, true);
+        var hero = new HardBotTests.CheckedHard(bot);
+        IFastStrategy opponent = randomOpponents ? new RandomStrategy() : new NormalPortStrategy();
+        var tally = FastLudoTournament.Play(hero, opponent, 4, 23, 0, 3);
+        Assert.Equal(0, hero.Illegal);
+        Assert.Equal(0, tally.Truncated);
+    }
+
+    [Fact]
+    public void A_decision_whose_work_runs_out_before_any_play_out_still_plays_a_legal_move()
+    {
+        // small budgets end some decisions between the search and the first play-out
+        foreach (var budget in new[] { 40, 80, 120, 160, 240, 320, 480 })
+        {
+            var hero = new HardBotTests.CheckedHard(new HardBot(new HardBotWeights { WorkBudget = budget }));
+            FastLudoTournament.Play(hero, new NormalPortStrategy(), 4, 29, 0, 2);
+            Assert.Equal(0, hero.Illegal);
+        }
+    }
+
     [Fact]
     public void A_random_mover_threatens_a_bead_less_than_an_ordinary_bot()
     {
@@ -43,6 +74,77 @@ public class HardReplySearchTests
         var random = bot.CutChance(state, 0, ring);
         Assert.True(ordinary > 0.1f, $"{ordinary}");
         Assert.True(random < ordinary * 0.6f, $"{random} vs {ordinary}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_threat_on_a_random_movers_bead_counts_as_set_for_random_movers_alone(bool random)
+    {
+        // seat 0's bead stands four squares behind seat 2's lone bead, out of seat 2's reach
+        var state = FastLudoState.ForPlayers(2);
+        var theirs = 20;
+        var mine = Enumerable.Range(1, 51).First(d => FastLudoState.RingIndex(0, d) + 4 == FastLudoState.RingIndex(2, theirs));
+        state.SetDistance(0, 0, mine);
+        state.SetDistance(2, 0, theirs);
+        float Value(float threat)
+        {
+            var bot = new HardBot(new HardBotWeights { RolloutNet = null, Search = new HardSearchOptions { RandomThreat = threat } });
+            bot.SetRandomSeat(2, random);
+            return bot.Evaluate(state, 0);
+        }
+        if (random) Assert.True(Value(1.2f) > Value(0.6f) + 1f, $"{Value(1.2f)} vs {Value(0.6f)}");
+        else Assert.Equal(Value(0.6f), Value(1.2f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_random_mover_is_foreseen_taking_each_square_or_each_bead_alike_as_set(bool byBead)
+    {
+        // seat 2 has two beads stacked on one square, one further on and one at home: by bead the stack is picked
+        // twice as often as the lone bead, by square as often
+        var state = FastLudoState.ForPlayers(2);
+        state.SetDistance(2, 0, 10);
+        state.SetDistance(2, 1, 10);
+        state.SetDistance(2, 2, 30);
+        var mine = Enumerable.Range(1, 51).First(d => FastLudoState.RingIndex(0, d) == FastLudoState.RingIndex(2, 14));
+        state.SetDistance(0, 0, mine);
+        state.SetDistance(0, 1, 40);
+        var bot = new HardBot(new HardBotWeights { Search = new HardSearchOptions { RandomByBead = byBead } });
+        bot.SetRandomSeat(2, true);
+        var expected = RandomTurn(bot, state, 0, byBead);
+        Assert.Equal(expected, new HardReplySearch(bot).Value(state, 0, 1, 1f, 0f, 0.5f), 3);
+        Assert.NotEqual(RandomTurn(bot, state, 0, !byBead), expected, 2);
+    }
+
+    // seat 2's whole turn as a random mover: each face at its odds, then each movable bead (or square) alike
+    private static float RandomTurn(HardBot bot, FastLudoState state, int sixes, bool byBead)
+    {
+        var sixWeight = state.HasNoBeadInPlay(2) ? 2f : 1f;
+        var sum = 0f;
+        for (var face = 1; face <= 6; face++)
+        {
+            var p = (face == 6 ? sixWeight : 1f) / (5f + sixWeight);
+            var picks = new List<int>();
+            for (var c = 0; c < 4 && !(face == 6 && sixes == 2); c++)
+            {
+                if (!state.CanMove(2, c, face)) continue;
+                var d = state.Distance(2, c);
+                if (byBead || d == 0 || !picks.Any(e => state.Distance(2, e) == d)) picks.Add(c);
+            }
+            if (picks.Count == 0) { sum += p * bot.Evaluate(state, 0, 0); continue; }
+            var part = 0f;
+            foreach (var c in picks)
+            {
+                var next = state.Clone();
+                var result = next.Apply(2, c, face);
+                var again = !result.SeatDone && (face == 6 || result.GrantsRoll);
+                part += again ? RandomTurn(bot, next, face == 6 ? sixes + 1 : sixes, byBead) : bot.Evaluate(next, 0, 0);
+            }
+            sum += p * part / picks.Count;
+        }
+        return sum;
     }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace LudoGame;
 /// by default the learnt network's chance of finishing first (<see cref="HardValueNet"/>) stands in for that value.
 /// When the search finds its best moves close, they are played on for two rounds over shared dice and the best average
 /// wins (the bot's own moves in them and each play-out's end valued by the learnt network's chance of finishing first;
-/// the move the network likes best is played out too, should the search put it beyond the margin), within a fixed
+/// as a setting, the move the network likes best is played out too, should the search put it beyond the margin), within a fixed
 /// work budget per decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
 public sealed partial class HardBot : IFastStrategy

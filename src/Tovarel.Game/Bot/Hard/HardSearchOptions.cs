@@ -65,6 +65,7 @@ public sealed record HardSearchOptions
     /// <summary>The move the play-outs' network likes best right after it is played out with the close calls even when
     /// the search puts it further behind than the margin (+0.76 points ±1.13 alone; with the network's own moves
     /// +1.14, +0.43 and +0.76 points ±1.17 on three seeds of 10,000 paired four-player games against ordinary bots,
-    /// +0.33 ±0.77 against easy bots).</summary>
-    public bool NetSecondOpinion { get; init; } = true;
+    /// +0.33 ±0.77 against easy bots). Off since the network values the search itself: there it gave −0.46 ±0.79
+    /// against ordinary bots and +0.18 ±0.80 against random movers.</summary>
+    public bool NetSecondOpinion { get; init; }
 }

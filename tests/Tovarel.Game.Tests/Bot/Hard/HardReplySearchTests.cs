@@ -89,7 +89,7 @@ public class HardReplySearchTests
         state.SetDistance(2, 0, theirs);
         float Value(float threat)
         {
-            var bot = new HardBot(new HardBotWeights { RolloutNet = null, Search = new HardSearchOptions { RandomThreat = threat } });
+            var bot = new HardBot(HardBotTests.HandMade with { RolloutNet = null, Search = new HardSearchOptions { RandomThreat = threat } });
             bot.SetRandomSeat(2, random);
             return bot.Evaluate(state, 0);
         }

@@ -56,9 +56,10 @@ public sealed record HardBotWeights
     /// <summary>Temper assumed for an ordinary bot whose answer is foreseen.</summary>
     public float ReplyLevel { get; init; } = 0.5f;
 
-    /// <summary>Dice sequences a close call is played out on (0: the search alone decides). With the network valuing
-    /// the search, 160 lost 0.37 points (±0.78, 10,000 paired four-player games) for 17% less time.</summary>
-    public int RolloutSamples { get; init; } = HardBotRollouts.FullPass;
+    /// <summary>Dice sequences a close call is played out on (0: the search alone decides). Fewer than a full pass
+    /// keeps the mean decision under a millisecond now that the network values the search: a full pass took 0.98 ms
+    /// on one core, 160 take a sixth less, for −0.37 points ±0.78 (noise) on 10,000 paired four-player games.</summary>
+    public int RolloutSamples { get; init; } = 160;
 
     /// <summary>Candidates within this much of the search's best are played out.</summary>
     public float RolloutMargin { get; init; } = 2f;

@@ -40,7 +40,11 @@ public static class DesktopHost
         var audio = displayReady ? Task.Run(() => new RaylibSoundDevice(log)) : null;
         try
         {
-            if (displayReady) Raylib.InitWindow(size.Width, size.Height, options.Title);
+            if (displayReady)
+            {
+                DisplayProbe.WindowOpening();
+                Raylib.InitWindow(size.Width, size.Height, options.Title);
+            }
         }
         finally
         {

@@ -25,7 +25,14 @@ public static partial class DisplayProbe
     public static Task<Result> Start(string? display = null)
     {
         var result = new TaskCompletionSource<Result>(TaskCreationOptions.RunContinuationsAsynchronously);
-        new Thread(() => result.SetResult(Check(display))) { IsBackground = true, Name = "Display check" }.Start();
+        new Thread(() =>
+        {
+            var found = Check(display);
+            var warmer = found.Held != IntPtr.Zero ? new Warmer(found.Held) : null;
+            _warmer = warmer;
+            result.SetResult(found);
+            warmer?.Run();
+        }) { IsBackground = true, Name = "Display check" }.Start();
         return result.Task;
     }
 
@@ -58,8 +65,63 @@ public static partial class DisplayProbe
     /// <param name="held">What <see cref="Check"/> gave.</param>
     public static void Release(IntPtr held)
     {
-        if (held != IntPtr.Zero) _ = XCloseDisplay(held);
+        if (held == IntPtr.Zero) return;
+        // the check's own thread closes the connection it warms, once done with it
+        if (_warmer is { } warmer && warmer.Connection == held) warmer.Release();
+        else _ = XCloseDisplay(held);
     }
+
+    /// <summary>Tells the check's thread that the window is being opened now.</summary>
+    public static void WindowOpening() => _warmer?.Opening.Set();
+
+    private static volatile Warmer? _warmer;
+
+    // The first GLX question in a process loads and sets up the GL driver (with Mesa, the software rasteriser and
+    // LLVM): some 20 ms of the window's opening. The window library first loads its X libraries, then reads the input
+    // method's tables for about as long; asked on the check's connection then, the driver is in by the time the window
+    // wants its GL context. Asked before, the loader's lock held the window library's own first loads until the
+    // driver was in (in paired runs a kept start went from 1.21x the empty window to 1.09x; asked at once, 1.20x).
+    private sealed class Warmer(IntPtr connection)
+    {
+        private const int DelayMs = 3;
+        private readonly ManualResetEventSlim _released = new();
+
+        public IntPtr Connection { get; } = connection;
+
+        public ManualResetEventSlim Opening { get; } = new();
+
+        public void Release()
+        {
+            _released.Set();
+            // nothing is warmed once the window is open
+            Opening.Set();
+        }
+
+        public void Run()
+        {
+            try
+            {
+                Opening.Wait();
+                Thread.Sleep(DelayMs);
+                if (!_released.IsSet) _ = GlxQueryExtensionsString(Connection, XDefaultScreen(Connection));
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // no GLX here: the window library finds its own way
+            }
+            finally
+            {
+                _released.Wait();
+                _ = XCloseDisplay(Connection);
+            }
+        }
+    }
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
+    private static partial IntPtr GlxQueryExtensionsString(IntPtr display, int screen);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);

@@ -16,10 +16,28 @@ public static partial class StartupTrace
 
     private static readonly bool _firstOnly = Environment.GetEnvironmentVariable("TOVAREL_TRACE_START") == "first";
 
+    private readonly record struct Note(long Stamp, double ProcessCpuMs, double ThreadCpuMs, long Jitted, double JitMs, string Step);
+
+    // the steps before the first frame are kept and written with it: reading the process's start time and the
+    // first write to the console cost milliseconds, which would be counted in the steps being timed
+    private static readonly List<Note> _held = [];
+    private static bool _holding = true;
+
     /// <summary>Notes that the first frame is shown.</summary>
     public static void FirstFrame()
     {
-        if (Enabled) Mark("first frame shown");
+        if (Enabled)
+        {
+            Mark("first frame shown");
+            Note[] held;
+            lock (_held)
+            {
+                held = [.. _held];
+                _held.Clear();
+                _holding = false;
+            }
+            foreach (var note in held) Write(note);
+        }
         if (!_firstOnly) return;
         using var self = Process.GetCurrentProcess();
         Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -30,12 +48,25 @@ public static partial class StartupTrace
     public static void Mark(string step)
     {
         if (!Enabled) return;
-        using var self = Process.GetCurrentProcess();
-        var since = DateTime.Now - self.StartTime;
         // methods compiled at run time, and the time spent on them: what ahead-of-time code did not cover
-        var jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
-        var jitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
-        Console.Error.WriteLine($"start {since.TotalMilliseconds,6:F0} ms  cpu {self.TotalProcessorTime.TotalMilliseconds,6:F0} ms  thread {ThreadCpuMs(),6:F0} ms  jit {jitted,5} {jitMs,5:F0} ms  {step}  at {Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:F6}");
+        var note = new Note(Stopwatch.GetTimestamp(), CpuMs(ProcessCpuClock), ThreadCpuMs(),
+            System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, step);
+        lock (_held)
+        {
+            if (_holding)
+            {
+                _held.Add(note);
+                return;
+            }
+        }
+        Write(note);
+    }
+
+    private static void Write(Note note)
+    {
+        using var self = Process.GetCurrentProcess();
+        var since = (DateTime.Now - self.StartTime).TotalMilliseconds - Stopwatch.GetElapsedTime(note.Stamp).TotalMilliseconds;
+        Console.Error.WriteLine($"start {since,6:F0} ms  cpu {note.ProcessCpuMs,6:F0} ms  thread {note.ThreadCpuMs,6:F0} ms  jit {note.Jitted,5} {note.JitMs,5:F0} ms  {note.Step}  at {note.Stamp / (double)Stopwatch.Frequency:F6}");
     }
 
     private struct TimeSpec
@@ -47,12 +78,15 @@ public static partial class StartupTrace
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
-    private static double ThreadCpuMs()
+    private const int ProcessCpuClock = 2;
+
+    private static double ThreadCpuMs() => CpuMs(3);
+
+    private static double CpuMs(int clock)
     {
-        const int ThreadCpuClock = 3;
         try
         {
-            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
+            return ClockGetTime(clock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -6,8 +6,8 @@ using System.Runtime.InteropServices;
 namespace Tovarel.Desktop;
 
 /// <summary>With TOVAREL_TRACE_START=1, notes on the error stream how long after the process started each step of
-/// the start-up ended, the process's CPU time and the calling thread's by then, and each later frame that took over
-/// 25 ms; with TOVAREL_TRACE_START=first, only the first frame, as "first-frame CPU THREAD-CPU" (for the bench);
+/// the start-up ended, the process's CPU time and the calling thread's by then (the steps before the first frame are
+/// written with it), and each later frame that took over 25 ms; with TOVAREL_TRACE_START=first, only the first frame, as "first-frame CPU THREAD-CPU" (for the bench);
 /// otherwise does nothing.</summary>
 public static partial class StartupTrace
 {
@@ -18,10 +18,16 @@ public static partial class StartupTrace
 
     private readonly record struct Note(long Stamp, double ProcessCpuMs, double ThreadCpuMs, long Jitted, double JitMs, string Step);
 
-    // the steps before the first frame are kept and written with it: reading the process's start time and the
-    // first write to the console cost milliseconds, which would be counted in the steps being timed
+    // the steps before the first frame are kept and written with it (or at exit when there is none): reading the
+    // process's start time and the first write to the console cost milliseconds, which would be counted in the steps
+    // being timed
     private static readonly List<Note> _held = [];
     private static bool _holding = true;
+
+    static StartupTrace()
+    {
+        if (Enabled) AppDomain.CurrentDomain.ProcessExit += (_, _) => WriteHeld();
+    }
 
     /// <summary>Notes that the first frame is shown.</summary>
     public static void FirstFrame()
@@ -29,14 +35,7 @@ public static partial class StartupTrace
         if (Enabled)
         {
             Mark("first frame shown");
-            Note[] held;
-            lock (_held)
-            {
-                held = [.. _held];
-                _held.Clear();
-                _holding = false;
-            }
-            foreach (var note in held) Write(note);
+            WriteHeld();
         }
         if (!_firstOnly) return;
         using var self = Process.GetCurrentProcess();
@@ -62,6 +61,18 @@ public static partial class StartupTrace
         Write(note);
     }
 
+    private static void WriteHeld()
+    {
+        Note[] held;
+        lock (_held)
+        {
+            held = [.. _held];
+            _held.Clear();
+            _holding = false;
+        }
+        foreach (var note in held) Write(note);
+    }
+
     private static void Write(Note note)
     {
         using var self = Process.GetCurrentProcess();
@@ -79,8 +90,9 @@ public static partial class StartupTrace
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     private const int ProcessCpuClock = 2;
+    private const int ThreadCpuClock = 3;
 
-    private static double ThreadCpuMs() => CpuMs(3);
+    private static double ThreadCpuMs() => CpuMs(ThreadCpuClock);
 
     private static double CpuMs(int clock)
     {

@@ -45,7 +45,7 @@ public sealed partial class HardBot
     private float TurnEndValue(FastLudoState state, int me, int level)
     {
         if (_w.ReplyPly <= 0) return Evaluate(state, me);
-        var wholeTurns = _w.Search.WholeTurns ? _w.Search.Turns : state.PlayingCount == 2 ? _w.Search.TwoPlayerTurns + _extraTurns : 0;
+        var wholeTurns = _w.Search.WholeTurns ? _w.Search.Turns : state.PlayingCount == 2 ? _w.Search.TwoPlayerTurns : 0;
         if (level > 0 && _w.Search.ChainTurns >= 0) wholeTurns = Math.Min(wholeTurns, _w.Search.ChainTurns);
         if (wholeTurns > 0) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, wholeTurns, 1f, _w.Search.ChanceFloor, _w.ReplyLevel);
         if (_w.OrdinaryReplySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(_w.OrdinaryReplySeats, MaxReplySeats), 0);

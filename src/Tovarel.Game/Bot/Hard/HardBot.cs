@@ -36,7 +36,6 @@ public sealed partial class HardBot : IFastStrategy
     private HardReplySearch? _replySearch;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
-    private int _extraTurns; // whole turns searched beyond the set ones in this decision
     private HardValueNet? _twoSeatNet; // values the search's leaves in this decision, two seats being left, in place of the net set
 
     public HardBot(HardBotWeights? weights = null)
@@ -181,18 +180,6 @@ public sealed partial class HardBot : IFastStrategy
         {
             values[i] = MoveValue(state, seat, columns[i], die, sixes, Math.Clamp(_w.ChainedRolls, 0, MaxDepth), 0);
             if (values[i] > bestValue) { bestValue = values[i]; best = columns[i]; }
-        }
-        if (state.PlayingCount == 2 && _spent < _w.Search.TwoPlayerDeepenWork)
-        {
-            // a cheap two-seat decision is searched again a whole turn deeper, the dear ones keep the time bounded
-            _extraTurns = 1;
-            bestValue = float.NegativeInfinity;
-            for (var i = 0; i < n; i++)
-            {
-                values[i] = MoveValue(state, seat, columns[i], die, sixes, Math.Clamp(_w.ChainedRolls, 0, MaxDepth), 0);
-                if (values[i] > bestValue) { bestValue = values[i]; best = columns[i]; }
-            }
-            _extraTurns = 0;
         }
         if (_w.RolloutSamples <= 0 || _spent >= _w.WorkBudget) return best;
         if (state.PlayingCount == 2 && _w.Search.TwoPlayerTurns > 0 && !_w.Search.TwoPlayerRollouts) return best;

@@ -24,10 +24,6 @@ public sealed record HardSearchOptions
     /// bot's next one) before valuing, in place of play-outs; 0: as set above.</summary>
     public int TwoPlayerTurns { get; init; } = 2;
 
-    /// <summary>With two seats left, a decision whose whole-turn search took less work than this (in the units of
-    /// <see cref="HardBotWeights.WorkBudget"/>) is searched again one whole turn deeper (0: never).</summary>
-    public int TwoPlayerDeepenWork { get; init; }
-
     /// <summary>A random mover's answers are followed over each of its moves (false: its turn is passed over in the
     /// look-ahead and only its reach is feared, which is cheaper).</summary>
     public bool RandomAnswers { get; init; } = true;

@@ -109,6 +109,7 @@ public sealed record HardBotWeights
 
     /// <summary>With two seats left facing each other, this network values the search's leaves in place of
     /// <see cref="Net"/> (null: as above). The shipped one, fitted to two-player games alone, won +1.50 and +0.88
-    /// points (±0.70) more than the shared network on two seeds of 20,000 paired two-player games.</summary>
+    /// points (±0.70) more than the shared network on two seeds of 20,000 paired two-player games; 128 hidden units
+    /// (+0.12, +0.41 over it) and a second round fitted to its own games (−0.23, −0.04) gained nothing clear.</summary>
     public HardValueNet? TwoSeatNetwork { get; init; } = HardTwoSeatNet.Embedded;
 }

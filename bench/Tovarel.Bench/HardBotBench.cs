@@ -28,7 +28,7 @@ public static class HardBotBench
         // the learnt value added to the hand-made one, on the same games
         var learnt = new HardBotWeights { Value = HardValueModel.Embedded, Net = null, HandShare = 1f };
         writer.WriteLine(Tally(() => new HardBot(learnt), () => new NormalPortStrategy(), 4, games).Describe("hard with the learnt value vs 3 ordinary"));
-        var hand = new HardBotWeights { RolloutNet = null, Net = null, HandShare = 1f };
+        var hand = new HardBotWeights { RolloutNet = null, Net = null, HandShare = 1f, TwoSeatNetwork = null };
         writer.WriteLine(Tally(() => new HardBot(hand), () => new NormalPortStrategy(), 4, games).Describe("hard with the hand-made value alone vs 3 ordinary"));
         writer.WriteLine(Tally(() => new HardBot(), () => new RandomStrategy(), 4, games).Describe("hard vs 3 random"));
         writer.WriteLine(Tally(() => new NormalPortStrategy(), () => new RandomStrategy(), 4, games).Describe("ordinary vs 3 random"));

@@ -48,7 +48,7 @@ public static class HardBotTrials
         var parts = variant.Split(',');
         var w = new HardBotWeights();
         var hand = w with { Net = null, HandShare = 1f };
-        if (parts[0] == "hand") w = hand with { Value = null, RolloutNet = null };
+        if (parts[0] == "hand") w = hand with { Value = null, RolloutNet = null, TwoSeatNetwork = null };
         else if (parts[0] == "learned") w = hand with { Value = HardValueModel.Embedded };
         else if (parts[0] == "rollnet") w = hand with { RolloutNet = HardValueNet.Embedded };
         else if (parts[0].StartsWith("rollnet:", StringComparison.Ordinal)) w = hand with { RolloutNet = HardValueNet.Parse(File.ReadAllText(parts[0][8..])) };
@@ -59,6 +59,11 @@ public static class HardBotTrials
         foreach (var p in parts.Skip(1))
         {
             var kv = p.Split('=');
+            if (kv[0] == nameof(HardBotWeights.TwoSeatNetwork)) // a file, or none
+            {
+                w = w with { TwoSeatNetwork = kv[1] == "none" ? null : HardValueNet.Parse(File.ReadAllText(kv[1])) };
+                continue;
+            }
             if (kv[0].StartsWith("Search.", StringComparison.Ordinal))
             {
                 w = w with { Search = SetProperty(w.Search, kv[0][7..], kv[1]) };

@@ -21,7 +21,7 @@ public static class HardNetTrainer
 
     public sealed record Options(int Seed, int Games, int Threads, int Hidden, int Epochs, int Batch, float Rate,
         float Keep, int Rollouts, float Lambda, string? From, string Out, string? PlayNet = null, string Mix = "25,15,60",
-        float RandomShare = 0f, string? Data = null, string? Time = null);
+        float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null);
 
     private struct Record
     {
@@ -57,6 +57,7 @@ public static class HardNetTrainer
                 "--mix" => o with { Mix = Next() },
                 "--random" => o with { RandomShare = Float() },
                 "--data" => o with { Data = Next() },
+                "--two-seat" => o with { TwoSeat = Next() },
                 "--time" => o with { Time = Next() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
@@ -76,7 +77,7 @@ public static class HardNetTrainer
             $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
         var net = Fit(o, train, check, output);
         var header = string.Create(CultureInfo.InvariantCulture,
-            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}");
+            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}");
         File.WriteAllText(o.Out, net.Format(header));
         output.WriteLine($"wrote {o.Out} in {watch.Elapsed.TotalSeconds:F0} s");
         return 0;
@@ -89,7 +90,9 @@ public static class HardNetTrainer
         var chunks = (o.Games + chunk - 1) / chunk;
         var parts = new List<Record>[chunks];
         // --play-net: the hard seat plays as shipped, with that network at its play-outs' ends
-        var weights = new HardBotWeights { RolloutSamples = o.Rollouts, Net = from, RolloutNet = playNet, HandShare = from is null ? 1f : 0f };
+        // --two-seat: that network values the two-seat positions (else none, as before the two-seat network shipped)
+        var twoSeat = o.TwoSeat is null ? null : HardValueNet.Parse(File.ReadAllText(o.TwoSeat));
+        var weights = new HardBotWeights { RolloutSamples = o.Rollouts, Net = from, RolloutNet = playNet, HandShare = from is null ? 1f : 0f, TwoSeatNetwork = twoSeat };
         var mix = o.Mix.Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
         if (mix.Length != 3 || mix.Any(m => m < 0) || mix.Sum() == 0) throw new ArgumentException("--mix takes three shares: two, three and four players");
         var done = 0;

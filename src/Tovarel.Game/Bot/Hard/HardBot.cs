@@ -36,7 +36,7 @@ public sealed partial class HardBot : IFastStrategy
     private HardReplySearch? _replySearch;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
-    private HardValueNet? _twoSeatNet; // values the search's leaves in this decision, two seats being left
+    private HardValueNet? _twoSeatNet; // values the search's leaves in this decision, two seats being left, in place of the net set
 
     public HardBot(HardBotWeights? weights = null)
     {
@@ -170,7 +170,9 @@ public sealed partial class HardBot : IFastStrategy
         if (n == 1) return columns[0];
         _spent = 0;
         _rootFinished = state.FinishedCount;
-        _twoSeatNet = _w.TwoSeatNet && _w.Net is null && state.PlayingCount == 2 ? _w.RolloutNet : null;
+        _twoSeatNet = state.PlayingCount != 2 ? null
+            : _w.TwoSeatNetwork is { } own && HardTwoSeatNet.Fits(state) ? own
+            : _w.TwoSeatNet && _w.Net is null ? _w.RolloutNet : null;
         var sixes = die == 6 ? 1 : 0;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;

@@ -106,4 +106,10 @@ public sealed record HardBotWeights
     /// <summary>With two seats left, where the whole-turn search stands in for the play-outs, its leaves are valued by
     /// <see cref="RolloutNet"/> alone (when <see cref="Net"/> is not set).</summary>
     public bool TwoSeatNet { get; init; } = true;
+
+    /// <summary>With two seats left facing each other, this network values the search's leaves in place of
+    /// <see cref="Net"/> (null: as above). The shipped one, fitted to two-player games alone, won +1.50 and +0.88
+    /// points (±0.70) more than the shared network on two seeds of 20,000 paired two-player games; 128 hidden units
+    /// (+0.12, +0.41 over it) and a second round fitted to its own games (−0.23, −0.04) gained nothing clear.</summary>
+    public HardValueNet? TwoSeatNetwork { get; init; } = HardTwoSeatNet.Embedded;
 }

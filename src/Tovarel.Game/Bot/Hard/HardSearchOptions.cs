@@ -21,7 +21,8 @@ public sealed record HardSearchOptions
     public float ChanceFloor { get; init; } = 0.01f;
 
     /// <summary>With two seats left playing, this many whole turns follow the bot's own (2: the other seat's, then the
-    /// bot's next one) before valuing, in place of play-outs; 0: as set above.</summary>
+    /// bot's next one) before valuing, in place of play-outs; 0: as set above. 3, with the two-seat network: +0.84, +0.45
+    /// and −0.36 points (±0.57) on three seeds of 20,000 paired two-player games, at 0.85 ms a decision against 0.48.</summary>
     public int TwoPlayerTurns { get; init; } = 2;
 
     /// <summary>A random mover's answers are followed over each of its moves (false: its turn is passed over in the

@@ -131,8 +131,8 @@ public class HardValueNetTests
     public void Only_decisions_with_two_seats_left_search_with_the_network_when_the_hand_made_value_searches()
     {
         // with the hand-made value searching, as the network searches everywhere when it is set
-        var with = new HardBot(HardBotTests.HandMade with { WorkBudget = 3_000 });
-        var without = new HardBot(HardBotTests.HandMade with { WorkBudget = 3_000, TwoSeatNet = false });
+        var with = new HardBot(HardBotTests.HandMade with { WorkBudget = 3_000, TwoSeatNetwork = null });
+        var without = new HardBot(HardBotTests.HandMade with { WorkBudget = 3_000, TwoSeatNet = false, TwoSeatNetwork = null });
         var recorder = new Recorder();
         FastLudoTournament.Play(recorder, recorder, 4, 23, 0, 2); // played on for every place, so two seats are left at the end
         FastLudoTournament.Play(recorder, recorder, 2, 23, 0, 2);

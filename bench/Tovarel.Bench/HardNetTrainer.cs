@@ -21,7 +21,7 @@ public static class HardNetTrainer
 
     public sealed record Options(int Seed, int Games, int Threads, int Hidden, int Epochs, int Batch, float Rate,
         float Keep, int Rollouts, float Lambda, string? From, string Out, string? PlayNet = null, string Mix = "25,15,60",
-        float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null);
+        float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0);
 
     private struct Record
     {
@@ -59,6 +59,8 @@ public static class HardNetTrainer
                 "--data" => o with { Data = Next() },
                 "--two-seat" => o with { TwoSeat = Next() },
                 "--time" => o with { Time = Next() },
+                "--fit-games" => o with { FitGames = Int() },
+                "--games-from" => o with { GamesFrom = Int() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
@@ -71,8 +73,16 @@ public static class HardNetTrainer
         var watch = Stopwatch.StartNew();
         var from = o.From is null ? null : HardValueNet.Parse(File.ReadAllText(o.From));
         var playNet = o.PlayNet is null ? null : HardValueNet.Parse(File.ReadAllText(o.PlayNet));
-        var (train, check) = o.Data is not null && File.Exists(o.Data) ? Load(o.Data) : Generate(o, from, playNet, output);
-        if (o.Data is not null && !File.Exists(o.Data)) Save(o.Data, train, check);
+        // --data A,B: positions kept by runs over consecutive ranges of games (--games-from), read in that order
+        var files = o.Data?.Split(',') ?? [];
+        var (train, check) = files.Length > 0 && files.All(File.Exists) ? Load(files) : Generate(o, from, playNet, output);
+        if (files.Length == 1 && !File.Exists(files[0])) Save(files[0], train, check);
+        if (o.FitGames > 0 && o.FitGames < o.Games)
+        {
+            // the first games alone: every game is seeded by its number, so these are the positions --games N plays
+            (train, check) = ([.. train.Where(r => r.Game < o.FitGames)], [.. check.Where(r => r.Game < o.FitGames)]);
+            o = o with { Games = o.FitGames };
+        }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
         var net = Fit(o, train, check, output);
@@ -87,7 +97,8 @@ public static class HardNetTrainer
     private static (Record[] Train, Record[] Check) Generate(Options o, HardValueNet? from, HardValueNet? playNet, TextWriter output)
     {
         const int chunk = 50;
-        var chunks = (o.Games + chunk - 1) / chunk;
+        var first = Math.Clamp(o.GamesFrom, 0, o.Games);
+        var chunks = (o.Games - first + chunk - 1) / chunk;
         var parts = new List<Record>[chunks];
         // --play-net: the hard seat plays as shipped, with that network at its play-outs' ends
         // --two-seat: that network values the two-seat positions (else none, as before the two-seat network shipped)
@@ -100,7 +111,7 @@ public static class HardNetTrainer
             () => new Player(weights), (i, _, player) =>
             {
                 var list = new List<Record>();
-                for (var g = i * chunk; g < Math.Min(o.Games, (i + 1) * chunk); g++) player.Play(o, mix, g, list);
+                for (var g = first + i * chunk; g < Math.Min(o.Games, first + (i + 1) * chunk); g++) player.Play(o, mix, g, list);
                 parts[i] = list;
                 var n = Interlocked.Add(ref done, chunk);
                 if (n % (chunk * Math.Max(1, chunks / 10)) == 0) lock (output) output.WriteLine($"  {n} games played");
@@ -129,6 +140,12 @@ public static class HardNetTrainer
                 writer.Write(r.Hero); writer.Write(r.Mover); writer.Write(r.Players); writer.Write(r.Randoms); writer.Write(r.Won);
             }
         }
+    }
+
+    private static (Record[] Train, Record[] Check) Load(string[] paths)
+    {
+        var parts = paths.Select(Load).ToArray();
+        return ([.. parts.SelectMany(p => p.Train)], [.. parts.SelectMany(p => p.Check)]);
     }
 
     private static (Record[] Train, Record[] Check) Load(string path)

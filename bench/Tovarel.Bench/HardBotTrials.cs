@@ -64,6 +64,11 @@ public static class HardBotTrials
                 w = w with { TwoSeatNetwork = kv[1] == "none" ? null : HardValueNet.Parse(File.ReadAllText(kv[1])) };
                 continue;
             }
+            if (kv[0] == nameof(HardBotWeights.RandomTableNetwork)) // a file, or none
+            {
+                w = w with { RandomTableNetwork = kv[1] == "none" ? null : HardValueNet.Parse(File.ReadAllText(kv[1])) };
+                continue;
+            }
             if (kv[0].StartsWith("Search.", StringComparison.Ordinal))
             {
                 w = w with { Search = SetProperty(w.Search, kv[0][7..], kv[1]) };

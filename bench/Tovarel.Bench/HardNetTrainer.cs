@@ -21,7 +21,7 @@ public static class HardNetTrainer
 
     public sealed record Options(int Seed, int Games, int Threads, int Hidden, int Epochs, int Batch, float Rate,
         float Keep, int Rollouts, float Lambda, string? From, string Out, string? PlayNet = null, string Mix = "25,15,60",
-        float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0);
+        float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0, bool BoardOnly = false, string? RandomTable = null);
 
     private struct Record
     {
@@ -61,6 +61,8 @@ public static class HardNetTrainer
                 "--time" => o with { Time = Next() },
                 "--fit-games" => o with { FitGames = Int() },
                 "--games-from" => o with { GamesFrom = Int() },
+                "--board-only" => o with { BoardOnly = true },
+                "--random-table" => o with { RandomTable = Next() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
@@ -69,7 +71,9 @@ public static class HardNetTrainer
             HardNetTiming.Run(HardValueNet.Parse(File.ReadAllText(o.Time)), output);
             return 0;
         }
-        Inputs = o.RandomShare > 0f ? HardValueNet.InputCount : HardValueNet.BoardInputCount;
+        // --board-only: games against random movers, but a network that does not read which seats those are (as one
+        // used only where every rival moves at random)
+        Inputs = o.RandomShare > 0f && !o.BoardOnly ? HardValueNet.InputCount : HardValueNet.BoardInputCount;
         var watch = Stopwatch.StartNew();
         var from = o.From is null ? null : HardValueNet.Parse(File.ReadAllText(o.From));
         var playNet = o.PlayNet is null ? null : HardValueNet.Parse(File.ReadAllText(o.PlayNet));
@@ -87,7 +91,7 @@ public static class HardNetTrainer
             $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
         var net = Fit(o, train, check, output);
         var header = string.Create(CultureInfo.InvariantCulture,
-            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}");
+            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}");
         File.WriteAllText(o.Out, net.Format(header));
         output.WriteLine($"wrote {o.Out} in {watch.Elapsed.TotalSeconds:F0} s");
         return 0;
@@ -103,7 +107,13 @@ public static class HardNetTrainer
         // --play-net: the hard seat plays as shipped, with that network at its play-outs' ends
         // --two-seat: that network values the two-seat positions (else none, as before the two-seat network shipped)
         var twoSeat = o.TwoSeat is null ? null : HardValueNet.Parse(File.ReadAllText(o.TwoSeat));
-        var weights = new HardBotWeights { RolloutSamples = o.Rollouts, Net = from, RolloutNet = playNet, HandShare = from is null ? 1f : 0f, TwoSeatNetwork = twoSeat };
+        // --random-table: that network values the positions where every rival moves at random (else none)
+        var randomTable = o.RandomTable is null ? null : HardValueNet.Parse(File.ReadAllText(o.RandomTable));
+        var weights = new HardBotWeights
+        {
+            RolloutSamples = o.Rollouts, Net = from, RolloutNet = playNet, HandShare = from is null ? 1f : 0f, TwoSeatNetwork = twoSeat,
+            RandomTableNetwork = randomTable,
+        };
         var mix = o.Mix.Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
         if (mix.Length != 3 || mix.Any(m => m < 0) || mix.Sum() == 0) throw new ArgumentException("--mix takes three shares: two, three and four players");
         var done = 0;

@@ -9,7 +9,7 @@ public sealed partial class HardBot
     /// <summary>Value of a position for a seat when nextMover rolls next.</summary>
     public float Evaluate(FastLudoState state, int me, int nextMover)
     {
-        var learned = (_twoSeatNet ?? _w.Net) is { } net ? Learned(net, state, me, nextMover)
+        var learned = (_randomTableNet ?? _twoSeatNet ?? _w.Net) is { } net ? Learned(net, state, me, nextMover)
             : _w.Value is { } model ? Learned(model, state, me, nextMover) : 0f;
         if (LearnedOnly) return learned;
         Span<float> own = stackalloc float[FastLudoState.Seats];

@@ -37,6 +37,7 @@ public sealed partial class HardBot : IFastStrategy
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
     private HardValueNet? _twoSeatNet; // values the search's leaves in this decision, two seats being left, in place of the net set
+    private HardValueNet? _randomTableNet; // as above, every rival moving at random; before the two-seat one
 
     public HardBot(HardBotWeights? weights = null)
     {
@@ -173,6 +174,7 @@ public sealed partial class HardBot : IFastStrategy
         _twoSeatNet = state.PlayingCount != 2 ? null
             : _w.TwoSeatNetwork is { } own && HardTwoSeatNet.Fits(state) ? own
             : _w.TwoSeatNet && _w.Net is null ? _w.RolloutNet : null;
+        _randomTableNet = _w.RandomTableNetwork is { } table && HardRandomTableNet.Fits(state, seat, _randoms) ? table : null;
         var sixes = die == 6 ? 1 : 0;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;
@@ -288,12 +290,14 @@ public sealed partial class HardBot : IFastStrategy
 
     // value of a play-out's last position for me
     internal float RolloutEnd(FastLudoState state, int me) =>
-        _w.RolloutNet is { } net ? Learned(net, state, me, NextSeat(state, me)) : Evaluate(state, me);
+        RolloutNet is { } net ? Learned(net, state, me, NextSeat(state, me)) : Evaluate(state, me);
+
+    private HardValueNet? RolloutNet => _randomTableNet is { } table && _w.RandomTableRollouts ? table : _w.RolloutNet;
 
     // the search values positions by the learnt value alone
-    private bool LearnedOnly => _twoSeatNet is not null || (HasLearned && _w.HandShare <= 0f);
+    private bool LearnedOnly => _randomTableNet is not null || _twoSeatNet is not null || (HasLearned && _w.HandShare <= 0f);
 
-    private bool HasLearned => _w.Value is not null || _w.Net is not null || _twoSeatNet is not null;
+    private bool HasLearned => _w.Value is not null || _w.Net is not null || _twoSeatNet is not null || _randomTableNet is not null;
 
     internal float SixWeight(int seat) => _persons[seat] ? 4f : 2f;
 
@@ -302,7 +306,7 @@ public sealed partial class HardBot : IFastStrategy
     internal int GreedyColumn(FastLudoState state, int seat, int die, ReadOnlySpan<int> columns)
     {
         if (_w.Search.RolloutOwnMoves == 1) return NormalPortStrategy.GetMove(state, seat, die, _w.ReplyLevel);
-        var net = _w.Search.RolloutOwnMoves == 2 ? _w.RolloutNet : null;
+        var net = _w.Search.RolloutOwnMoves == 2 ? RolloutNet : null;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;
         foreach (var c in columns)

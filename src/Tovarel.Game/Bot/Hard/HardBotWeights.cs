@@ -112,4 +112,16 @@ public sealed record HardBotWeights
     /// points (±0.70) more than the shared network on two seeds of 20,000 paired two-player games; 128 hidden units
     /// (+0.12, +0.41 over it) and a second round fitted to its own games (−0.23, −0.04) gained nothing clear.</summary>
     public HardValueNet? TwoSeatNetwork { get; init; } = HardTwoSeatNet.Embedded;
+
+    /// <summary>When every rival still playing moves at random, this network values the search's leaves in place of
+    /// the ones above (null, the default: as above). None ships: one fitted to 80,000 games of Hard against random
+    /// movers in two-, three- and four-player tables (`train-hard-net --random 1 --board-only`) gained +0.15 ±0.80
+    /// (against random movers) and −0.29 ±0.79 points (against easy bots) on two seeds of 10,000 paired four-player
+    /// games, while deciding a quarter slower.</summary>
+    public HardValueNet? RandomTableNetwork { get; init; }
+
+    /// <summary>With <see cref="RandomTableNetwork"/> in use, it also values the play-outs' ends and the bot's own moves
+    /// in them (false: <see cref="RolloutNet"/> does, as elsewhere: with the network above, +0.08 ±0.79 points
+    /// over none on the games where true gave +0.15).</summary>
+    public bool RandomTableRollouts { get; init; } = true;
 }

@@ -21,7 +21,8 @@ public static class HardNetTrainer
 
     public sealed record Options(int Seed, int Games, int Threads, int Hidden, int Epochs, int Batch, float Rate,
         float Keep, int Rollouts, float Lambda, string? From, string Out, string? PlayNet = null, string Mix = "25,15,60",
-        float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0, bool BoardOnly = false, string? RandomTable = null);
+        float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0,
+        bool BoardOnly = false, string? RandomTable = null, string? FitPlayers = null);
 
     private struct Record
     {
@@ -63,6 +64,7 @@ public static class HardNetTrainer
                 "--games-from" => o with { GamesFrom = Int() },
                 "--board-only" => o with { BoardOnly = true },
                 "--random-table" => o with { RandomTable = Next() },
+                "--fit-players" => o with { FitPlayers = Next() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
@@ -87,11 +89,17 @@ public static class HardNetTrainer
             (train, check) = ([.. train.Where(r => r.Game < o.FitGames)], [.. check.Where(r => r.Game < o.FitGames)]);
             o = o with { Games = o.FitGames };
         }
+        if (o.FitPlayers is not null)
+        {
+            // the games of these table sizes alone: two seats facing each other have a network of their own
+            var sizes = o.FitPlayers.Split(',').Select(t => byte.Parse(t, CultureInfo.InvariantCulture)).ToHashSet();
+            (train, check) = ([.. train.Where(r => sizes.Contains(r.Players))], [.. check.Where(r => sizes.Contains(r.Players))]);
+        }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
         var net = Fit(o, train, check, output);
         var header = string.Create(CultureInfo.InvariantCulture,
-            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}");
+            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}{(o.FitPlayers is null ? "" : " --fit-players " + o.FitPlayers)}");
         File.WriteAllText(o.Out, net.Format(header));
         output.WriteLine($"wrote {o.Out} in {watch.Elapsed.TotalSeconds:F0} s");
         return 0;

@@ -53,6 +53,10 @@ public sealed record HardBotWeights
     /// (up to 3); 0 lets only the next seat answer with its best move by this bot's own value.</summary>
     public int OrdinaryReplySeats { get; init; } = 2;
 
+    /// <summary>As <see cref="OrdinaryReplySeats"/> after a turn the bot went on with an owed roll (below 0: the same):
+    /// those turns branch over every face of the extra roll first, so answers from fewer seats keep them affordable.</summary>
+    public int ChainReplySeats { get; init; } = -1;
+
     /// <summary>Temper assumed for an ordinary bot whose answer is foreseen.</summary>
     public float ReplyLevel { get; init; } = 0.5f;
 

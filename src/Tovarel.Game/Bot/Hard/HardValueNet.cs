@@ -291,7 +291,10 @@ public sealed class HardValueNet
                 done &= d == FastLudoState.FinishDistance;
                 inPlay |= FastLudoState.IsInPlayDistance(d);
                 if (d == 0) waiting |= 1 << s;
-                var r = rings[s * beads + c] = state.BeadRing(s, c);
+                // as the state's BeadRing, worked out here: the call is not inlined into a method this long
+                var r = rings[s * beads + c] = state.IsPastTurn(s, c)
+                    ? (int)((uint)(FastLudoState.SquaresBetweenStarts * s + FastLudoState.LastRingDistance) % FastLudoState.RingLength)
+                    : d is >= 1 and <= FastLudoState.LastRingDistance ? (int)((uint)(FastLudoState.SquaresBetweenStarts * s + d - 1) % FastLudoState.RingLength) : -1;
                 if (r < 0) continue;
                 var bit = 1L << r;
                 stacked |= anyBead & bit;

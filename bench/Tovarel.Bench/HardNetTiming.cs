@@ -58,9 +58,35 @@ public static class HardNetTiming
         }).ToArray();
         var next = 0;
         var logitTime = Time((_, _) => net.Logit(inputs[next++ % inputs.Length]));
+        // the search values positions it has just built, so they sit in the cache: a few hundred boards, over and over
+        var hot = positions.Where((_, i) => i % 61 == 0).Take(256).ToArray();
+        var hotRows = inputs.Where((_, i) => i % 61 == 0).Take(256).ToArray();
+        float HotChances()
+        {
+            var sum = 0f;
+            foreach (var p in hot) sum += net.WinChance(p.State, p.Seat, (p.Seat + 1) % FastLudoState.Seats, people);
+            return sum;
+        }
+        float HotFeatures()
+        {
+            foreach (var p in hot) HardValueNet.Features(p.State, p.Seat, (p.Seat + 1) % FastLudoState.Seats, people, default, x);
+            return x[0];
+        }
+        float HotLogits()
+        {
+            var sum = 0f;
+            foreach (var row in hotRows) sum += net.Logit(row);
+            return sum;
+        }
+        // each call of these values the whole set
+        var hotTime = Time((_, _) => HotChances()) / hot.Length;
+        var hotFeatures = Time((_, _) => HotFeatures()) / hot.Length;
+        var hotLogit = Time((_, _) => HotLogits()) / hot.Length;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0} positions: network ({1} inputs, {2} hidden) {3:F3} us ({7:F3} reading the board, {8:F3} the sums), {4} bytes allocated; hand-made value {5:F3} us [{6}]",
-            positions.Count, net.Inputs, net.Hidden, netTime, allocated, handTime, sink > 0 ? 1 : 0, featureTime, logitTime));
+            "{0} positions: network ({1} inputs, {2} hidden) {3:F3} us ({7:F3} reading the board, {8:F3} the sums), {4} bytes allocated; hand-made value {5:F3} us [{6}]; "
+            + "{9} boards in the cache, as in the search: {10:F3} us ({11:F3} reading the board, {12:F3} the sums)",
+            positions.Count, net.Inputs, net.Hidden, netTime, allocated, handTime, sink > 0 ? 1 : 0, featureTime, logitTime,
+            hot.Length, hotTime, hotFeatures, hotLogit));
     }
 
     private sealed class Recorder : IFastStrategy

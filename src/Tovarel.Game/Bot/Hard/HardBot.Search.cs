@@ -48,7 +48,8 @@ public sealed partial class HardBot
         var wholeTurns = _w.Search.WholeTurns ? _w.Search.Turns : state.PlayingCount == 2 ? _w.Search.TwoPlayerTurns : 0;
         if (level > 0 && _w.Search.ChainTurns >= 0) wholeTurns = Math.Min(wholeTurns, _w.Search.ChainTurns);
         if (wholeTurns > 0) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, wholeTurns, 1f, _w.Search.ChanceFloor, _w.ReplyLevel);
-        if (_w.OrdinaryReplySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(_w.OrdinaryReplySeats, MaxReplySeats), 0);
+        var replySeats = level > 0 && _w.ChainReplySeats >= 0 ? _w.ChainReplySeats : _w.OrdinaryReplySeats;
+        if (replySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(replySeats, MaxReplySeats), 0);
         var o = NextSeat(state, me);
         if (o == me) return Evaluate(state, me);
 

@@ -50,15 +50,24 @@ public sealed record HardBotWeights
     public float SeatDone { get; init; } = 400f;
 
     /// <summary>How many following seats answer, one after another, with the ordinary bot's choice for every face
-    /// (up to 3); 0 lets only the next seat answer with its best move by this bot's own value.</summary>
+    /// (up to 3); 0 lets only the next seat answer with its best move by this bot's own value. 3: +0.85 points ±1.13 on
+    /// 10,000 paired four-player games against ordinary bots (seed 8501), at 2.3 times the time.</summary>
     public int OrdinaryReplySeats { get; init; } = 2;
+
+    /// <summary>As <see cref="OrdinaryReplySeats"/> after a turn the bot went on with an owed roll (below 0: the same):
+    /// those turns branch over every face of the extra roll first, so answers from fewer seats keep them affordable.
+    /// With three seats answering otherwise, 2 (1.15 times the time): +0.80, +0.16 and −0.55 points (±1.06) on seeds
+    /// 8503-8505 of 10,000 paired four-player games against ordinary bots; 1 (the time as now): +0.37, −0.43 (±1.1)
+    /// on 8504-8505; 2 with 96 play-out samples +0.31 (8503), with a work budget of 14,000 +0.25 (8504): no clear gain.</summary>
+    public int ChainReplySeats { get; init; } = -1;
 
     /// <summary>Temper assumed for an ordinary bot whose answer is foreseen.</summary>
     public float ReplyLevel { get; init; } = 0.5f;
 
     /// <summary>Dice sequences a close call is played out on (0: the search alone decides). Fewer than a full pass
     /// keeps the mean decision under a millisecond now that the network values the search: a full pass took 0.98 ms
-    /// on one core, 160 take a sixth less, for −0.37 points ±0.78 (noise) on 10,000 paired four-player games.</summary>
+    /// on one core, 160 take a sixth less, for −0.37 points ±0.78 (noise) on 10,000 paired four-player games; 320 (a
+    /// quarter more time) gave −0.14 ±0.88 (seed 8501).</summary>
     public int RolloutSamples { get; init; } = 160;
 
     /// <summary>Candidates within this much of the search's best are played out.</summary>

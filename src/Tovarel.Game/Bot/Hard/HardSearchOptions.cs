@@ -11,7 +11,9 @@ public sealed record HardSearchOptions
     public bool ModelRandom { get; init; } = true;
 
     /// <summary>Every other seat answers with its whole turn, sixes and cuts rolling again (false: the set number of
-    /// following seats answer with one roll each).</summary>
+    /// following seats answer with one roll each). On with the network valuing the search: +0.12 points ±1.08 on 10,000
+    /// paired four-player games against ordinary bots (seed 8502), at 1.2 times the time, the work budget then leaving
+    /// fewer play-outs.</summary>
     public bool WholeTurns { get; init; }
 
     /// <summary>Turns played after the bot's own with whole turns (3: each opponent of a full table once).</summary>
@@ -42,8 +44,10 @@ public sealed record HardSearchOptions
     public int RolloutTempers { get; init; }
 
     /// <summary>A candidate whose play-outs trail the best one's on the same dice by more than this many standard errors
-    /// is dropped, so the rest of the samples go to the close ones (0: every close candidate is played out alike).</summary>
-    public float RaceZ { get; init; } = 2f;
+    /// is dropped, so the rest of the samples go to the close ones (0: every close candidate is played out alike).
+    /// 3 over 2: +0.22, +0.19 and +0.21 points (±0.46) on seeds 8506-8508 of 10,000 paired four-player games against
+    /// ordinary bots, pooled +0.21 ±0.27, at a tenth more time, paid for by the faster network; 2.5: +0.06 ±0.36.</summary>
+    public float RaceZ { get; init; } = 3f;
 
     /// <summary>Samples every close candidate gets before any is dropped.</summary>
     public int RaceMinSamples { get; init; } = 48;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -83,11 +84,28 @@ public sealed class HardValueNet
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a hot numeric loop: compiled fully at once, not tiered
     public float Logit(ReadOnlySpan<float> x)
     {
+        if (x.Length < _inputs) throw new ArgumentException($"{_inputs} inputs expected, not {x.Length}", nameof(x));
         // the inputs that are not zero, gathered once: most are zero, and each one left adds a row of weights
         Span<int> rows = stackalloc int[InputCount + 1];
         Span<float> values = stackalloc float[InputCount + 1];
         var n = 0;
-        for (var i = 0; i < _inputs; i++)
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // eight inputs compared at once; the ones not zero are taken from the bits of the comparison
+            ref var at = ref MemoryMarshal.GetReference(x);
+            for (; i + Lanes <= _inputs; i += Lanes)
+            {
+                var zero = Vector256.Equals(Vector256.LoadUnsafe(ref at, (nuint)i), Vector256<float>.Zero).ExtractMostSignificantBits();
+                for (var bits = ~zero & 0xFFu; bits != 0; bits &= bits - 1)
+                {
+                    var j = i + BitOperations.TrailingZeroCount(bits);
+                    rows[n] = j * _hidden;
+                    values[n++] = x[j];
+                }
+            }
+        }
+        for (; i < _inputs; i++)
         {
             // written every time and kept only when not zero, so there is no branch to mispredict
             var xi = x[i];
@@ -97,25 +115,116 @@ public sealed class HardValueNet
         }
         Span<float> h = stackalloc float[_hidden];
         var k = 0;
+        // every unit is its bias plus the inputs' products added in input order, whichever route sums it, so every
+        // route gives the same bits; a wide block reads the inputs once for more units
+        if (Vector512.IsHardwareAccelerated)
+            for (; k + Wide <= _hidden; k += Wide) SumBlock512(rows[..n], values[..n], k, h);
         if (Vector256.IsHardwareAccelerated)
-            for (; k + Block <= _hidden; k += Block) SumBlock(rows[..n], values[..n], k, h);
+        {
+            for (; k + Wide <= _hidden; k += Wide) SumBlock256(rows[..n], values[..n], k, h);
+            for (; k + Narrow <= _hidden; k += Narrow) SumNarrow(rows[..n], values[..n], k, h);
+        }
         for (; k < _hidden; k++)
         {
             var sum = _hiddenBias[k];
             for (var j = 0; j < n; j++) sum += values[j] * _inputWeights[rows[j] + k];
             h[k] = sum;
         }
-        // summed in the order of the hidden units, so every route gives the same bits
-        var z = _outputBias;
-        for (k = 0; k < _hidden; k++) if (h[k] > 0f) z += _outputWeights[k] * h[k];
-        return z;
+        return _outputBias + OutputSum(h);
     }
 
-    private const int Block = 4 * 8; // hidden units summed at once, four vectors of eight held in registers
+    // the rectified units times their weights, summed as eight running sums (unit k into sum k mod 8, in unit order)
+    // joined pairwise, by vectors or one by one alike, so every route gives the same bits; one running sum would
+    // wait on every add in turn
+    private float OutputSum(ReadOnlySpan<float> h)
+    {
+        Span<float> part = stackalloc float[Lanes];
+        var k = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref var w = ref MemoryMarshal.GetArrayDataReference(_outputWeights);
+            ref var u = ref MemoryMarshal.GetReference(h);
+            var acc = Vector256<float>.Zero;
+            for (; k + Lanes <= _hidden; k += Lanes)
+            {
+                var unit = Vector256.LoadUnsafe(ref u, (nuint)k);
+                acc += Vector256.ConditionalSelect(Vector256.GreaterThan(unit, Vector256<float>.Zero),
+                    unit * Vector256.LoadUnsafe(ref w, (nuint)k), Vector256<float>.Zero);
+            }
+            acc.CopyTo(part);
+        }
+        else part.Clear();
+        for (; k < _hidden; k++) part[k % Lanes] += h[k] > 0f ? h[k] * _outputWeights[k] : 0f;
+        return ((part[0] + part[1]) + (part[2] + part[3])) + ((part[4] + part[5]) + (part[6] + part[7]));
+    }
 
-    // hidden units from..from + Block − 1, each the bias plus the inputs' products added in input order
+    private const int Lanes = 8;
+
+    private const int Wide = 64; // hidden units summed at once: eight vectors of eight, or four of sixteen, in registers
+    private const int Narrow = 32;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void SumBlock(ReadOnlySpan<int> rows, ReadOnlySpan<float> values, int from, Span<float> h)
+    private void SumBlock512(ReadOnlySpan<int> rows, ReadOnlySpan<float> values, int from, Span<float> h)
+    {
+        ref var w = ref MemoryMarshal.GetArrayDataReference(_inputWeights);
+        ref var b = ref MemoryMarshal.GetArrayDataReference(_hiddenBias);
+        var a0 = Vector512.LoadUnsafe(ref b, (nuint)from);
+        var a1 = Vector512.LoadUnsafe(ref b, (nuint)(from + 16));
+        var a2 = Vector512.LoadUnsafe(ref b, (nuint)(from + 32));
+        var a3 = Vector512.LoadUnsafe(ref b, (nuint)(from + 48));
+        for (var j = 0; j < rows.Length; j++)
+        {
+            var v = Vector512.Create(values[j]);
+            var at = (nuint)(rows[j] + from);
+            a0 += v * Vector512.LoadUnsafe(ref w, at);
+            a1 += v * Vector512.LoadUnsafe(ref w, at + 16);
+            a2 += v * Vector512.LoadUnsafe(ref w, at + 32);
+            a3 += v * Vector512.LoadUnsafe(ref w, at + 48);
+        }
+        a0.CopyTo(h[from..]);
+        a1.CopyTo(h[(from + 16)..]);
+        a2.CopyTo(h[(from + 32)..]);
+        a3.CopyTo(h[(from + 48)..]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SumBlock256(ReadOnlySpan<int> rows, ReadOnlySpan<float> values, int from, Span<float> h)
+    {
+        ref var w = ref MemoryMarshal.GetArrayDataReference(_inputWeights);
+        ref var b = ref MemoryMarshal.GetArrayDataReference(_hiddenBias);
+        var a0 = Vector256.LoadUnsafe(ref b, (nuint)from);
+        var a1 = Vector256.LoadUnsafe(ref b, (nuint)(from + 8));
+        var a2 = Vector256.LoadUnsafe(ref b, (nuint)(from + 16));
+        var a3 = Vector256.LoadUnsafe(ref b, (nuint)(from + 24));
+        var a4 = Vector256.LoadUnsafe(ref b, (nuint)(from + 32));
+        var a5 = Vector256.LoadUnsafe(ref b, (nuint)(from + 40));
+        var a6 = Vector256.LoadUnsafe(ref b, (nuint)(from + 48));
+        var a7 = Vector256.LoadUnsafe(ref b, (nuint)(from + 56));
+        for (var j = 0; j < rows.Length; j++)
+        {
+            var v = Vector256.Create(values[j]);
+            var at = (nuint)(rows[j] + from);
+            a0 += v * Vector256.LoadUnsafe(ref w, at);
+            a1 += v * Vector256.LoadUnsafe(ref w, at + 8);
+            a2 += v * Vector256.LoadUnsafe(ref w, at + 16);
+            a3 += v * Vector256.LoadUnsafe(ref w, at + 24);
+            a4 += v * Vector256.LoadUnsafe(ref w, at + 32);
+            a5 += v * Vector256.LoadUnsafe(ref w, at + 40);
+            a6 += v * Vector256.LoadUnsafe(ref w, at + 48);
+            a7 += v * Vector256.LoadUnsafe(ref w, at + 56);
+        }
+        a0.CopyTo(h[from..]);
+        a1.CopyTo(h[(from + 8)..]);
+        a2.CopyTo(h[(from + 16)..]);
+        a3.CopyTo(h[(from + 24)..]);
+        a4.CopyTo(h[(from + 32)..]);
+        a5.CopyTo(h[(from + 40)..]);
+        a6.CopyTo(h[(from + 48)..]);
+        a7.CopyTo(h[(from + 56)..]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SumNarrow(ReadOnlySpan<int> rows, ReadOnlySpan<float> values, int from, Span<float> h)
     {
         ref var w = ref MemoryMarshal.GetArrayDataReference(_inputWeights);
         ref var b = ref MemoryMarshal.GetArrayDataReference(_hiddenBias);
@@ -156,10 +265,15 @@ public sealed class HardValueNet
         var teams = rules.Teams;
         Span<int> dist = stackalloc int[seats * beads];
         Span<int> rings = stackalloc int[seats * beads];
-        Span<byte> counts = stackalloc byte[FastLudoState.RingLength];
-        Span<byte> owners = stackalloc byte[FastLudoState.RingLength]; // bit per seat
+        // each seat's beads that can reach forward on the ring: their square and how far they may go, so the cut
+        // chances ask only these, without a remainder
+        Span<int> reachFrom = stackalloc int[seats * beads];
+        Span<int> reachUpTo = stackalloc int[seats * beads];
+        Span<int> reachers = stackalloc int[seats];
         Span<int> order = stackalloc int[seats]; // place in the rolling order from the next mover
-        int inMatch = 0, playing = 0, idle = 0, players = 0;
+        Span<long> occupied = stackalloc long[seats]; // bit per ring square a seat's beads stand on
+        long anyBead = 0, stacked = 0;
+        int inMatch = 0, playing = 0, idle = 0, players = 0, waiting = 0; // waiting: a bead at home
         for (var s = 0; s < seats; s++)
         {
             if (!state.InMatch(s))
@@ -170,16 +284,30 @@ public sealed class HardValueNet
             inMatch |= 1 << s;
             var done = true;
             var inPlay = false;
+            var m = 0;
             for (var c = 0; c < beads; c++)
             {
                 var d = dist[s * beads + c] = state.Distance(s, c);
                 done &= d == FastLudoState.FinishDistance;
                 inPlay |= FastLudoState.IsInPlayDistance(d);
-                var r = rings[s * beads + c] = state.BeadRing(s, c);
+                if (d == 0) waiting |= 1 << s;
+                // as the state's BeadRing, worked out here: the call is not inlined into a method this long
+                var r = rings[s * beads + c] = state.IsPastTurn(s, c)
+                    ? (int)((uint)(FastLudoState.SquaresBetweenStarts * s + FastLudoState.LastRingDistance) % FastLudoState.RingLength)
+                    : d is >= 1 and <= FastLudoState.LastRingDistance ? (int)((uint)(FastLudoState.SquaresBetweenStarts * s + d - 1) % FastLudoState.RingLength) : -1;
                 if (r < 0) continue;
-                counts[r]++;
-                owners[r] |= (byte)(1 << s);
+                var bit = 1L << r;
+                stacked |= anyBead & bit;
+                anyBead |= bit;
+                occupied[s] |= bit;
+                // a bead may cut k squares ahead, k up to 17 (three rolls), while it stays on the ring
+                var upTo = Math.Min(17, FastLudoState.LastRingDistance - d);
+                if (upTo < 1) continue;
+                reachFrom[s * beads + m] = r;
+                reachUpTo[s * beads + m] = upTo;
+                m++;
             }
+            reachers[s] = m;
             if (!done) { playing |= 1 << s; players++; }
             if (!inPlay) idle |= 1 << s;
         }
@@ -198,6 +326,8 @@ public sealed class HardValueNet
             var slot = (s - me + seats) % seats;
             var row = slot * SlotFeatures;
             x[row] = 1f;
+            var others = 0L; // squares the other seats' beads stand on
+            for (var o = 0; o < seats; o++) if (o != s) others |= occupied[o];
             var home = 0;
             var total = 0;
             for (var c = 0; c < beads; c++)
@@ -209,14 +339,15 @@ public sealed class HardValueNet
                 var ring = rings[s * beads + c];
                 if (ring < 0) { x[row + 8] += 0.25f; continue; }
                 if (!noSafe && ring % FastLudoState.SquaresBetweenStarts is 0 or 8) { x[row + 9] += 0.25f; continue; }
-                if (counts[ring] >= 2) { x[row + (owners[ring] == 1 << s ? 10 : 11)] += 0.25f; continue; }
+                var bit = 1L << ring;
+                if ((stacked & bit) != 0) { x[row + ((others & bit) == 0 ? 10 : 11)] += 0.25f; continue; }
                 x[row + 12] += 0.25f;
                 var loss = (d + 6) * InvFinish;
                 float safeFirst = 1f, safeLater = 1f;
                 for (var o = 0; o < seats; o++)
                 {
                     if (o == s || order[o] < 0 || teams && GameManager.PartnerOf(o) == s) continue;
-                    var mask = AttackMask(dist, rings, o, ring);
+                    var mask = AttackMask(reachFrom.Slice(o * beads, reachers[o]), reachUpTo, o * beads, (waiting & (1 << o)) != 0, o, ring);
                     if (mask == 0) continue;
                     var hit = HardBot.HitChance(mask, (idle & (1 << o)) != 0, o < persons.Length && persons[o]);
                     var oslot = (o - me + seats) % seats;
@@ -254,24 +385,22 @@ public sealed class HardValueNet
 
     // as HardBot.AttackMask, from the board already read: bit k, a bead of the attacker k squares behind the target
     // along its route; home beads count as 6 + squares past the start
-    private static int AttackMask(ReadOnlySpan<int> dist, ReadOnlySpan<int> rings, int attacker, int ring)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int AttackMask(ReadOnlySpan<int> from, ReadOnlySpan<int> upTo, int first, bool waiting, int attacker, int ring)
     {
         var mask = 0;
-        var start = FastLudoState.SquaresBetweenStarts * attacker;
-        for (var c = 0; c < FastLudoState.BeadsPerSeat; c++)
+        if (waiting)
         {
-            var d = dist[attacker * FastLudoState.BeadsPerSeat + c];
-            if (d == 0)
-            {
-                var j = (ring - start + FastLudoState.RingLength) % FastLudoState.RingLength;
-                if (j is >= 1 and <= 11) mask |= 1 << (6 + j);
-                continue;
-            }
-            var from = rings[attacker * FastLudoState.BeadsPerSeat + c];
-            if (from < 0) continue;
-            var k = (ring - from + FastLudoState.RingLength) % FastLudoState.RingLength;
-            if (k is < 1 or > 17 || d + k > FastLudoState.LastRingDistance) continue;
-            mask |= 1 << k;
+            var j = ring - FastLudoState.SquaresBetweenStarts * attacker;
+            if (j < 0) j += FastLudoState.RingLength;
+            if (j is >= 1 and <= 11) mask |= 1 << (6 + j);
+        }
+        for (var b = 0; b < from.Length; b++)
+        {
+            var k = ring - from[b];
+            if (k < 0) k += FastLudoState.RingLength;
+            // k from 1 to the bead's reach; k = 0 is its own square
+            if ((uint)(k - 1) < (uint)upTo[first + b]) mask |= 1 << k;
         }
         return mask;
     }

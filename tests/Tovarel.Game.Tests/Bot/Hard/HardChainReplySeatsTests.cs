@@ -1,4 +1,5 @@
 using LudoGame;
+using LudoGame.Tests.HouseRules;
 
 namespace Tovarel.Game.Tests.Bot.Hard;
 
@@ -7,6 +8,8 @@ public class HardChainReplySeatsTests
     [Fact]
     public void Fewer_seats_answer_only_after_a_turn_the_bot_went_on_with_an_owed_roll()
     {
+        // the rules are kept per thread, and a match an earlier test played here may have left others set
+        using var rules = RulesScope.Of("");
         // the search alone, so the work is the look-ahead's own
         var all = new HardBot(new HardBotWeights { OrdinaryReplySeats = 3, RolloutSamples = 0 });
         var same = new HardBot(new HardBotWeights { OrdinaryReplySeats = 3, ChainReplySeats = 3, RolloutSamples = 0 });

@@ -1,4 +1,5 @@
 using LudoGame;
+using LudoGame.Tests.HouseRules;
 
 namespace Tovarel.Game.Tests.Bot.Hard;
 
@@ -32,6 +33,8 @@ public class HardRandomTableNetTests
     [Fact]
     public void Hard_values_with_it_only_the_decisions_where_every_rival_moves_at_random()
     {
+        // the rules are kept per thread, and a match an earlier test played here may have left others set
+        using var rules = RulesScope.Of("");
         // seats 1 to 3 move at random: seat 0's decisions fit, the others' only once seat 0 has finished
         var marks = new[] { false, true, true, true };
         var with = Marked(new HardBot(WithTableNet), marks);

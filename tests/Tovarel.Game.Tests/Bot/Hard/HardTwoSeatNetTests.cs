@@ -1,4 +1,5 @@
 using LudoGame;
+using LudoGame.Tests.HouseRules;
 
 namespace Tovarel.Game.Tests.Bot.Hard;
 
@@ -86,6 +87,8 @@ public class HardTwoSeatNetTests
     [Fact]
     public void Hard_values_with_it_only_the_decisions_of_two_seats_left_facing_each_other()
     {
+        // the rules are kept per thread, and a match an earlier test played here may have left others set
+        using var rules = RulesScope.Of("");
         var with = new HardBot(new HardBotWeights { WorkBudget = 3_000 });
         var without = new HardBot(new HardBotWeights { WorkBudget = 3_000, TwoSeatNetwork = null });
         var recorder = new Recorder();

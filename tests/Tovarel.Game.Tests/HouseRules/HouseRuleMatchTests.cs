@@ -31,6 +31,8 @@ public class HouseRuleMatchTests
     [InlineData("teams,no-safe", 1, true)]
     public void Landing_on_a_lone_bead_of_the_star_cuts_it_only_where_the_rules_let_it(string rules, int victimSeat, bool cut)
     {
+        // the rules are kept per thread: set them back to classic when done, for the tests that run here next
+        using var classic = RulesScope.Of("");
         var d = PersonFirst(rules);
         d.Place(0, 0, 6);
         var victim = d.Place(victimSeat, 0, victimSeat == 1 ? 48 : 35);
@@ -43,6 +45,8 @@ public class HouseRuleMatchTests
     [Fact]
     public void Quick_start_begins_with_one_bead_of_every_seat_on_its_start()
     {
+        // the rules are kept per thread: set them back to classic when done, for the tests that run here next
+        using var classic = RulesScope.Of("");
         var d = PersonFirst("quick-start");
         for (var seat = 0; seat < 4; seat++)
         {
@@ -56,6 +60,8 @@ public class HouseRuleMatchTests
     [InlineData("plain-die", 1f)]
     public void The_plain_die_gives_no_boosted_six_with_every_bead_at_home(string rules, float six)
     {
+        // the rules are kept per thread: set them back to classic when done, for the tests that run here next
+        using var classic = RulesScope.Of("");
         var d = PersonFirst(rules);
         var bot = d.Turns.players[1];
         Assert.Equal([1f, 1f, 1f, 1f, 1f, six], bot.GetCurrentProbabilities());
@@ -64,6 +70,8 @@ public class HouseRuleMatchTests
     [Fact]
     public void Under_teams_a_seat_with_its_beads_home_moves_its_partners_and_the_pair_home_first_wins()
     {
+        // the rules are kept per thread: set them back to classic when done, for the tests that run here next
+        using var classic = RulesScope.Of("");
         var d = PersonFirst("teams");
         for (var j = 0; j < 4; j++) d.Place(0, j, 57);
         d.Turns.players[0].DoesFinishedPlaying = true;
@@ -81,6 +89,8 @@ public class HouseRuleMatchTests
     [InlineData(20, 1f)]
     public void A_team_seat_with_its_beads_home_rolls_with_the_die_of_its_partners_beads(int partnerDistance, float six)
     {
+        // the rules are kept per thread: set them back to classic when done, for the tests that run here next
+        using var classic = RulesScope.Of("");
         var d = PersonFirst("teams");
         for (var j = 0; j < 4; j++) d.Place(0, j, 57);
         d.Place(2, 0, partnerDistance);

@@ -1,4 +1,5 @@
 using LudoGame.Simulation;
+using LudoGame.Tests.HouseRules;
 
 namespace LudoGame.Tests.Simulation;
 
@@ -23,6 +24,8 @@ public sealed class MatchAllocationTests
     [InlineData("--rules walls,cut-to-home", false, true)]
     public void A_warm_four_bot_match_stays_within_its_allocation_budget(string rules, bool keepMatch, bool hardSeat = false)
     {
+        // the rules are kept per thread: set them back to classic when done, for the tests that run here next
+        using var classic = RulesScope.Of("");
         Assert.True(SimulationOptions.TryParse(rules.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var options, out var error), error);
         var dir = Path.Combine(Path.GetTempPath(), "tovarel-alloc-" + Guid.NewGuid().ToString("N"));
         try

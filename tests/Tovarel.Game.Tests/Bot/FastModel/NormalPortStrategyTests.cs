@@ -1,5 +1,6 @@
 using LudoGame;
 using LudoGame.Tests.Match;
+using LudoGame.Tests.HouseRules;
 
 namespace Tovarel.Game.Tests.Bot.FastModel;
 
@@ -66,6 +67,8 @@ public class NormalPortStrategyTests
     [Fact]
     public void Chooses_as_the_tables_bot_does_on_random_positions_and_tempers_one_face_or_all_at_once()
     {
+        // the rules are kept per thread, and a match an earlier test played here may have left others set
+        using var classic = RulesScope.Of("");
         // many tempers in turn, so the port's per-temper tables are made, reused and replaced
         GameRandom.SeedNextGenerators(77);
         var random = GameRandom.Create();

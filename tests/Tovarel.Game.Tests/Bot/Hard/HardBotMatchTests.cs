@@ -1,5 +1,6 @@
 using LudoGame;
 using LudoGame.Tests.Turns;
+using LudoGame.Tests.HouseRules;
 
 namespace Tovarel.Game.Tests.Bot.Hard;
 
@@ -15,6 +16,8 @@ public class HardBotMatchTests
     [InlineData(3, "walls,cut-to-home,no-safe", false)]
     public void Hard_bots_play_a_whole_real_match_against_a_person_with_legal_answers_throughout(int players, string rules, bool easySeat)
     {
+        // the rules are kept per thread: set them back to classic when done, for the tests that run here next
+        using var classic = RulesScope.Of("");
         Assert.True(LudoGame.HouseRules.TryParse(rules, out var houseRules, out _));
         var d = new MatchDriver(seed: 5 + players, userSeatIsBot: false);
         d.Ui.defaultBotLevel = BotLevel.Hard;

@@ -39,7 +39,9 @@ public static class HardPairedTrials
         var wins = new bool[variants.Count][];
         for (var v = 0; v < variants.Count; v++)
         {
-            var weights = HardBotTrials.Parse(variants[v]);
+            // ",oracle" (bench only): the hard bot is told every ordinary seat's true temper
+            var oracle = variants[v].Contains(",oracle", StringComparison.Ordinal);
+            var weights = HardBotTrials.Parse(variants[v].Replace(",oracle", "", StringComparison.Ordinal));
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var won = wins[v] = new bool[games];
             long decisions = 0;
@@ -61,7 +63,7 @@ public static class HardPairedTrials
                 var hero = new TimedStrategy(bot);
                 var other = opp();
                 for (var g = chunk * 100; g < Math.Min(games, chunk * 100 + 100); g++)
-                    won[g] = PlayGame(hero, other, players, seed, g);
+                    won[g] = PlayGame(hero, other, players, seed, g, oracle ? bot : null);
                 Interlocked.Add(ref decisions, hero.Decisions);
                 Interlocked.Add(ref ticks, hero.Ticks);
             });
@@ -71,6 +73,9 @@ public static class HardPairedTrials
             output.WriteLine(Line(variants[v], wins, v, games, perDecision, watch.Elapsed.TotalSeconds));
             output.Flush();
         }
+        if (_choices > 0)
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "ordinary bots' choices the temper 0.5 foresees wrongly: {0:P2} of {1}",
+                (double)_mispredicted / _choices, _choices));
         return 0;
     }
 
@@ -126,6 +131,8 @@ public static class HardPairedTrials
         }
     }
 
+    private static long _choices, _mispredicted; // ordinary bots' choices, and those the assumed temper gets wrong
+
     private static ulong Mix(ulong z)
     {
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
@@ -137,7 +144,7 @@ public static class HardPairedTrials
         (Mix(Mix(Mix((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + (ulong)game) + (ulong)stream) + (ulong)index) >> 11) / (double)(1UL << 53);
 
     // the table's turn rules, as the fast match plays them, with a dice stream per seat
-    private static bool PlayGame(IFastStrategy hero, IFastStrategy opponent, int players, int seed, int game)
+    private static bool PlayGame(IFastStrategy hero, IFastStrategy opponent, int players, int seed, int game, HardBot? toldTempers = null)
     {
         var seats = FastLudoTournament.SeatsFor(players);
         var heroSeat = seats[game % seats.Length];
@@ -149,6 +156,8 @@ public static class HardPairedTrials
         var state = new FastLudoState(inMatch);
         foreach (var s in seats)
             strategies[s]!.OnMatchStart(s, GameRandom.CreateExactly((int)(Mix((ulong)(uint)seed * 17 + (ulong)(game * 8 + s)) & int.MaxValue)));
+        if (toldTempers is not null && opponent is NormalPortStrategy normal)
+            foreach (var s in seats) toldTempers.SetSeatTemper(s, s == heroSeat ? float.NaN : normal.AggressiveLevel(s));
         var rollOf = new int[FastLudoState.Seats];
         var current = (int)(Uniform(seed, game, 9, 0) * seats.Length);
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
@@ -175,6 +184,11 @@ public static class HardPairedTrials
                 var n = state.LegalColumns(seat, die, columns);
                 if (n == 0) break;
                 var column = n == 1 ? columns[0] : strategies[seat]!.ChooseColumn(state, seat, die, choices);
+                if (n > 1 && seat != heroSeat && opponent is NormalPortStrategy)
+                {
+                    Interlocked.Increment(ref _choices);
+                    if (NormalPortStrategy.GetMove(state, seat, die, 0.5f) != column) Interlocked.Increment(ref _mispredicted);
+                }
                 if (!state.CanMove(seat, column, die)) column = columns[0];
                 var result = state.Apply(seat, column, die);
                 if (result.SeatDone)

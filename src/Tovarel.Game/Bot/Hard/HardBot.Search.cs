@@ -47,7 +47,7 @@ public sealed partial class HardBot
         if (_w.ReplyPly <= 0) return Evaluate(state, me);
         var wholeTurns = _w.Search.WholeTurns ? _w.Search.Turns : state.PlayingCount == 2 ? _w.Search.TwoPlayerTurns : 0;
         if (level > 0 && _w.Search.ChainTurns >= 0) wholeTurns = Math.Min(wholeTurns, _w.Search.ChainTurns);
-        if (wholeTurns > 0) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, wholeTurns, 1f, _w.Search.ChanceFloor, _w.ReplyLevel);
+        if (wholeTurns > 0) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, wholeTurns, 1f, _w.Search.ChanceFloor);
         var replySeats = level > 0 && _w.ChainReplySeats >= 0 ? _w.ChainReplySeats : _w.OrdinaryReplySeats;
         if (replySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(replySeats, MaxReplySeats), 0);
         var o = NextSeat(state, me);
@@ -93,7 +93,7 @@ public sealed partial class HardBot
         if (IsRandomSeat(o))
             return _w.Search.RandomAnswers ? RandomReplies(state, me, o, seatsLeft, level, sixWeight) : OrdinaryReplies(state, me, o, seatsLeft - 1, level);
         Span<int> picks = stackalloc int[6];
-        NormalPortStrategy.GetMoves(state, o, _w.ReplyLevel, picks);
+        NormalPortStrategy.GetMoves(state, o, TemperOf(o), picks);
         for (var face = 1; face <= 6; face++)
         {
             var p = (face == 6 ? sixWeight : 1f) / total;

@@ -27,6 +27,7 @@ public sealed partial class HardBot : IFastStrategy
     private readonly FastLudoState[] _scratch = new FastLudoState[(MaxDepth + 2) * FastLudoState.BeadsPerSeat];
     private readonly bool[] _persons = new bool[FastLudoState.Seats];
     private readonly bool[] _randoms = new bool[FastLudoState.Seats];
+    private readonly float[] _tempers = [float.NaN, float.NaN, float.NaN, float.NaN]; // NaN: the assumed one
     private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
     private readonly FastLudoState[] _replies = new FastLudoState[MaxReplySeats];
     private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
@@ -59,6 +60,11 @@ public sealed partial class HardBot : IFastStrategy
     public void SetRandomSeat(int seat, bool random) => _randoms[seat] = random;
 
     internal bool IsRandomSeat(int seat) => _randoms[seat] && _w.Search.ModelRandom;
+
+    /// <summary>The temper an ordinary bot in the seat is foreseen with (NaN: <see cref="HardBotWeights.ReplyLevel"/>).</summary>
+    public void SetSeatTemper(int seat, float level) => _tempers[seat] = level;
+
+    internal float TemperOf(int seat) => float.IsNaN(_tempers[seat]) ? _w.ReplyLevel : _tempers[seat];
 
     /// <summary>How many of the seat's beads each offered column stands for: a random mover picks a bead, not a
     /// square, so beads stacked on one square are picked that much more often (1 each unless

@@ -81,11 +81,11 @@ public sealed class HardBotRollouts
     }
 
     // the temper an ordinary bot plays a sample with: its true one is drawn evenly at the match start and never shown,
-    // so the samples spread over that range alike for every candidate (none set: the assumed one)
-    private static float Temper(HardBot bot, int sample, int rel)
+    // so the samples spread over that range alike for every candidate (none set: the seat's foreseen one)
+    private static float Temper(HardBot bot, int sample, int seat, int rel)
     {
         var count = bot.Weights.Search.RolloutTempers;
-        if (count <= 0) return bot.Weights.ReplyLevel;
+        if (count <= 0) return bot.TemperOf(seat);
         var x = sample * 0.618034f + rel * 0.41421357f;
         var i = (int)((x - MathF.Floor(x)) * count);
         return (Math.Min(i, count - 1) + 0.5f) / count;
@@ -135,7 +135,7 @@ public sealed class HardBotRollouts
             else if (bot.IsRandomSeat(seat)) column = RandomPick(bot, columns[..n], seat, r - MathF.Floor(r)); // the draw's fraction picks
             else
             {
-                column = NormalPortStrategy.GetMove(_work, seat, die, Temper(bot, sample, rel));
+                column = NormalPortStrategy.GetMove(_work, seat, die, Temper(bot, sample, seat, rel));
                 bot.Spend(1);
             }
             var result = _work.Apply(seat, column, die);

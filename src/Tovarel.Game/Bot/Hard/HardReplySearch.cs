@@ -14,7 +14,6 @@ internal sealed class HardReplySearch
     private readonly HardBot _bot;
     private readonly FastLudoState[] _states = new FastLudoState[MaxLevel]; // one a level: a level's moves are tried one after another
     private float _floor;
-    private float _replyLevel;
 
     public HardReplySearch(HardBot bot)
     {
@@ -24,10 +23,9 @@ internal sealed class HardReplySearch
 
     /// <summary>Expected value for <paramref name="me"/> from the position where my turn has just ended, reached with
     /// the given chance; the next turns are played before valuing.</summary>
-    public float Value(FastLudoState state, int me, int turns, float chance, float floor, float replyLevel)
+    public float Value(FastLudoState state, int me, int turns, float chance, float floor)
     {
         _floor = floor;
-        _replyLevel = replyLevel;
         return AfterTurn(state, me, me, turns, chance, 0);
     }
 
@@ -49,7 +47,7 @@ internal sealed class HardReplySearch
         var mine = o == me;
         var random = !mine && _bot.IsRandomSeat(o);
         Span<int> picks = stackalloc int[6];
-        if (!mine && !random) NormalPortStrategy.GetMoves(state, o, _replyLevel, picks);
+        if (!mine && !random) NormalPortStrategy.GetMoves(state, o, _bot.TemperOf(o), picks);
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
         Span<int> shares = stackalloc int[FastLudoState.BeadsPerSeat];
         var stay = float.NaN;

@@ -114,7 +114,7 @@ public class HardReplySearchTests
         var bot = new HardBot(new HardBotWeights { Search = new HardSearchOptions { RandomByBead = byBead } });
         bot.SetRandomSeat(2, true);
         var expected = RandomTurn(bot, state, 0, byBead);
-        Assert.Equal(expected, new HardReplySearch(bot).Value(state, 0, 1, 1f, 0f, 0.5f), 3);
+        Assert.Equal(expected, new HardReplySearch(bot).Value(state, 0, 1, 1f, 0f), 3);
         Assert.NotEqual(RandomTurn(bot, state, 0, !byBead), expected, 2);
     }
 
@@ -162,7 +162,7 @@ public class HardReplySearchTests
         var bot = new HardBot(HardBotTests.HandMade);
         var search = new HardReplySearch(bot);
         var expected = Turn(bot, state, 0);
-        Assert.Equal(expected, search.Value(state, 0, 1, 1f, 0f, 0.5f), 3);
+        Assert.Equal(expected, search.Value(state, 0, 1, 1f, 0f), 3);
         // and it is not the position's value as it stands: the answer matters here
         Assert.NotEqual(bot.Evaluate(state, 0, 2), expected, 1);
     }

@@ -63,7 +63,7 @@ public static class HardPairedTrials
                 var hero = new TimedStrategy(bot);
                 var other = opp();
                 for (var g = chunk * 100; g < Math.Min(games, chunk * 100 + 100); g++)
-                    won[g] = PlayGame(hero, other, players, seed, g, oracle ? bot : null);
+                    won[g] = PlayGame(hero, other, players, seed, g, bot, oracle);
                 Interlocked.Add(ref decisions, hero.Decisions);
                 Interlocked.Add(ref ticks, hero.Ticks);
             });
@@ -71,11 +71,13 @@ public static class HardPairedTrials
             File.WriteAllText(key, string.Concat(won.Select(x => x ? '1' : '0')));
             var perDecision = decisions == 0 ? 0 : ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / decisions;
             output.WriteLine(Line(variants[v], wins, v, games, perDecision, watch.Elapsed.TotalSeconds));
+            if (_choices > 0)
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "  ordinary bots' choices foreseen wrongly: {0:P2} with the temper 0.5, {1:P2} with the one foreseen, of {2}",
+                    (double)_mispredicted / _choices, (double)_misforeseen / _choices, _choices));
+            _choices = _mispredicted = _misforeseen = 0;
             output.Flush();
         }
-        if (_choices > 0)
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "ordinary bots' choices the temper 0.5 foresees wrongly: {0:P2} of {1}",
-                (double)_mispredicted / _choices, _choices));
         return 0;
     }
 
@@ -114,12 +116,16 @@ public static class HardPairedTrials
         }
     }
 
-    private sealed class TimedStrategy(IFastStrategy inner) : IFastStrategy
+    private sealed class TimedStrategy(IFastStrategy inner) : IFastStrategy, IFastMoveObserver
     {
         public long Decisions;
         public long Ticks;
 
         public void OnMatchStart(int seat, Random random) => inner.OnMatchStart(seat, random);
+
+        public void MatchStarted(FastLudoState state) => (inner as IFastMoveObserver)?.MatchStarted(state);
+
+        public void MoveSeen(FastLudoState before, int seat, int die, int column) => (inner as IFastMoveObserver)?.MoveSeen(before, seat, die, column);
 
         public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
         {
@@ -131,7 +137,8 @@ public static class HardPairedTrials
         }
     }
 
-    private static long _choices, _mispredicted; // ordinary bots' choices, and those the assumed temper gets wrong
+    // ordinary bots' choices, those the assumed temper gets wrong, and those the temper the bot foresaw gets wrong
+    private static long _choices, _mispredicted, _misforeseen;
 
     private static ulong Mix(ulong z)
     {
@@ -144,7 +151,7 @@ public static class HardPairedTrials
         (Mix(Mix(Mix((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + (ulong)game) + (ulong)stream) + (ulong)index) >> 11) / (double)(1UL << 53);
 
     // the table's turn rules, as the fast match plays them, with a dice stream per seat
-    private static bool PlayGame(IFastStrategy hero, IFastStrategy opponent, int players, int seed, int game, HardBot? toldTempers = null)
+    private static bool PlayGame(IFastStrategy hero, IFastStrategy opponent, int players, int seed, int game, HardBot hard, bool oracle)
     {
         var seats = FastLudoTournament.SeatsFor(players);
         var heroSeat = seats[game % seats.Length];
@@ -156,8 +163,10 @@ public static class HardPairedTrials
         var state = new FastLudoState(inMatch);
         foreach (var s in seats)
             strategies[s]!.OnMatchStart(s, GameRandom.CreateExactly((int)(Mix((ulong)(uint)seed * 17 + (ulong)(game * 8 + s)) & int.MaxValue)));
-        if (toldTempers is not null && opponent is NormalPortStrategy normal)
-            foreach (var s in seats) toldTempers.SetSeatTemper(s, s == heroSeat ? float.NaN : normal.AggressiveLevel(s));
+        if (oracle && opponent is NormalPortStrategy normal)
+            foreach (var s in seats) hard.SetSeatTemper(s, s == heroSeat ? float.NaN : normal.AggressiveLevel(s));
+        var observers = strategies.OfType<IFastMoveObserver>().Distinct().ToArray();
+        foreach (var o in observers) o.MatchStarted(state);
         var rollOf = new int[FastLudoState.Seats];
         var current = (int)(Uniform(seed, game, 9, 0) * seats.Length);
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
@@ -188,8 +197,10 @@ public static class HardPairedTrials
                 {
                     Interlocked.Increment(ref _choices);
                     if (NormalPortStrategy.GetMove(state, seat, die, 0.5f) != column) Interlocked.Increment(ref _mispredicted);
+                    if (NormalPortStrategy.GetMove(state, seat, die, hard.TemperOf(seat)) != column) Interlocked.Increment(ref _misforeseen);
                 }
                 if (!state.CanMove(seat, column, die)) column = columns[0];
+                if (n > 1) foreach (var o in observers) o.MoveSeen(state, seat, die, column);
                 var result = state.Apply(seat, column, die);
                 if (result.SeatDone)
                 {

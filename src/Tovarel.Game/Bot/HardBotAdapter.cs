@@ -15,8 +15,29 @@ internal static class HardBotAdapter
     /// <summary>The bead the look-ahead bot moves, or null when it has no legal answer; seats the controller does not
     /// mark as bots are people, whose idle die favours the six more; bot seats of the easy level (levelOfSeat, else
     /// defaultLevel) move at random and are foreseen so.</summary>
+    /// <remarks>tempers, when given, holds what this match's moves have shown of each ordinary bot's temper.</remarks>
     public static BeadScript? Choose(BeadScript?[,] beads, int playerId, int point, PlayerController? seats = null,
-        Func<int, BotLevel>? levelOfSeat = null, BotLevel defaultLevel = BotLevel.Normal)
+        Func<int, BotLevel>? levelOfSeat = null, BotLevel defaultLevel = BotLevel.Normal, HardTemperModel? tempers = null)
+    {
+        Read(beads, seats, levelOfSeat, defaultLevel);
+        var column = HardBot.ChooseColumn(_distances!, _inPlay!, playerId, point, Arrivals(beads), _persons, _pastTurn, _randoms, tempers);
+        if (column is < 0 or > 3) return null;
+        var bead = beads[playerId, column];
+        return bead is not null && GameManager.CanBeadMoveByThePoint(bead, point) ? bead : null;
+    }
+
+    /// <summary>An ordinary bot's seat chose this bead out of several for the die: tempers learns from it.</summary>
+    public static void Observe(HardTemperModel tempers, BeadScript?[,] beads, int playerId, int point, BeadScript chosen)
+    {
+        var column = -1;
+        for (var j = 0; j < 4; j++) if (beads[playerId, j] == chosen) column = j;
+        if (column < 0) return;
+        Read(beads, null, null, BotLevel.Normal);
+        HardBot.ObserveMove(tempers, _distances!, _inPlay!, playerId, point, column, _pastTurn);
+    }
+
+    // the bead table as the fast board reads it, and which seats are people or random movers
+    private static void Read(BeadScript?[,] beads, PlayerController? seats, Func<int, BotLevel>? levelOfSeat, BotLevel defaultLevel)
     {
         var randoms = _randoms ??= new bool[4];
         var d = _distances ??= new int[4, 4];
@@ -36,10 +57,6 @@ internal static class HardBotAdapter
                 pastTurn[s, j] = d[s, j] == GameManager.GoRightAtDistance + 1 && b!.GetCurrentNode() is { } at && GameManager.IsRing(at);
             }
         }
-        var column = HardBot.ChooseColumn(d, inPlay, playerId, point, Arrivals(beads), persons, pastTurn, randoms);
-        if (column is < 0 or > 3) return null;
-        var bead = beads[playerId, column];
-        return bead is not null && GameManager.CanBeadMoveByThePoint(bead, point) ? bead : null;
     }
 
     // who reached each ring square last, from the squares' own arrival stamps (ring index 0 = seat 0's start)

@@ -106,10 +106,25 @@ public sealed partial class UIManager
             case BotLevel.Easy:
                 return _candidates[Utility.RandomExtended(0, _candidates.Count)];
             case BotLevel.Hard:
-                return HardBotAdapter.Choose(_onBoardBeads, playerId, point, playerController, BotLevelOfSeat, defaultBotLevel) ?? LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
+                return HardBotAdapter.Choose(_onBoardBeads, playerId, point, playerController, BotLevelOfSeat, defaultBotLevel, _tempersSeen) ?? LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
             default:
-                return LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
+                var move = LudoBot.GetMove(_onBoardBeads, playerId, point, playerController.GetAggressiveLevel(playerId));
+                if (move is not null && HardSeatWatches()) HardBotAdapter.Observe(_tempersSeen, _onBoardBeads, playerId, point, move);
+                return move;
         }
+    }
+
+    // what the ordinary bots' choices this match tell a hard seat of their tempers, which are never shown
+    private readonly HardTemperModel _tempersSeen = new();
+
+    internal HardTemperModel TempersSeen => _tempersSeen;
+
+    private bool HardSeatWatches()
+    {
+        for (var s = 0; s < 4; s++)
+            if (_onBoardBeads[s, 0] is not null && playerController.IsPlayerBot(s) && (BotLevelOfSeat?.Invoke(s) ?? defaultBotLevel) == BotLevel.Hard)
+                return true;
+        return false;
     }
 
     /// <summary>A bead was chosen: clears the highlights and starts its move.</summary>

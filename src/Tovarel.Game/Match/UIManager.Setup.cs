@@ -44,6 +44,7 @@ public sealed partial class UIManager
     {
         AudioManager.Get?.StopMusicTypeAudio(AudioItem.BgMusic, false);
         StopMovesInProgress();
+        _tempersSeen.Reset();
         foreach (var node in _allNodeRefs) node.ResetData();
         var n = numberOfPlayer * 4;
         var beads = GetBeadsAtMatchStart(n);

@@ -12,6 +12,7 @@ public sealed class FastLudoMatch
 
     private readonly IFastStrategy?[] _strategies;
     private readonly bool[] _isPerson;
+    private readonly IFastMoveObserver[] _observers; // each strategy that watches the table, once
     private readonly Random _random;
 
     public FastLudoState State { get; }
@@ -29,6 +30,7 @@ public sealed class FastLudoMatch
         _isPerson = new bool[FastLudoState.Seats];
         for (var s = 0; s < FastLudoState.Seats; s++) _isPerson[s] = personSeats is not null && s < personSeats.Count && personSeats[s];
         _random = random;
+        _observers = [.. _strategies.OfType<IFastMoveObserver>().Distinct()];
         Span<bool> inMatch = stackalloc bool[FastLudoState.Seats];
         var players = 0;
         for (var s = 0; s < FastLudoState.Seats; s++) { inMatch[s] = _strategies[s] is not null; if (inMatch[s]) players++; }
@@ -51,6 +53,7 @@ public sealed class FastLudoMatch
     public FastMatchResult Play()
     {
         foreach (var s in Seats()) _strategies[s]!.OnMatchStart(s, _random);
+        foreach (var o in _observers) o.MatchStarted(State);
         var order = Seats().ToArray();
         var current = _random.Next(order.Length);
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
@@ -76,6 +79,7 @@ public sealed class FastLudoMatch
                 if (n == 0) break;
                 var column = n == 1 ? columns[0] : _strategies[seat]!.ChooseColumn(State, seat, die, _random);
                 if (!State.CanMove(seat, column, die)) column = columns[0];
+                if (n > 1) foreach (var o in _observers) o.MoveSeen(State, seat, die, column);
                 var result = State.Apply(seat, column, die);
                 MoveMade?.Invoke(seat, die, result);
                 if (result.SeatDone) break;

@@ -13,7 +13,7 @@ namespace LudoGame;
 /// as a setting, the move the network likes best is played out too, should the search put it beyond the margin), within a fixed
 /// work budget per decision; a candidate that clearly trails on the same dice is dropped early, so the samples go to the close ones. Search states are owned by the instance, so use one instance per thread.
 /// </summary>
-public sealed partial class HardBot : IFastStrategy
+public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
 {
     private const int MaxDepth = 3;
     private const int MaxReplySeats = 3;
@@ -28,6 +28,7 @@ public sealed partial class HardBot : IFastStrategy
     private readonly bool[] _persons = new bool[FastLudoState.Seats];
     private readonly bool[] _randoms = new bool[FastLudoState.Seats];
     private readonly float[] _tempers = [float.NaN, float.NaN, float.NaN, float.NaN]; // NaN: the assumed one
+    private readonly HardTemperModel _seen = new(); // the ordinary bots' tempers read from their moves this match
     private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
     private readonly FastLudoState[] _replies = new FastLudoState[MaxReplySeats];
     private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
@@ -64,7 +65,14 @@ public sealed partial class HardBot : IFastStrategy
     /// <summary>The temper an ordinary bot in the seat is foreseen with (NaN: <see cref="HardBotWeights.ReplyLevel"/>).</summary>
     public void SetSeatTemper(int seat, float level) => _tempers[seat] = level;
 
-    internal float TemperOf(int seat) => float.IsNaN(_tempers[seat]) ? _w.ReplyLevel : _tempers[seat];
+    internal float TemperOf(int seat) => !float.IsNaN(_tempers[seat]) ? _tempers[seat] : _w.Search.ReadTempers ? _seen.Estimate(seat) : _w.ReplyLevel;
+
+    void IFastMoveObserver.MatchStarted(FastLudoState state) => _seen.Reset();
+
+    void IFastMoveObserver.MoveSeen(FastLudoState before, int seat, int die, int column)
+    {
+        if (_w.Search.ReadTempers && !IsRandomSeat(seat)) _seen.Observe(before, seat, die, column);
+    }
 
     /// <summary>How many of the seat's beads each offered column stands for: a random mover picks a bead, not a
     /// square, so beads stacked on one square are picked that much more often (1 each unless
@@ -107,7 +115,13 @@ public sealed partial class HardBot : IFastStrategy
 
     /// <summary>As above; randomSeats marks the seats of bots that move any bead at random.</summary>
     public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
-        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn, IReadOnlyList<bool>? randomSeats)
+        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn, IReadOnlyList<bool>? randomSeats) =>
+        ChooseColumn(distances, seatInPlay, playerId, point, arrivalHint, personSeats, pastTurn, randomSeats, null);
+
+    /// <summary>As above; tempers, when given, holds what the match's moves so far tell of each ordinary bot's temper
+    /// (see <see cref="ObserveMove"/>).</summary>
+    public static int ChooseColumn(int[,] distances, bool[] seatInPlay, int playerId, int point, IReadOnlyList<int>? arrivalHint,
+        IReadOnlyList<bool>? personSeats, bool[,]? pastTurn, IReadOnlyList<bool>? randomSeats, HardTemperModel? tempers)
     {
         ArgumentNullException.ThrowIfNull(distances);
         ArgumentNullException.ThrowIfNull(seatInPlay);
@@ -137,9 +151,22 @@ public sealed partial class HardBot : IFastStrategy
         {
             bot.SetPersonSeat(s, personSeats is not null && s < personSeats.Count && personSeats[s]);
             bot.SetRandomSeat(s, randomSeats is not null && s < randomSeats.Count && randomSeats[s]);
+            bot.SetSeatTemper(s, tempers is not null && bot._w.Search.ReadTempers ? tempers.Estimate(s) : float.NaN);
         }
         var choice = bot.ChooseColumn(state, playerId, point, null);
         return choice >= 0 && state.CanMove(playerId, choice, point) ? choice : firstLegal;
+    }
+
+    /// <summary>An ordinary bot's seat moved this column for the die from the table given as for
+    /// <see cref="ChooseColumn(int[,], bool[], int, int, IReadOnlyList{int}?)"/>: tempers learns from it.</summary>
+    public static void ObserveMove(HardTemperModel tempers, int[,] distances, bool[] seatInPlay, int seat, int point, int column, bool[,]? pastTurn)
+    {
+        ArgumentNullException.ThrowIfNull(tempers);
+        ArgumentNullException.ThrowIfNull(distances);
+        ArgumentNullException.ThrowIfNull(seatInPlay);
+        if (seat is < 0 or >= FastLudoState.Seats || point is < 1 or > 6) return;
+        if (distances.GetLength(0) < FastLudoState.Seats || distances.GetLength(1) < FastLudoState.BeadsPerSeat) return;
+        if (BuildState(distances, seatInPlay, seat, null, pastTurn) is { } state) tempers.Observe(state, seat, point, column);
     }
 
     private static FastLudoState? BuildState(int[,] distances, bool[] seatInPlay, int playerId, IReadOnlyList<int>? arrivalHint,

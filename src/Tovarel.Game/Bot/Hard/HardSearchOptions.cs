@@ -73,4 +73,9 @@ public sealed record HardSearchOptions
     /// +0.33 ±0.77 against easy bots). Off since the network values the search itself: there it gave −0.46 ±0.79
     /// against ordinary bots and +0.18 ±0.80 against random movers.</summary>
     public bool NetSecondOpinion { get; init; }
+
+    /// <summary>Each ordinary bot is foreseen with the temper its moves so far this match point to
+    /// (<see cref="HardTemperModel"/>, fed through <see cref="IFastMoveObserver"/>), in place of
+    /// <see cref="HardBotWeights.ReplyLevel"/>.</summary>
+    public bool ReadTempers { get; init; }
 }

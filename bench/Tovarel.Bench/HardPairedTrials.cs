@@ -46,6 +46,7 @@ public static class HardPairedTrials
             var won = wins[v] = new bool[games];
             long decisions = 0;
             var ticks = 0L;
+            long seen = 0, seenTicks = 0; // moves the bot watched, and the time that took
             // results are kept per build of the game, so a setting already played is not played again
             var build = File.GetLastWriteTimeUtc(typeof(HardBot).Assembly.Location).Ticks;
             var key = Path.Combine(Path.GetTempPath(), "tovarel-paired", $"{build}-{seed}-{players}-{opponent}-{games}-{variants[v]}.txt");
@@ -66,11 +67,16 @@ public static class HardPairedTrials
                     won[g] = PlayGame(hero, other, players, seed, g, bot, oracle);
                 Interlocked.Add(ref decisions, hero.Decisions);
                 Interlocked.Add(ref ticks, hero.Ticks);
+                Interlocked.Add(ref seen, hero.Seen);
+                Interlocked.Add(ref seenTicks, hero.SeenTicks);
             });
             Directory.CreateDirectory(Path.GetDirectoryName(key)!);
             File.WriteAllText(key, string.Concat(won.Select(x => x ? '1' : '0')));
             var perDecision = decisions == 0 ? 0 : ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / decisions;
             output.WriteLine(Line(variants[v], wins, v, games, perDecision, watch.Elapsed.TotalSeconds));
+            if (seen > 0)
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0:F2} us a move watched, {1:F1} moves watched a decision",
+                    seenTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / seen, (double)seen / Math.Max(1, decisions)));
             if (_choices > 0)
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                     "  ordinary bots' choices foreseen wrongly: {0:P2} with the temper 0.5, {1:P2} with the one foreseen, of {2}",
@@ -125,7 +131,17 @@ public static class HardPairedTrials
 
         public void MatchStarted(FastLudoState state) => (inner as IFastMoveObserver)?.MatchStarted(state);
 
-        public void MoveSeen(FastLudoState before, int seat, int die, int column) => (inner as IFastMoveObserver)?.MoveSeen(before, seat, die, column);
+        public long Seen;
+        public long SeenTicks;
+
+        public void MoveSeen(FastLudoState before, int seat, int die, int column)
+        {
+            if (inner is not IFastMoveObserver observer) return;
+            var t = System.Diagnostics.Stopwatch.GetTimestamp();
+            observer.MoveSeen(before, seat, die, column);
+            SeenTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t;
+            Seen++;
+        }
 
         public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
         {

@@ -76,6 +76,9 @@ public sealed record HardSearchOptions
 
     /// <summary>Each ordinary bot is foreseen with the temper its moves so far this match point to
     /// (<see cref="HardTemperModel"/>, fed through <see cref="IFastMoveObserver"/>), in place of
-    /// <see cref="HardBotWeights.ReplyLevel"/>.</summary>
-    public bool ReadTempers { get; init; }
+    /// <see cref="HardBotWeights.ReplyLevel"/> (false: that one for all). The assumed 0.5 foresees 1.75% of the
+    /// ordinary bots' choices wrongly, the read one 0.98%; +0.05, +0.58 and +0.39 points (±0.78) on seeds 8601, 8603
+    /// and 8604 of 10,000 paired four-player games against ordinary bots, pooled +0.34 ±0.45, where being told the
+    /// true tempers gained +0.17, +0.87 and +0.38 (±0.89; +0.27 on 8602).</summary>
+    public bool ReadTempers { get; init; } = true;
 }

@@ -2,7 +2,9 @@ namespace LudoGame;
 
 /// <summary>
 /// The strong bot: an expectimax over the mover's own owed rolls (sixes, cuts, finishes) and the following seats'
-/// answers to every face, played as the ordinary bot plays them (a seat known to move at random takes each of its moves
+/// answers to every face, played as the ordinary bot plays them, with the temper each ordinary bot's moves so far this
+/// match point to (<see cref="HardTemperModel"/>; the table tells it every move through <see cref="IFastMoveObserver"/>,
+/// the game through <see cref="ObserveMove"/>) (a seat known to move at random takes each of its moves
 /// alike; with two seats left, the other seat's whole turn and the bot's own next one are searched through, see
 /// <see cref="HardReplySearch"/>), with a position value that weighs race progress
 /// against the chance, from the exact die odds and six chains, that each lone bead is cut before its owner moves again

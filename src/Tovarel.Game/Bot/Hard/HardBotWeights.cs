@@ -61,7 +61,8 @@ public sealed record HardBotWeights
     /// on 8504-8505; 2 with 96 play-out samples +0.31 (8503), with a work budget of 14,000 +0.25 (8504): no clear gain.</summary>
     public int ChainReplySeats { get; init; } = -1;
 
-    /// <summary>Temper assumed for an ordinary bot whose answer is foreseen.</summary>
+    /// <summary>Temper assumed for an ordinary bot whose answer is foreseen, unless its moves are read
+    /// (<see cref="HardSearchOptions.ReadTempers"/>).</summary>
     public float ReplyLevel { get; init; } = 0.5f;
 
     /// <summary>Dice sequences a close call is played out on (0: the search alone decides). Fewer than a full pass

@@ -53,16 +53,24 @@ public class HardBotTests
         Assert.True(asked > 400);
     }
 
-    internal sealed class CheckedHard(HardBot bot) : IFastStrategy
+    // passes the table's moves on, so the bot reads the tempers as it would unwrapped
+    internal sealed class CheckedHard(HardBot bot) : IFastStrategy, IFastMoveObserver
     {
         public int Illegal { get; private set; }
+
+        public int Picks { get; private set; }
 
         public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
         {
             var column = bot.ChooseColumn(state, seat, die, random);
             if (column < 0 || !state.CanMove(seat, column, die)) Illegal++;
+            Picks++;
             return column;
         }
+
+        public void MatchStarted(FastLudoState state) => ((IFastMoveObserver)bot).MatchStarted(state);
+
+        public void MoveSeen(FastLudoState before, int seat, int die, int column) => ((IFastMoveObserver)bot).MoveSeen(before, seat, die, column);
     }
 
     [Fact]

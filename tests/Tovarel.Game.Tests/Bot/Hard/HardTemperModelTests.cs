@@ -71,30 +71,12 @@ public class HardTemperModelTests
         for (var s = 0; s < 4; s++) Assert.Equal(0.5f, seen.Estimate(s));
     }
 
-    // checks every pick of the hard bot it stands for, and passes the table's moves on to it
-    private sealed class Checked(HardBot bot) : IFastStrategy, IFastMoveObserver
-    {
-        public int Picks;
-
-        public int ChooseColumn(FastLudoState state, int seat, int die, Random random)
-        {
-            var c = bot.ChooseColumn(state, seat, die, random);
-            Assert.True(state.CanMove(seat, c, die), $"seat {seat} cannot move column {c} by {die}");
-            Picks++;
-            return c;
-        }
-
-        public void MatchStarted(FastLudoState state) => ((IFastMoveObserver)bot).MatchStarted(state);
-
-        public void MoveSeen(FastLudoState before, int seat, int die, int column) => ((IFastMoveObserver)bot).MoveSeen(before, seat, die, column);
-    }
-
     [Fact]
     public void A_hard_bot_reading_tempers_plays_legal_moves_through_whole_matches_and_starts_each_match_afresh()
     {
         var weights = new HardBotWeights { Search = new HardSearchOptions { ReadTempers = true } };
         var bot = new HardBot(weights);
-        var hard = new Checked(bot);
+        var hard = new HardBotTests.CheckedHard(bot);
         float[] tempers = [0.5f, 0.05f, 0.95f, 0.1f];
         var ordinary = new Ordinary(tempers, new HardTemperModel());
         for (var g = 0; g < 3; g++)
@@ -105,6 +87,7 @@ public class HardTemperModelTests
             Assert.True(bot.TemperOf(2) > 0.6f, $"match {g}: seat 2 read as {bot.TemperOf(2):F3}");
             Assert.True(bot.TemperOf(1) < 0.4f, $"match {g}: seat 1 read as {bot.TemperOf(1):F3}");
         }
+        Assert.Equal(0, hard.Illegal);
         Assert.True(hard.Picks > 30);
         ((IFastMoveObserver)bot).MatchStarted(FastLudoState.ForPlayers(4));
         for (var s = 0; s < 4; s++) Assert.Equal(weights.ReplyLevel, bot.TemperOf(s));

@@ -57,6 +57,7 @@ public sealed partial class UIManager
             seat.Bot = p.IsBot;
             seat.Level = LevelOfSeat(id);
             seat.Temper = p.AggressiveLevel;
+            _tempersSeen.Misses(id).CopyTo(seat.TemperMisses);
             seat.Name = p.ProfileData.name;
             (seat.AvatarType, seat.AvatarIndex) = avatarOf(id);
             seat.Colour = p.ProfileData.colorType;
@@ -112,6 +113,8 @@ public sealed partial class UIManager
             p.aggressiveLevel = seat.Temper;
         }
         InitForNewGame(n);
+        // what the hard seats had read of the bots' tempers goes on from where it stood
+        foreach (var seat in s.Seats) _tempersSeen.SetMisses(seat.Id, seat.TemperMisses);
         turns.SetCurrentPlayerBeads(_onBoardBeads);
         turns.RestoreTurns(s.Order, s.Finished, s.Turn, s.RemainingRolls, s.Sixes, s.VsBots);
 

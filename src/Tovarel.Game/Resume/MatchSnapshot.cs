@@ -64,6 +64,9 @@ public sealed class SeatSnapshot
     /// <summary>The bot's temperament, 0 to 1.</summary>
     public float Temper { get; set; }
 
+    /// <summary>What the moves seen so far tell a hard seat of this bot's temper (<see cref="HardTemperModel.Misses"/>).</summary>
+    public int[] TemperMisses { get; } = new int[HardTemperModel.Grid];
+
     /// <summary>Name shown on the seat.</summary>
     public string Name { get; set; } = "";
 

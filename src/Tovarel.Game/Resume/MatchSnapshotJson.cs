@@ -73,6 +73,12 @@ public static class MatchSnapshotJson
         w.WriteString("kind", seat.Bot ? "bot" : "person");
         w.WriteString("level", Name(seat.Level));
         w.WriteNumber("temper", seat.Temper);
+        if (seat.TemperMisses.AsSpan().ContainsAnyExcept(0))
+        {
+            w.WriteStartArray("temperRead");
+            foreach (var m in seat.TemperMisses) w.WriteNumberValue(m);
+            w.WriteEndArray();
+        }
         w.WriteString("name", seat.Name);
         w.WriteString("avatarType", Name(seat.AvatarType));
         w.WriteNumber("avatarIndex", seat.AvatarIndex);
@@ -173,6 +179,12 @@ public static class MatchSnapshotJson
             Finished = Bool(e, "finished"),
             HasCut = e.TryGetProperty("hasCut", out _) && Bool(e, "hasCut"),
         };
+        // a match saved before the hard seats read tempers has seen nothing
+        if (e.TryGetProperty("temperRead", out _))
+        {
+            var read = Array(e, "temperRead", HardTemperModel.Grid);
+            for (var k = 0; k < Math.Min(read.Count, HardTemperModel.Grid); k++) seat.TemperMisses[k] = IntValue(read[k], "temperRead");
+        }
         var die = Obj(e, "die");
         seat.DieFace = Int(die, "face");
         seat.DieShown = Bool(die, "shown");

@@ -46,6 +46,8 @@ public static class MatchSnapshotRules
             if (seat.Name.Length > MaxNameLength) return $"seat {Num(seat.Id)} has a name longer than {Num(MaxNameLength)}";
             if (seat.AvatarIndex < 0) return $"seat {Num(seat.Id)} has avatar {Num(seat.AvatarIndex)}";
             if (!float.IsFinite(seat.Temper) || seat.Temper is < 0f or > 1f) return $"seat {Num(seat.Id)} has a temperament outside 0 to 1";
+            foreach (var m in seat.TemperMisses)
+                if (m < 0) return $"seat {Num(seat.Id)} has a temper reading below nothing";
             if (seat.DieFace is < 0 or > 6) return $"seat {Num(seat.Id)}'s die shows {Num(seat.DieFace)}";
             for (var j = 0; j < 4; j++)
                 if (seat.PastTurn[j] && (!s.Rules.CutToHome || seat.Distances[j] != GameManager.GoRightAtDistance + 1))

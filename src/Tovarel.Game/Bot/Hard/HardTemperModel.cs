@@ -13,17 +13,33 @@ public sealed class HardTemperModel
     public const int Grid = 32;
 
     private const float Miss = 0.05f; // the share kept by a temper that would have moved otherwise
+    private const int Gone = 24; // a temper with this many misses more than the best one counts for nothing
 
-    private readonly float[] _weights = new float[FastLudoState.Seats * Grid];
+    // a temper's weight is Miss to the power of the moves it would have made otherwise, counted so a saved match
+    // carries the estimate on exactly
+    private readonly int[] _misses = new int[FastLudoState.Seats * Grid];
     private readonly float[] _estimate = new float[FastLudoState.Seats];
+    private static readonly float[] Shares = [.. Enumerable.Range(0, Gone).Select(j => MathF.Pow(Miss, j))];
 
     public HardTemperModel() => Reset();
 
     /// <summary>Forgets every seat: a new match draws new tempers.</summary>
     public void Reset()
     {
-        Array.Fill(_weights, 1f);
+        Array.Clear(_misses);
         Array.Fill(_estimate, 0.5f);
+    }
+
+    /// <summary>For each temper of the grid, lowest first, how many of the seat's moves it would have made otherwise.</summary>
+    public ReadOnlySpan<int> Misses(int seat) => _misses.AsSpan(seat * Grid, Grid);
+
+    /// <summary>Takes up a seat's counts as <see cref="Misses"/> gave them (a resumed match); missing ones count none.</summary>
+    public void SetMisses(int seat, ReadOnlySpan<int> misses)
+    {
+        var mine = _misses.AsSpan(seat * Grid, Grid);
+        mine.Clear();
+        for (var k = 0; k < Math.Min(Grid, misses.Length); k++) mine[k] = Math.Max(0, misses[k]);
+        Estimate(seat, mine);
     }
 
     /// <summary>The seat's expected temper given the moves seen (0.5 before any).</summary>
@@ -49,8 +65,7 @@ public sealed class HardTemperModel
         }
         if (!distinct || !movable[column]) return;
 
-        var weights = _weights.AsSpan(seat * Grid, Grid);
-        var top = 0f;
+        var misses = _misses.AsSpan(seat * Grid, Grid);
         for (var k = 0; k < Grid; k++)
         {
             var t = (k + 0.5f) / Grid;
@@ -62,16 +77,22 @@ public sealed class HardTemperModel
                 var gain = low[c] + (high[c] - low[c]) * t;
                 if (pick < 0 || gain > best) { pick = c; best = gain; } // the lowest column on ties, as the bot does
             }
-            if (!SameMove(before, seat, pick, column)) weights[k] *= Miss;
-            top = Math.Max(top, weights[k]);
+            if (!SameMove(before, seat, pick, column)) misses[k]++;
         }
-        // kept at a largest weight of one, so a long match never runs the weights out of range
+        Estimate(seat, misses);
+    }
+
+    private void Estimate(int seat, ReadOnlySpan<int> misses)
+    {
+        var fewest = int.MaxValue;
+        foreach (var m in misses) fewest = Math.Min(fewest, m);
         float sum = 0f, moment = 0f;
         for (var k = 0; k < Grid; k++)
         {
-            weights[k] /= top;
-            sum += weights[k];
-            moment += weights[k] * (k + 0.5f) / Grid;
+            var j = misses[k] - fewest;
+            var w = j < Gone ? Shares[j] : 0f;
+            sum += w;
+            moment += w * (k + 0.5f) / Grid;
         }
         _estimate[seat] = moment / sum;
     }

@@ -77,8 +77,10 @@ public sealed record HardSearchOptions
     /// <summary>Each ordinary bot is foreseen with the temper its moves so far this match point to
     /// (<see cref="HardTemperModel"/>, fed through <see cref="IFastMoveObserver"/>), in place of
     /// <see cref="HardBotWeights.ReplyLevel"/> (false: that one for all). The assumed 0.5 foresees 1.75% of the
-    /// ordinary bots' choices wrongly, the read one 0.98%; +0.05, +0.58 and +0.39 points (±0.78) on seeds 8601, 8603
-    /// and 8604 of 10,000 paired four-player games against ordinary bots, pooled +0.34 ±0.45, where being told the
-    /// true tempers gained +0.17, +0.87 and +0.38 (±0.89; +0.27 on 8602).</summary>
+    /// ordinary bots' choices wrongly, the read one 0.97%. On 10,000 paired four-player games against ordinary bots a
+    /// seed (±0.78 each): +0.05, +0.58, +0.39, −0.80, +0.07, +0.43, −0.07, +0.74, −0.14 on seeds 8601, 8603, 8604,
+    /// 8611-8617, pooled +0.14 ±0.26, at about 2 us a move watched; being told the true tempers (the bench's
+    /// <c>oracle</c>) gained +0.17, +0.27, +0.87, +0.38, +0.64, +0.54, +0.33 on 8601-8604, 8614-8616, pooled +0.46
+    /// ±0.34, the most this can give. Two players: +0.25 ±0.34 (20,000 games, seed 8613).</summary>
     public bool ReadTempers { get; init; } = true;
 }

@@ -23,7 +23,7 @@ public static class HardNetTrainer
         float Keep, int Rollouts, float Lambda, string? From, string Out, string? PlayNet = null, string Mix = "25,15,60",
         float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0,
         bool BoardOnly = false, string? RandomTable = null, string? FitPlayers = null, float Targets = 0f, int Continuations = 16,
-        int ContinuationRounds = 0, bool SearchOn = false, float TargetWeight = 1f, bool TargetsOnly = false);
+        int ContinuationRounds = 0, bool SearchOn = false, float TargetWeight = 1f, bool TargetsOnly = false, string? Start = null);
 
     private struct Record
     {
@@ -75,6 +75,7 @@ public static class HardNetTrainer
                 "--search-on" => o with { SearchOn = true },
                 "--target-weight" => o with { TargetWeight = Float() },
                 "--targets-only" => o with { TargetsOnly = true },
+                "--start" => o with { Start = Next() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
@@ -111,7 +112,7 @@ public static class HardNetTrainer
             $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
         var net = Fit(o, train, check, output);
         var header = string.Create(CultureInfo.InvariantCulture,
-            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}{(o.FitPlayers is null ? "" : " --fit-players " + o.FitPlayers)}{Continued(o)}");
+            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}{(o.FitPlayers is null ? "" : " --fit-players " + o.FitPlayers)}{Continued(o)}{(o.Start is null ? "" : " --start " + o.Start)}");
         File.WriteAllText(o.Out, net.Format(header));
         output.WriteLine($"wrote {o.Out} in {watch.Elapsed.TotalSeconds:F0} s");
         return 0;
@@ -353,6 +354,16 @@ public static class HardNetTrainer
         var scale = MathF.Sqrt(6f / (Inputs + h));
         for (var i = 0; i < Inputs * h; i++) p[i] = (float)(init.NextDouble() * 2 - 1) * scale;
         for (var k = 0; k < h; k++) p[Inputs * h + h + k] = (float)(init.NextDouble() * 2 - 1) * MathF.Sqrt(6f / (h + 1));
+        if (o.Start is not null)
+        {
+            // --start: from that network's weights (its size and inputs) rather than from random ones
+            var start = HardValueNet.Parse(File.ReadAllText(o.Start));
+            if (start.Hidden != h || start.Inputs != Inputs) throw new ArgumentException($"--start needs {Inputs} inputs and {h} hidden units");
+            start.InputWeights.CopyTo(p);
+            start.HiddenBias.CopyTo(p.AsSpan(Inputs * h));
+            start.OutputWeights.CopyTo(p.AsSpan(Inputs * h + h));
+            p[^1] = start.OutputBias;
+        }
         var m = new double[count];
         var v = new double[count];
         var grads = new double[Chunks][];

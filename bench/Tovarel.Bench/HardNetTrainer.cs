@@ -23,7 +23,8 @@ public static class HardNetTrainer
         float Keep, int Rollouts, float Lambda, string? From, string Out, string? PlayNet = null, string Mix = "25,15,60",
         float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0,
         bool BoardOnly = false, string? RandomTable = null, string? FitPlayers = null, float Targets = 0f, int Continuations = 16,
-        int ContinuationRounds = 0, bool SearchOn = false, float TargetWeight = 1f, bool TargetsOnly = false, string? Start = null);
+        int ContinuationRounds = 0, bool SearchOn = false, float TargetWeight = 1f, bool TargetsOnly = false, string? Start = null,
+        float Alternatives = 0f);
 
     private struct Record
     {
@@ -32,6 +33,7 @@ public static class HardNetTrainer
         public byte Hero, Mover, Players, Randoms; // Randoms: bit per seat moving at random
         public bool Won;
         public float Target; // mean outcome of play-outs from here, NaN where none were played
+        public bool Side; // reached by a move the hard seat did not play: off the game's path, valued by play-outs alone
 
         public readonly bool HasTarget => !float.IsNaN(Target);
     }
@@ -76,6 +78,7 @@ public static class HardNetTrainer
                 "--target-weight" => o with { TargetWeight = Float() },
                 "--targets-only" => o with { TargetsOnly = true },
                 "--start" => o with { Start = Next() },
+                "--alternatives" => o with { Alternatives = Float() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
@@ -118,9 +121,9 @@ public static class HardNetTrainer
         return 0;
     }
 
-    private static string Continued(Options o) => o.Targets <= 0f ? ""
+    private static string Continued(Options o) => o.Targets <= 0f && o.Alternatives <= 0f ? ""
         : string.Create(CultureInfo.InvariantCulture,
-            $" --targets {o.Targets} --continuations {o.Continuations}{(o.ContinuationRounds > 0 ? $" --continuation-rounds {o.ContinuationRounds}" : "")}{(o.SearchOn ? " --search-on" : "")}{(o.TargetWeight == 1f ? "" : $" --target-weight {o.TargetWeight}")}{(o.TargetsOnly ? " --targets-only" : "")}");
+            $" --targets {o.Targets} --continuations {o.Continuations}{(o.ContinuationRounds > 0 ? $" --continuation-rounds {o.ContinuationRounds}" : "")}{(o.SearchOn ? " --search-on" : "")}{(o.TargetWeight == 1f ? "" : $" --target-weight {o.TargetWeight}")}{(o.TargetsOnly ? " --targets-only" : "")}{(o.Alternatives > 0f ? $" --alternatives {o.Alternatives}" : "")}");
 
     // one game in twenty is kept aside to check the fit
     private static (Record[] Train, Record[] Check) Generate(Options o, HardValueNet? from, HardValueNet? playNet, TextWriter output)
@@ -165,11 +168,12 @@ public static class HardNetTrainer
     // the played positions kept on disk, so fits with other options need not play the games again
     // the second layout starts with this mark and carries each position's play-out target; the first has outcomes alone
     private const int TargetsLayout = -2;
+    private const int SideLayout = -3; // and then whether the position is off the game's path
 
     private static void Save(string path, Record[] train, Record[] check)
     {
         using var writer = new BinaryWriter(File.Create(path));
-        writer.Write(TargetsLayout);
+        writer.Write(SideLayout);
         foreach (var part in new[] { train, check })
         {
             writer.Write(part.Length);
@@ -177,7 +181,7 @@ public static class HardNetTrainer
             {
                 writer.Write(r.Low); writer.Write(r.High); writer.Write(r.Game);
                 writer.Write(r.Hero); writer.Write(r.Mover); writer.Write(r.Players); writer.Write(r.Randoms); writer.Write(r.Won);
-                writer.Write(r.Target);
+                writer.Write(r.Target); writer.Write(r.Side);
             }
         }
     }
@@ -192,7 +196,8 @@ public static class HardNetTrainer
     {
         using var reader = new BinaryReader(File.OpenRead(path));
         var first = reader.ReadInt32();
-        var targets = first == TargetsLayout;
+        var targets = first is TargetsLayout or SideLayout;
+        var sides = first == SideLayout;
         Record[] Part()
         {
             var part = new Record[first >= 0 ? first : reader.ReadInt32()];
@@ -203,6 +208,7 @@ public static class HardNetTrainer
                     Low = reader.ReadUInt64(), High = reader.ReadUInt64(), Game = reader.ReadInt32(), Hero = reader.ReadByte(),
                     Mover = reader.ReadByte(), Players = reader.ReadByte(), Randoms = reader.ReadByte(), Won = reader.ReadBoolean(),
                     Target = targets ? reader.ReadSingle() : float.NaN,
+                    Side = sides && reader.ReadBoolean(),
                 };
             return part;
         }
@@ -218,16 +224,25 @@ public static class HardNetTrainer
         private readonly List<Record> _game = [];
         private readonly HardNetContinuations? _continuations;
         private readonly List<Snapshot> _snapshots = [];
+        private readonly List<Record> _side = [];
         private readonly List<FastLudoState> _pool = [];
 
         // a kept position to be played on once the game is over: the whole board and where the turn stands
-        private readonly record struct Snapshot(int Index, FastLudoState State, int Current, int Pending, int Sixes);
+        private readonly record struct Snapshot(bool Side, int Index, FastLudoState State, int Current, int Pending, int Sixes);
+
+        private FastLudoState Copy(FastLudoState state)
+        {
+            if (_pool.Count <= _snapshots.Count) _pool.Add(FastLudoState.ForPlayers(4));
+            var copy = _pool[_snapshots.Count];
+            copy.CopyFrom(state);
+            return copy;
+        }
 
         public Player(HardBotWeights weights, Options o, HardValueNet? net)
         {
             _hard = new HardBot(weights);
-            if (o.Targets <= 0f) return;
-            if (net is null) throw new ArgumentException("--targets plays on with the network given by --from");
+            if (o.Targets <= 0f && o.Alternatives <= 0f) return;
+            if (net is null) throw new ArgumentException("--targets and --alternatives play on with the network given by --from");
             _continuations = new HardNetContinuations(net, o.Continuations, o.ContinuationRounds, o.SearchOn ? new HardBot(weights) : null);
         }
 
@@ -251,6 +266,7 @@ public static class HardNetTrainer
             }
             _game.Clear();
             _snapshots.Clear();
+            _side.Clear();
             Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
             var current = random.Next(seats.Length);
             var winner = -1;
@@ -266,10 +282,7 @@ public static class HardNetTrainer
                     {
                         if (_continuations is not null && Draw(o.Seed, game, _game.Count, 0) < o.Targets)
                         {
-                            if (_pool.Count <= _snapshots.Count) _pool.Add(FastLudoState.ForPlayers(4));
-                            var copy = _pool[_snapshots.Count];
-                            copy.CopyFrom(state);
-                            _snapshots.Add(new Snapshot(_game.Count, copy, current, pending, sixes));
+                            _snapshots.Add(new Snapshot(false, _game.Count, Copy(state), current, pending, sixes));
                         }
                         _game.Add(Pack(state, hero, seat, players, game) with { Randoms = randomMask });
                     }
@@ -283,6 +296,20 @@ public static class HardNetTrainer
                     }
                     var n = state.LegalColumns(seat, die, columns);
                     if (n == 0) break;
+                    if (seat == hero && n > 1 && _continuations is not null && Draw(o.Seed, game, rolls, 1) < o.Alternatives)
+                    {
+                        // every move the hard seat may make here, kept aside with the position it leads to
+                        for (var i = 0; i < n; i++)
+                        {
+                            var after = Copy(state);
+                            var moved = after.Apply(seat, columns[i], die);
+                            if (moved.SeatDone) continue;
+                            var owed = moved.GrantsRoll && pending == 0 ? 1 : pending;
+                            var next = owed > 0 ? seat : seats[(current + 1) % seats.Length];
+                            _snapshots.Add(new Snapshot(true, _side.Count, after, current, owed, sixes));
+                            _side.Add(Pack(after, hero, next, players, game) with { Randoms = randomMask, Side = true });
+                        }
+                    }
                     var column = n == 1 ? columns[0]
                         : seat == hero ? _hard.ChooseColumn(state, seat, die, null)
                         : randoms ? _mover.ChooseColumn(state, seat, die, random)
@@ -296,13 +323,14 @@ public static class HardNetTrainer
             foreach (var k in _snapshots)
             {
                 // dice of their own, seeded by the game and the position, so the game itself is played as without them
-                var dice = new Random((int)(Mix(Mix((ulong)(uint)o.Seed * 0x9E3779B97F4A7C15UL + (ulong)game) + (ulong)k.Index + 1) & int.MaxValue));
-                _game[k.Index] = _game[k.Index] with
-                {
-                    Target = _continuations!.Value(k.State, hero, seats, k.Current, k.Pending, k.Sixes, _normal, randomMask, dice),
-                };
+                var dice = new Random((int)(Mix(Mix((ulong)(uint)o.Seed * 0x9E3779B97F4A7C15UL + (ulong)game) + (ulong)k.Index + (k.Side ? 1UL << 32 : 1UL)) & int.MaxValue));
+                var target = _continuations!.Value(k.State, hero, seats, k.Current, k.Pending, k.Sixes, _normal, randomMask, dice);
+                if (k.Side) _side[k.Index] = _side[k.Index] with { Target = target };
+                else _game[k.Index] = _game[k.Index] with { Target = target };
             }
+            // the game's path first, in order, for the returns along it
             foreach (var r in _game) into.Add(r with { Won = winner == hero });
+            foreach (var r in _side) into.Add(r with { Won = winner == hero });
         }
     }
 
@@ -372,7 +400,7 @@ public static class HardNetTrainer
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Threads) };
         var steps = (long)o.Epochs * ((train.Length + o.Batch - 1) / o.Batch);
         long step = 0;
-        var mean = train.Count(r => r.Won) / (double)Math.Max(1, train.Length);
+        var mean = train.Count(r => r.Won && !r.Side) / (double)Math.Max(1, train.Count(r => !r.Side));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"check loss of a constant {mean:F3}: {ConstantLoss(check, mean):F4}; start {CheckLoss(Net(h, p), check, parallel)}"));
         var targets = train.Select(r => r.Won ? 1f : 0f).ToArray();
@@ -420,7 +448,7 @@ public static class HardNetTrainer
     private static void Blend(Record[] train, float[] targets, float weight)
     {
         for (var k = 0; k < train.Length; k++)
-            if (train[k].HasTarget) targets[k] = weight * train[k].Target + (1f - weight) * targets[k];
+            if (train[k].HasTarget) targets[k] = train[k].Side ? train[k].Target : weight * train[k].Target + (1f - weight) * targets[k];
     }
 
     // λ-returns along every game's kept positions, from the outcome backwards through the current network's values
@@ -440,7 +468,8 @@ public static class HardNetTrainer
         });
         for (var k = train.Length - 1; k >= 0; k--)
         {
-            var last = k == train.Length - 1 || train[k + 1].Game != train[k].Game;
+            if (train[k].Side) continue;
+            var last = k == train.Length - 1 || train[k + 1].Game != train[k].Game || train[k + 1].Side;
             targets[k] = last ? (train[k].Won ? 1f : 0f) : (1f - lambda) * values[k + 1] + lambda * targets[k + 1];
         }
     }
@@ -449,7 +478,7 @@ public static class HardNetTrainer
         new(h, p.AsSpan(0, Inputs * h), p.AsSpan(Inputs * h, h), p.AsSpan(Inputs * h + h, h), p[^1]);
 
     private static double ConstantLoss(Record[] check, double mean) =>
-        check.Sum(r => -Math.Log(r.Won ? mean : 1 - mean)) / Math.Max(1, check.Length);
+        check.Where(r => !r.Side).Sum(r => -Math.Log(r.Won ? mean : 1 - mean)) / Math.Max(1, check.Count(r => !r.Side));
 
     // cross-entropy against the outcomes; where there are play-outs, also how far the network is from their mean
     // (the cross-entropy less the mean's own entropy)
@@ -467,7 +496,7 @@ public static class HardNetTrainer
             {
                 Features(check[k], state, x);
                 var q = Math.Clamp(HardValueNet.Sigmoid(net.Logit(x)), 1e-6f, 1 - 1e-6f);
-                sum -= Math.Log(check[k].Won ? q : 1 - q);
+                if (!check[k].Side) sum -= Math.Log(check[k].Won ? q : 1 - q);
                 if (!check[k].HasTarget) continue;
                 var t = Math.Clamp(check[k].Target, 1e-6f, 1 - 1e-6f);
                 soft[c] += t * Math.Log(t / q) + (1 - t) * Math.Log((1 - t) / (1 - q));
@@ -475,7 +504,7 @@ public static class HardNetTrainer
             }
             sums[c] = sum;
         });
-        var loss = sums.Sum() / Math.Max(1, check.Length);
+        var loss = sums.Sum() / Math.Max(1, check.Count(r => !r.Side));
         var n = counts.Sum();
         return n == 0 ? loss.ToString("F4", CultureInfo.InvariantCulture)
             : string.Create(CultureInfo.InvariantCulture, $"{loss:F4}, from the play-outs {soft.Sum() / n:F4} over {n}");

@@ -69,6 +69,11 @@ public static class HardBotTrials
                 w = w with { RandomTableNetwork = kv[1] == "none" ? null : HardValueNet.Parse(File.ReadAllText(kv[1])) };
                 continue;
             }
+            if (kv[0] == nameof(HardBotWeights.RolloutNet)) // a file, or none: with net:FILE, as that file would ship
+            {
+                w = w with { RolloutNet = kv[1] == "none" ? null : HardValueNet.Parse(File.ReadAllText(kv[1])) };
+                continue;
+            }
             if (kv[0].StartsWith("Search.", StringComparison.Ordinal))
             {
                 w = w with { Search = SetProperty(w.Search, kv[0][7..], kv[1]) };

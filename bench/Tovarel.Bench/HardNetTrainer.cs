@@ -22,7 +22,9 @@ public static class HardNetTrainer
     public sealed record Options(int Seed, int Games, int Threads, int Hidden, int Epochs, int Batch, float Rate,
         float Keep, int Rollouts, float Lambda, string? From, string Out, string? PlayNet = null, string Mix = "25,15,60",
         float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0,
-        bool BoardOnly = false, string? RandomTable = null, string? FitPlayers = null);
+        bool BoardOnly = false, string? RandomTable = null, string? FitPlayers = null, float Targets = 0f, int Continuations = 16,
+        int ContinuationRounds = 0, bool SearchOn = false, float TargetWeight = 1f, bool TargetsOnly = false, string? Start = null,
+        float Alternatives = 0f);
 
     private struct Record
     {
@@ -30,6 +32,10 @@ public static class HardNetTrainer
         public int Game;
         public byte Hero, Mover, Players, Randoms; // Randoms: bit per seat moving at random
         public bool Won;
+        public float Target; // mean outcome of play-outs from here, NaN where none were played
+        public bool Side; // reached by a move the hard seat did not play: off the game's path, valued by play-outs alone
+
+        public readonly bool HasTarget => !float.IsNaN(Target);
     }
 
     public static int Run(string[] args, TextWriter output)
@@ -65,6 +71,14 @@ public static class HardNetTrainer
                 "--board-only" => o with { BoardOnly = true },
                 "--random-table" => o with { RandomTable = Next() },
                 "--fit-players" => o with { FitPlayers = Next() },
+                "--targets" => o with { Targets = Float() },
+                "--continuations" => o with { Continuations = Int() },
+                "--continuation-rounds" => o with { ContinuationRounds = Int() },
+                "--search-on" => o with { SearchOn = true },
+                "--target-weight" => o with { TargetWeight = Float() },
+                "--targets-only" => o with { TargetsOnly = true },
+                "--start" => o with { Start = Next() },
+                "--alternatives" => o with { Alternatives = Float() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
@@ -89,6 +103,8 @@ public static class HardNetTrainer
             (train, check) = ([.. train.Where(r => r.Game < o.FitGames)], [.. check.Where(r => r.Game < o.FitGames)]);
             o = o with { Games = o.FitGames };
         }
+        if (o.TargetsOnly)
+            (train, check) = ([.. train.Where(r => r.HasTarget)], [.. check.Where(r => r.HasTarget)]);
         if (o.FitPlayers is not null)
         {
             // the games of these table sizes alone: two seats facing each other have a network of their own
@@ -99,11 +115,15 @@ public static class HardNetTrainer
             $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
         var net = Fit(o, train, check, output);
         var header = string.Create(CultureInfo.InvariantCulture,
-            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}{(o.FitPlayers is null ? "" : " --fit-players " + o.FitPlayers)}");
+            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}{(o.FitPlayers is null ? "" : " --fit-players " + o.FitPlayers)}{Continued(o)}{(o.Start is null ? "" : " --start " + o.Start)}");
         File.WriteAllText(o.Out, net.Format(header));
         output.WriteLine($"wrote {o.Out} in {watch.Elapsed.TotalSeconds:F0} s");
         return 0;
     }
+
+    private static string Continued(Options o) => o.Targets <= 0f && o.Alternatives <= 0f ? ""
+        : string.Create(CultureInfo.InvariantCulture,
+            $" --targets {o.Targets} --continuations {o.Continuations}{(o.ContinuationRounds > 0 ? $" --continuation-rounds {o.ContinuationRounds}" : "")}{(o.SearchOn ? " --search-on" : "")}{(o.TargetWeight == 1f ? "" : $" --target-weight {o.TargetWeight}")}{(o.TargetsOnly ? " --targets-only" : "")}{(o.Alternatives > 0f ? $" --alternatives {o.Alternatives}" : "")}");
 
     // one game in twenty is kept aside to check the fit
     private static (Record[] Train, Record[] Check) Generate(Options o, HardValueNet? from, HardValueNet? playNet, TextWriter output)
@@ -126,7 +146,7 @@ public static class HardNetTrainer
         if (mix.Length != 3 || mix.Any(m => m < 0) || mix.Sum() == 0) throw new ArgumentException("--mix takes three shares: two, three and four players");
         var done = 0;
         Parallel.For(0, chunks, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Threads) },
-            () => new Player(weights), (i, _, player) =>
+            () => new Player(weights, o, from), (i, _, player) =>
             {
                 var list = new List<Record>();
                 for (var g = first + i * chunk; g < Math.Min(o.Games, first + (i + 1) * chunk); g++) player.Play(o, mix, g, list);
@@ -146,9 +166,14 @@ public static class HardNetTrainer
     private static bool IsCheck(Record r) => r.Game % 20 == 0;
 
     // the played positions kept on disk, so fits with other options need not play the games again
+    // the second layout starts with this mark and carries each position's play-out target; the first has outcomes alone
+    private const int TargetsLayout = -2;
+    private const int SideLayout = -3; // and then whether the position is off the game's path
+
     private static void Save(string path, Record[] train, Record[] check)
     {
         using var writer = new BinaryWriter(File.Create(path));
+        writer.Write(SideLayout);
         foreach (var part in new[] { train, check })
         {
             writer.Write(part.Length);
@@ -156,6 +181,7 @@ public static class HardNetTrainer
             {
                 writer.Write(r.Low); writer.Write(r.High); writer.Write(r.Game);
                 writer.Write(r.Hero); writer.Write(r.Mover); writer.Write(r.Players); writer.Write(r.Randoms); writer.Write(r.Won);
+                writer.Write(r.Target); writer.Write(r.Side);
             }
         }
     }
@@ -169,14 +195,20 @@ public static class HardNetTrainer
     private static (Record[] Train, Record[] Check) Load(string path)
     {
         using var reader = new BinaryReader(File.OpenRead(path));
+        var first = reader.ReadInt32();
+        var targets = first is TargetsLayout or SideLayout;
+        var sides = first == SideLayout;
         Record[] Part()
         {
-            var part = new Record[reader.ReadInt32()];
+            var part = new Record[first >= 0 ? first : reader.ReadInt32()];
+            first = -1;
             for (var i = 0; i < part.Length; i++)
                 part[i] = new Record
                 {
                     Low = reader.ReadUInt64(), High = reader.ReadUInt64(), Game = reader.ReadInt32(), Hero = reader.ReadByte(),
                     Mover = reader.ReadByte(), Players = reader.ReadByte(), Randoms = reader.ReadByte(), Won = reader.ReadBoolean(),
+                    Target = targets ? reader.ReadSingle() : float.NaN,
+                    Side = sides && reader.ReadBoolean(),
                 };
             return part;
         }
@@ -184,12 +216,35 @@ public static class HardNetTrainer
         return (train, Part());
     }
 
-    private sealed class Player(HardBotWeights weights)
+    private sealed class Player
     {
-        private readonly HardBot _hard = new(weights);
+        private readonly HardBot _hard;
         private readonly NormalPortStrategy _normal = new();
         private readonly RandomStrategy _mover = new();
         private readonly List<Record> _game = [];
+        private readonly HardNetContinuations? _continuations;
+        private readonly List<Snapshot> _snapshots = [];
+        private readonly List<Record> _side = [];
+        private readonly List<FastLudoState> _pool = [];
+
+        // a kept position to be played on once the game is over: the whole board and where the turn stands
+        private readonly record struct Snapshot(bool Side, int Index, FastLudoState State, int Current, int Pending, int Sixes);
+
+        private FastLudoState Copy(FastLudoState state)
+        {
+            if (_pool.Count <= _snapshots.Count) _pool.Add(FastLudoState.ForPlayers(4));
+            var copy = _pool[_snapshots.Count];
+            copy.CopyFrom(state);
+            return copy;
+        }
+
+        public Player(HardBotWeights weights, Options o, HardValueNet? net)
+        {
+            _hard = new HardBot(weights);
+            if (o.Targets <= 0f && o.Alternatives <= 0f) return;
+            if (net is null) throw new ArgumentException("--targets and --alternatives play on with the network given by --from");
+            _continuations = new HardNetContinuations(net, o.Continuations, o.ContinuationRounds, o.SearchOn ? new HardBot(weights) : null);
+        }
 
         public void Play(Options o, int[] mix, int game, List<Record> into)
         {
@@ -210,6 +265,8 @@ public static class HardNetTrainer
                 if (moves) randomMask |= (byte)(1 << s);
             }
             _game.Clear();
+            _snapshots.Clear();
+            _side.Clear();
             Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
             var current = random.Next(seats.Length);
             var winner = -1;
@@ -221,7 +278,14 @@ public static class HardNetTrainer
                 var sixes = 0;
                 while (pending > 0)
                 {
-                    if (random.NextDouble() < o.Keep) _game.Add(Pack(state, hero, seat, players, game) with { Randoms = randomMask });
+                    if (random.NextDouble() < o.Keep)
+                    {
+                        if (_continuations is not null && Draw(o.Seed, game, _game.Count, 0) < o.Targets)
+                        {
+                            _snapshots.Add(new Snapshot(false, _game.Count, Copy(state), current, pending, sixes));
+                        }
+                        _game.Add(Pack(state, hero, seat, players, game) with { Randoms = randomMask });
+                    }
                     rolls++;
                     var die = FastLudoMatch.RollDie(random, state.HasNoBeadInPlay(seat), false);
                     pending--;
@@ -232,6 +296,20 @@ public static class HardNetTrainer
                     }
                     var n = state.LegalColumns(seat, die, columns);
                     if (n == 0) break;
+                    if (seat == hero && n > 1 && _continuations is not null && Draw(o.Seed, game, rolls, 1) < o.Alternatives)
+                    {
+                        // every move the hard seat may make here, kept aside with the position it leads to
+                        for (var i = 0; i < n; i++)
+                        {
+                            var after = Copy(state);
+                            var moved = after.Apply(seat, columns[i], die);
+                            if (moved.SeatDone) continue;
+                            var owed = moved.GrantsRoll && pending == 0 ? 1 : pending;
+                            var next = owed > 0 ? seat : seats[(current + 1) % seats.Length];
+                            _snapshots.Add(new Snapshot(true, _side.Count, after, current, owed, sixes));
+                            _side.Add(Pack(after, hero, next, players, game) with { Randoms = randomMask, Side = true });
+                        }
+                    }
                     var column = n == 1 ? columns[0]
                         : seat == hero ? _hard.ChooseColumn(state, seat, die, null)
                         : randoms ? _mover.ChooseColumn(state, seat, die, random)
@@ -242,9 +320,30 @@ public static class HardNetTrainer
                 }
             }
             if (winner < 0) return;
+            foreach (var k in _snapshots)
+            {
+                // dice of their own, seeded by the game and the position, so the game itself is played as without them
+                var dice = new Random((int)(Mix(Mix((ulong)(uint)o.Seed * 0x9E3779B97F4A7C15UL + (ulong)game) + (ulong)k.Index + (k.Side ? 1UL << 32 : 1UL)) & int.MaxValue));
+                var target = _continuations!.Value(k.State, hero, seats, k.Current, k.Pending, k.Sixes, _normal, randomMask, dice);
+                if (k.Side) _side[k.Index] = _side[k.Index] with { Target = target };
+                else _game[k.Index] = _game[k.Index] with { Target = target };
+            }
+            // the game's path first, in order, for the returns along it
             foreach (var r in _game) into.Add(r with { Won = winner == hero });
+            foreach (var r in _side) into.Add(r with { Won = winner == hero });
         }
     }
+
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    // a uniform draw fixed by the seed, the game and the kept position, apart from the game's own stream
+    private static double Draw(int seed, int game, int index, int stream) =>
+        (Mix(Mix(Mix((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + (ulong)game) + (ulong)index) + (ulong)stream + 7) >> 11) / (double)(1UL << 53);
 
     private static Record Pack(FastLudoState state, int hero, int mover, int players, int game)
     {
@@ -254,7 +353,7 @@ public static class HardNetTrainer
             low |= (ulong)state.Distance(i / 4, i % 4) << (8 * i);
             high |= (ulong)state.Distance(2 + i / 4, i % 4) << (8 * i);
         }
-        return new Record { Low = low, High = high, Game = game, Hero = (byte)hero, Mover = (byte)mover, Players = (byte)players };
+        return new Record { Low = low, High = high, Game = game, Hero = (byte)hero, Mover = (byte)mover, Players = (byte)players, Target = float.NaN };
     }
 
     private static void Features(in Record r, FastLudoState state, Span<float> x)
@@ -283,6 +382,16 @@ public static class HardNetTrainer
         var scale = MathF.Sqrt(6f / (Inputs + h));
         for (var i = 0; i < Inputs * h; i++) p[i] = (float)(init.NextDouble() * 2 - 1) * scale;
         for (var k = 0; k < h; k++) p[Inputs * h + h + k] = (float)(init.NextDouble() * 2 - 1) * MathF.Sqrt(6f / (h + 1));
+        if (o.Start is not null)
+        {
+            // --start: from that network's weights (its size and inputs) rather than from random ones
+            var start = HardValueNet.Parse(File.ReadAllText(o.Start));
+            if (start.Hidden != h || start.Inputs != Inputs) throw new ArgumentException($"--start needs {Inputs} inputs and {h} hidden units");
+            start.InputWeights.CopyTo(p);
+            start.HiddenBias.CopyTo(p.AsSpan(Inputs * h));
+            start.OutputWeights.CopyTo(p.AsSpan(Inputs * h + h));
+            p[^1] = start.OutputBias;
+        }
         var m = new double[count];
         var v = new double[count];
         var grads = new double[Chunks][];
@@ -291,13 +400,18 @@ public static class HardNetTrainer
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Threads) };
         var steps = (long)o.Epochs * ((train.Length + o.Batch - 1) / o.Batch);
         long step = 0;
-        var mean = train.Count(r => r.Won) / (double)Math.Max(1, train.Length);
+        var mean = train.Count(r => r.Won && !r.Side) / (double)Math.Max(1, train.Count(r => !r.Side));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"check loss of a constant {mean:F3}: {ConstantLoss(check, mean):F4}; start {CheckLoss(Net(h, p), check, parallel):F4}"));
+            $"check loss of a constant {mean:F3}: {ConstantLoss(check, mean):F4}; start {CheckLoss(Net(h, p), check, parallel)}"));
         var targets = train.Select(r => r.Won ? 1f : 0f).ToArray();
+        Blend(train, targets, o.TargetWeight);
         for (var epoch = 0; epoch < o.Epochs; epoch++)
         {
-            if (epoch > 0 && o.Lambda < 1f) Returns(Net(h, p), train, targets, o.Lambda, parallel);
+            if (epoch > 0 && o.Lambda < 1f)
+            {
+                Returns(Net(h, p), train, targets, o.Lambda, parallel);
+                Blend(train, targets, o.TargetWeight);
+            }
             var shuffle = new Random(unchecked(o.Seed * 7919 + epoch));
             for (var i = order.Length - 1; i > 0; i--) { var j = shuffle.Next(i + 1); (order[i], order[j]) = (order[j], order[i]); }
             for (var start = 0; start < order.Length; start += o.Batch, step++)
@@ -325,12 +439,20 @@ public static class HardNetTrainer
                     p[i] -= (float)(rate * (m[i] / b1) / (Math.Sqrt(v[i] / b2) + 1e-8));
                 }
             }
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"epoch {epoch + 1}: check loss {CheckLoss(Net(h, p), check, parallel):F4}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"epoch {epoch + 1}: check loss {CheckLoss(Net(h, p), check, parallel)}"));
         }
         return Net(h, p);
     }
 
+    // the play-outs' mean, where there is one, in that share in place of the game's own return
+    private static void Blend(Record[] train, float[] targets, float weight)
+    {
+        for (var k = 0; k < train.Length; k++)
+            if (train[k].HasTarget) targets[k] = train[k].Side ? train[k].Target : weight * train[k].Target + (1f - weight) * targets[k];
+    }
+
     // λ-returns along every game's kept positions, from the outcome backwards through the current network's values
+    // (through the play-outs' mean, where there is one)
     private static void Returns(HardValueNet net, Record[] train, float[] targets, float lambda, ParallelOptions parallel)
     {
         var values = new float[train.Length];
@@ -341,12 +463,13 @@ public static class HardNetTrainer
             for (var k = train.Length * c / Chunks; k < train.Length * (c + 1) / Chunks; k++)
             {
                 Features(train[k], state, x);
-                values[k] = HardValueNet.Sigmoid(net.Logit(x));
+                values[k] = train[k].HasTarget ? train[k].Target : HardValueNet.Sigmoid(net.Logit(x));
             }
         });
         for (var k = train.Length - 1; k >= 0; k--)
         {
-            var last = k == train.Length - 1 || train[k + 1].Game != train[k].Game;
+            if (train[k].Side) continue;
+            var last = k == train.Length - 1 || train[k + 1].Game != train[k].Game || train[k + 1].Side;
             targets[k] = last ? (train[k].Won ? 1f : 0f) : (1f - lambda) * values[k + 1] + lambda * targets[k + 1];
         }
     }
@@ -355,11 +478,15 @@ public static class HardNetTrainer
         new(h, p.AsSpan(0, Inputs * h), p.AsSpan(Inputs * h, h), p.AsSpan(Inputs * h + h, h), p[^1]);
 
     private static double ConstantLoss(Record[] check, double mean) =>
-        check.Sum(r => -Math.Log(r.Won ? mean : 1 - mean)) / Math.Max(1, check.Length);
+        check.Where(r => !r.Side).Sum(r => -Math.Log(r.Won ? mean : 1 - mean)) / Math.Max(1, check.Count(r => !r.Side));
 
-    private static double CheckLoss(HardValueNet net, Record[] check, ParallelOptions parallel)
+    // cross-entropy against the outcomes; where there are play-outs, also how far the network is from their mean
+    // (the cross-entropy less the mean's own entropy)
+    private static string CheckLoss(HardValueNet net, Record[] check, ParallelOptions parallel)
     {
         var sums = new double[Chunks];
+        var soft = new double[Chunks];
+        var counts = new int[Chunks];
         Parallel.For(0, Chunks, parallel, c =>
         {
             var state = FastLudoState.ForPlayers(4);
@@ -369,11 +496,18 @@ public static class HardNetTrainer
             {
                 Features(check[k], state, x);
                 var q = Math.Clamp(HardValueNet.Sigmoid(net.Logit(x)), 1e-6f, 1 - 1e-6f);
-                sum -= Math.Log(check[k].Won ? q : 1 - q);
+                if (!check[k].Side) sum -= Math.Log(check[k].Won ? q : 1 - q);
+                if (!check[k].HasTarget) continue;
+                var t = Math.Clamp(check[k].Target, 1e-6f, 1 - 1e-6f);
+                soft[c] += t * Math.Log(t / q) + (1 - t) * Math.Log((1 - t) / (1 - q));
+                counts[c]++;
             }
             sums[c] = sum;
         });
-        return sums.Sum() / Math.Max(1, check.Length);
+        var loss = sums.Sum() / Math.Max(1, check.Count(r => !r.Side));
+        var n = counts.Sum();
+        return n == 0 ? loss.ToString("F4", CultureInfo.InvariantCulture)
+            : string.Create(CultureInfo.InvariantCulture, $"{loss:F4}, from the play-outs {soft.Sum() / n:F4} over {n}");
     }
 
     private sealed class Scratch(int hidden)

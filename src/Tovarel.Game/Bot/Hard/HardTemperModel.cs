@@ -14,6 +14,7 @@ public sealed class HardTemperModel
 
     private const float Miss = 0.05f; // the share kept by a temper that would have moved otherwise
     private const int Gone = 24; // a temper with this many misses more than the best one counts for nothing
+    private const int MostMisses = 1 << 20; // far beyond any match; a damaged save's counts stop here, so none overflows
 
     // a temper's weight is Miss to the power of the moves it would have made otherwise, counted so a saved match
     // carries the estimate on exactly
@@ -38,7 +39,7 @@ public sealed class HardTemperModel
     {
         var mine = _misses.AsSpan(seat * Grid, Grid);
         mine.Clear();
-        for (var k = 0; k < Math.Min(Grid, misses.Length); k++) mine[k] = Math.Max(0, misses[k]);
+        for (var k = 0; k < Math.Min(Grid, misses.Length); k++) mine[k] = Math.Clamp(misses[k], 0, MostMisses);
         Estimate(seat, mine);
     }
 
@@ -77,7 +78,7 @@ public sealed class HardTemperModel
                 var gain = low[c] + (high[c] - low[c]) * t;
                 if (pick < 0 || gain > best) { pick = c; best = gain; } // the lowest column on ties, as the bot does
             }
-            if (!SameMove(before, seat, pick, column)) misses[k]++;
+            if (!SameMove(before, seat, pick, column) && misses[k] < MostMisses) misses[k]++;
         }
         Estimate(seat, misses);
     }

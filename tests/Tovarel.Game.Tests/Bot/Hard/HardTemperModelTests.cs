@@ -72,6 +72,38 @@ public class HardTemperModelTests
     }
 
     [Fact]
+    public void Counts_from_a_damaged_save_are_bounded_so_watching_on_neither_overflows_nor_leaves_the_range()
+    {
+        var seen = new HardTemperModel();
+        var counts = new int[HardTemperModel.Grid];
+        Array.Fill(counts, int.MaxValue);
+        counts[0] = -5;
+        counts[HardTemperModel.Grid - 1] = 0;
+        seen.SetMisses(1, counts);
+        Assert.Equal(0, seen.Misses(1)[0]);
+        Assert.True(seen.Misses(1)[5] is > 0 and < int.MaxValue);
+        // a whole match watched on top of those counts (before the fix, the counts wrapped round and the model threw)
+        var bots = new Damaged(seen, counts);
+        new FastLudoMatch([bots, bots, bots, bots], new Random(5)).Play();
+        for (var s = 0; s < 4; s++) Assert.InRange(seen.Estimate(s), 0f, 1f);
+        Assert.True(seen.Misses(1)[5] is > 0 and < int.MaxValue);
+    }
+
+    // ordinary bots whose watcher starts from damaged counts for seat 1 rather than from nothing
+    private sealed class Damaged(HardTemperModel seen, int[] counts) : IFastStrategy, IFastMoveObserver
+    {
+        public int ChooseColumn(FastLudoState state, int seat, int die, Random random) => NormalPortStrategy.GetMove(state, seat, die, 0.5f);
+
+        public void MatchStarted(FastLudoState state)
+        {
+            seen.Reset();
+            seen.SetMisses(1, counts);
+        }
+
+        public void MoveSeen(FastLudoState before, int seat, int die, int column) => seen.Observe(before, seat, die, column);
+    }
+
+    [Fact]
     public void A_hard_bot_reading_tempers_plays_legal_moves_through_whole_matches_and_starts_each_match_afresh()
     {
         var weights = new HardBotWeights { Search = new HardSearchOptions { ReadTempers = true } };

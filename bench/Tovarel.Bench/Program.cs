@@ -32,6 +32,8 @@ public static class Program
                 return HardBotTrials.Run(args[1..], Console.Out);
             case "hard-paired":
                 return HardPairedTrials.Run(args[1..], Console.Out);
+            case "hard-losses":
+                return HardRandomLosses.Run(args[1..], Console.Out);
             case "hard-time":
                 return HardDecisionTimes.Run(args[1..], Console.Out);
             case "matches":

@@ -45,9 +45,9 @@ public sealed partial class HardBot
     private float TurnEndValue(FastLudoState state, int me, int level)
     {
         if (_w.ReplyPly <= 0) return Evaluate(state, me);
-        var wholeTurns = _w.Search.WholeTurns ? _w.Search.Turns : state.PlayingCount == 2 ? _w.Search.TwoPlayerTurns : 0;
+        var wholeTurns = _w.Search.WholeTurns ? _w.Search.Turns : state.PlayingCount == 2 ? _w.Search.TwoPlayerTurns : RandomTableTurns;
         if (level > 0 && _w.Search.ChainTurns >= 0) wholeTurns = Math.Min(wholeTurns, _w.Search.ChainTurns);
-        if (wholeTurns > 0) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, wholeTurns, 1f, _w.Search.ChanceFloor);
+        if (wholeTurns > 0) return (_replySearch ??= new HardReplySearch(this)).Value(state, me, wholeTurns, 1f, ReplyFloor);
         var replySeats = level > 0 && _w.ChainReplySeats >= 0 ? _w.ChainReplySeats : _w.OrdinaryReplySeats;
         if (replySeats > 0) return OrdinaryReplies(state, me, me, Math.Min(replySeats, MaxReplySeats), 0);
         var o = NextSeat(state, me);

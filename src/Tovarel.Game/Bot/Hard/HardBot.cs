@@ -42,6 +42,7 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
     private HardValueNet? _twoSeatNet; // values the search's leaves in this decision, two seats being left, in place of the net set
     private HardValueNet? _randomTableNet; // as above, every rival moving at random; before the two-seat one
+    private bool _randomTable; // every rival still playing moves at random in this decision
 
     public HardBot(HardBotWeights? weights = null)
     {
@@ -209,7 +210,8 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
         _twoSeatNet = state.PlayingCount != 2 ? null
             : _w.TwoSeatNetwork is { } own && HardTwoSeatNet.Fits(state) ? own
             : _w.TwoSeatNet && _w.Net is null ? _w.RolloutNet : null;
-        _randomTableNet = _w.RandomTableNetwork is { } table && HardRandomTableNet.Fits(state, seat, _randoms) ? table : null;
+        _randomTable = _w.Search.ModelRandom && HardRandomTableNet.Fits(state, seat, _randoms);
+        _randomTableNet = _randomTable && _w.RandomTableNetwork is { } table ? table : null;
         var sixes = die == 6 ? 1 : 0;
         var best = columns[0];
         var bestValue = float.NegativeInfinity;
@@ -265,7 +267,7 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
             owed[i] = !result.SeatDone && (die == 6 || result.GrantsRoll);
         }
         var samples = Math.Min(_w.RolloutSamples, HardBotRollouts.MaxSamples);
-        var rounds = Math.Clamp(_w.RolloutRounds, 1, 6);
+        var rounds = Math.Clamp(_randomTable && _w.Search.RandomTableRolloutRounds > 0 ? _w.Search.RandomTableRolloutRounds : _w.RolloutRounds, 1, 6);
         var race = _w.Search.RaceZ > 0f;
         var alive = 0;
         for (var i = 0; i < columns.Length; i++) if (close[i]) alive++;
@@ -322,6 +324,11 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
     }
 
     internal void Spend(int units) => _spent += units;
+
+    // whole turns the reply search follows where every rival moves at random (0: as for any table)
+    private int RandomTableTurns => _randomTable ? _w.Search.RandomTableTurns : 0;
+
+    private float ReplyFloor => _randomTable && _w.Search.RandomTableChanceFloor > 0f ? _w.Search.RandomTableChanceFloor : _w.Search.ChanceFloor;
 
     // value of a play-out's last position for me
     internal float RolloutEnd(FastLudoState state, int me) =>

@@ -83,4 +83,15 @@ public sealed record HardSearchOptions
     /// <c>oracle</c>) gained +0.17, +0.27, +0.87, +0.38, +0.64, +0.54, +0.33 on 8601-8604, 8614-8616, pooled +0.46
     /// ±0.34, the most this can give. Two players: +0.25 ±0.34 (20,000 games, seed 8613).</summary>
     public bool ReadTempers { get; init; } = true;
+
+    /// <summary>Where every rival still playing moves at random, this many whole turns follow the bot's own, each
+    /// random mover's moves all followed (0: as at any table).</summary>
+    public int RandomTableTurns { get; init; }
+
+    /// <summary>As <see cref="HardBotWeights.RolloutRounds"/> where every rival still playing moves at random (0: the
+    /// same): their moves cost next to nothing in a play-out.</summary>
+    public int RandomTableRolloutRounds { get; init; }
+
+    /// <summary>As <see cref="ChanceFloor"/> where every rival still playing moves at random (0: the same).</summary>
+    public float RandomTableChanceFloor { get; init; }
 }

@@ -30,15 +30,22 @@ public class HardRandomTableNetTests
         Assert.Equal(fits, HardRandomTableNet.Fits(state, me, marks));
     }
 
-    [Fact]
-    public void Hard_values_with_it_only_the_decisions_where_every_rival_moves_at_random()
+    // the settings that apply only where every rival moves at random: the network, and the whole-turn search
+    public static TheoryData<string> TableSettings => ["network", "turns"];
+
+    private static HardBotWeights TableSetting(string name) => name == "network" ? WithTableNet
+        : new HardBotWeights { WorkBudget = 3_000, Search = new HardSearchOptions { RandomTableTurns = 3 } };
+
+    [Theory]
+    [MemberData(nameof(TableSettings))]
+    public void Hard_uses_them_only_in_the_decisions_where_every_rival_moves_at_random(string setting)
     {
         // the rules are kept per thread, and a match an earlier test played here may have left others set
         using var rules = RulesScope.Of("");
         // seats 1 to 3 move at random: seat 0's decisions fit, the others' only once seat 0 has finished
         var marks = new[] { false, true, true, true };
-        var with = Marked(new HardBot(WithTableNet), marks);
-        var without = Marked(new HardBot(new HardBotWeights { WorkBudget = 3_000 }), marks);
+        var with = Marked(new HardBot(TableSetting(setting)), marks);
+        var without = Marked(new HardBot(new HardBotWeights { WorkBudget = 3_000, Search = new HardSearchOptions { RandomTableTurns = 0 } }), marks);
         var recorder = new Recorder();
         FastLudoTournament.Play(recorder, recorder, 4, 29, 0, 3);
         FastLudoTournament.Play(recorder, recorder, 2, 29, 0, 2);
@@ -49,8 +56,8 @@ public class HardRandomTableNetTests
         Assert.Contains(recorder.Positions, p => p.Seat != 0 && !HardRandomTableNet.Fits(p.State, p.Seat, marks));
 
         // told of no random movers, it never uses it
-        var unmarked = new HardBot(WithTableNet);
-        var plain = new HardBot(new HardBotWeights { WorkBudget = 3_000 });
+        var unmarked = new HardBot(TableSetting(setting));
+        var plain = new HardBot(new HardBotWeights { WorkBudget = 3_000, Search = new HardSearchOptions { RandomTableTurns = 0 } });
         Assert.All(recorder.Positions, p => Assert.Equal(plain.ChooseColumn(p.State, p.Seat, p.Die, null), unmarked.ChooseColumn(p.State, p.Seat, p.Die, null)));
     }
 

@@ -85,13 +85,17 @@ public sealed record HardSearchOptions
     public bool ReadTempers { get; init; } = true;
 
     /// <summary>Where every rival still playing moves at random, this many whole turns follow the bot's own, each
-    /// random mover's moves all followed (0: as at any table).</summary>
+    /// random mover's moves all followed (0: as at any table, two seats' single rolls). 3: +0.48, −0.31, +0.36, +0.24
+    /// points (±0.67) on seeds 8901-8904 of 10,000 paired four-player games against easy bots, pooled +0.19 ±0.34, at
+    /// about the same time; 2: +0.07 (8901).</summary>
     public int RandomTableTurns { get; init; }
 
     /// <summary>As <see cref="HardBotWeights.RolloutRounds"/> where every rival still playing moves at random (0: the
-    /// same): their moves cost next to nothing in a play-out.</summary>
+    /// same): their moves cost next to nothing in a play-out. 4, with 3 turns above: +0.47 and +0.06 points over the
+    /// defaults (8901, 8902), at 1.4 times the time.</summary>
     public int RandomTableRolloutRounds { get; init; }
 
-    /// <summary>As <see cref="ChanceFloor"/> where every rival still playing moves at random (0: the same).</summary>
+    /// <summary>As <see cref="ChanceFloor"/> where every rival still playing moves at random (0: the same). 0.004, with
+    /// 3 turns above: +0.65 and −0.46 points over the defaults (8901, 8902), at 1.5 times the time.</summary>
     public float RandomTableChanceFloor { get; init; }
 }

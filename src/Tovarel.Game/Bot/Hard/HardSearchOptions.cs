@@ -83,4 +83,15 @@ public sealed record HardSearchOptions
     /// <c>oracle</c>) gained +0.17, +0.27, +0.87, +0.38, +0.64, +0.54, +0.33 on 8601-8604, 8614-8616, pooled +0.46
     /// ±0.34, the most this can give. Two players: +0.25 ±0.34 (20,000 games, seed 8613).</summary>
     public bool ReadTempers { get; init; } = true;
+
+    /// <summary>Each ordinary bot's answers are foreseen under this many tempers, each an equal share of those its
+    /// moves so far leave possible (<see cref="HardTemperModel.Quantile"/>), branching where they choose apart
+    /// (1 or less: the one temper read). 3: −0.16 points ±0.48 on 10,000 paired four-player games against ordinary bots
+    /// (seed 8801), at 1.24 times the time: the one temper read already foresees all but 1% of their choices.</summary>
+    public int ReplyTempers { get; init; }
+
+    /// <summary>Play-outs let each ordinary bot play every sample with a temper drawn from those its moves so far leave
+    /// possible (false: the one temper read, or <see cref="RolloutTempers"/>). On: −0.34 points ±0.65 on 10,000 paired
+    /// four-player games against ordinary bots (seed 8801), at 1.14 times the time.</summary>
+    public bool RolloutReadTempers { get; init; }
 }

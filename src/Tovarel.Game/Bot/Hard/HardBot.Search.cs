@@ -92,8 +92,8 @@ public sealed partial class HardBot
         var stay = float.NaN;
         if (IsRandomSeat(o))
             return _w.Search.RandomAnswers ? RandomReplies(state, me, o, seatsLeft, level, sixWeight) : OrdinaryReplies(state, me, o, seatsLeft - 1, level);
-        Span<int> picks = stackalloc int[6];
-        NormalPortStrategy.GetMoves(state, o, TemperOf(o), picks);
+        Span<int> picks = stackalloc int[6 * MaxSpread];
+        var tempers = TemperPicks(state, o, picks);
         for (var face = 1; face <= 6; face++)
         {
             var p = (face == 6 ? sixWeight : 1f) / total;
@@ -105,12 +105,71 @@ public sealed partial class HardBot
                 sum += p * stay;
                 continue;
             }
-            next.CopyFrom(state);
-            next.Apply(o, pick, face);
-            sum += p * OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
+            if (tempers == 1)
+            {
+                next.CopyFrom(state);
+                next.Apply(o, pick, face);
+                sum += p * OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
+                continue;
+            }
+            var part = 0f;
+            for (var j = 0; j < tempers; j++)
+            {
+                var count = SharePick(picks, tempers, j, face);
+                if (count == 0) continue;
+                next.CopyFrom(state);
+                next.Apply(o, picks[j * 6 + face - 1], face);
+                part += count * OrdinaryReplies(next, me, o, seatsLeft - 1, level + 1);
+            }
+            sum += p * part / tempers;
         }
         return sum;
     }
+
+    internal const int MaxSpread = 8;
+    private const int RolloutSpread = 16;
+
+    // the tempers every ordinary seat is foreseen under in this decision, equal shares of what its moves tell
+    private void SpreadTempers()
+    {
+        var k = Math.Clamp(_w.Search.ReplyTempers, 1, MaxSpread);
+        for (var s = 0; s < FastLudoState.Seats; s++)
+        {
+            var read = _w.Search.ReadTempers && float.IsNaN(_tempers[s]) && !IsRandomSeat(s);
+            _spreadCount[s] = read ? k : 1;
+            for (var j = 0; j < _spreadCount[s]; j++) _spread[s * MaxSpread + j] = read ? _seen.Quantile(s, (j + 0.5f) / k) : TemperOf(s);
+            for (var j = 0; j < RolloutSpread; j++)
+                _rolloutSpread[s * RolloutSpread + j] = read ? _seen.Quantile(s, (j + 0.5f) / RolloutSpread) : TemperOf(s);
+        }
+    }
+
+    // an ordinary seat's choice for every face under each temper it is foreseen with (picks[j * 6 + face − 1]);
+    // returns how many tempers
+    internal int TemperPicks(FastLudoState state, int o, Span<int> picks)
+    {
+        if (_w.Search.ReplyTempers <= 1 || _spreadCount[o] <= 1)
+        {
+            NormalPortStrategy.GetMoves(state, o, TemperOf(o), picks);
+            return 1;
+        }
+        var k = _spreadCount[o];
+        for (var j = 0; j < k; j++) NormalPortStrategy.GetMoves(state, o, _spread[o * MaxSpread + j], picks.Slice(j * 6, 6));
+        return k;
+    }
+
+    // how many of the tempers make temper j's choice for the face, counted at the first of them (0 at the others)
+    internal static int SharePick(ReadOnlySpan<int> picks, int tempers, int j, int face)
+    {
+        var pick = picks[j * 6 + face - 1];
+        for (var i = 0; i < j; i++) if (picks[i * 6 + face - 1] == pick) return 0;
+        var count = 1;
+        for (var i = j + 1; i < tempers; i++) if (picks[i * 6 + face - 1] == pick) count++;
+        return count;
+    }
+
+    // a play-out's temper for an ordinary seat, by a fraction in [0, 1) of what its moves tell
+    internal float RolloutTemper(int seat, float fraction) =>
+        _rolloutSpread[seat * RolloutSpread + Math.Min(RolloutSpread - 1, (int)(fraction * RolloutSpread))];
 
     // a random mover's answer: every move it may take for a face, equally likely
     private float RandomReplies(FastLudoState state, int me, int o, int seatsLeft, int level, float sixWeight)

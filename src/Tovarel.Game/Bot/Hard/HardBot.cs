@@ -31,12 +31,15 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
     private readonly bool[] _randoms = new bool[FastLudoState.Seats];
     private readonly float[] _tempers = [float.NaN, float.NaN, float.NaN, float.NaN]; // NaN: the assumed one
     private readonly HardTemperModel _seen = new(); // the ordinary bots' tempers read from their moves this match
+    private readonly float[] _spread = new float[FastLudoState.Seats * MaxSpread]; // tempers each ordinary seat's answers are foreseen under
+    private readonly int[] _spreadCount = new int[FastLudoState.Seats];
+    private readonly float[] _rolloutSpread = new float[FastLudoState.Seats * RolloutSpread]; // play-outs' tempers by share of the weight
     private readonly FastLudoState _reply = FastLudoState.ForPlayers(4);
     private readonly FastLudoState[] _replies = new FastLudoState[MaxReplySeats];
     private readonly FastLudoState[] _roots = new FastLudoState[FastLudoState.BeadsPerSeat];
     private readonly FastLudoState _greedy = FastLudoState.ForPlayers(4);
     private HardBotRollouts? _rollouts;
-    private readonly float[] _samples = new float[FastLudoState.BeadsPerSeat * HardBotRollouts.MaxSamples]; // play-out values by candidate and sample
+    private float[] _samples = []; // play-out values by candidate and sample, sized with the play-outs' table
     private HardReplySearch? _replySearch;
     private long _spent; // work of the current decision: answers foreseen, positions valued at three each
     private int _rootFinished; // seats finished before the decision; one more finishing in the look-ahead decides it
@@ -207,6 +210,7 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
         if (n == 1) return columns[0];
         _spent = 0;
         _rootFinished = state.FinishedCount;
+        if (_w.Search.ReplyTempers > 1 || _w.Search.RolloutReadTempers) SpreadTempers();
         _twoSeatNet = state.PlayingCount != 2 ? null
             : _w.TwoSeatNetwork is { } own && HardTwoSeatNet.Fits(state) ? own
             : _w.TwoSeatNet && _w.Net is null ? _w.RolloutNet : null;
@@ -254,7 +258,8 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
     private int Rollout(FastLudoState state, int seat, int die, int sixes, ReadOnlySpan<int> columns, ReadOnlySpan<float> values, float floor,
         int also, int searchBest)
     {
-        var rollouts = _rollouts ??= new HardBotRollouts();
+        var rollouts = _rollouts ??= new HardBotRollouts(_w.RolloutSamples);
+        if (_samples.Length == 0) _samples = new float[FastLudoState.BeadsPerSeat * rollouts.Capacity];
         Span<bool> owed = stackalloc bool[FastLudoState.BeadsPerSeat];
         Span<bool> close = stackalloc bool[FastLudoState.BeadsPerSeat];
         Span<float> sums = stackalloc float[FastLudoState.BeadsPerSeat];
@@ -266,7 +271,7 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
             var result = _roots[i].Apply(seat, columns[i], die);
             owed[i] = !result.SeatDone && (die == 6 || result.GrantsRoll);
         }
-        var samples = Math.Min(_w.RolloutSamples, HardBotRollouts.MaxSamples);
+        var samples = Math.Min(_w.RolloutSamples, rollouts.Capacity);
         var rounds = Math.Clamp(_randomTable && _w.Search.RandomTableRolloutRounds > 0 ? _w.Search.RandomTableRolloutRounds : _w.RolloutRounds, 1, 6);
         var race = _w.Search.RaceZ > 0f;
         var alive = 0;
@@ -279,7 +284,7 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
             {
                 if (!close[i]) continue;
                 sums[i] += race
-                    ? rollouts.Values(this, _roots[i], seat, owed[i], sixes, done, to, rounds, _samples.AsSpan(i * HardBotRollouts.MaxSamples + done, to - done))
+                    ? rollouts.Values(this, _roots[i], seat, owed[i], sixes, done, to, rounds, _samples.AsSpan(i * rollouts.Capacity + done, to - done))
                     : rollouts.Sum(this, _roots[i], seat, owed[i], sixes, done, to, rounds);
             }
             done = to;
@@ -304,11 +309,12 @@ public sealed partial class HardBot : IFastStrategy, IFastMoveObserver
         var leader = -1;
         for (var i = 0; i < close.Length; i++)
             if (close[i] && (leader < 0 || sums[i] > sums[leader])) leader = i;
-        var lead = _samples.AsSpan(leader * HardBotRollouts.MaxSamples, done);
+        var stride = _samples.Length / FastLudoState.BeadsPerSeat;
+        var lead = _samples.AsSpan(leader * stride, done);
         for (var i = 0; i < close.Length; i++)
         {
             if (!close[i] || i == leader) continue;
-            var mine = _samples.AsSpan(i * HardBotRollouts.MaxSamples, done);
+            var mine = _samples.AsSpan(i * stride, done);
             double sum = 0, squares = 0;
             for (var k = 0; k < done; k++)
             {

@@ -10,16 +10,21 @@ public sealed class HardBotRollouts
 {
     /// <summary>Samples in one full pass: the first rolls of the three answering seats take every combination once.</summary>
     public const int FullPass = 216;
-    public const int MaxSamples = 2 * FullPass;
+    /// <summary>Most samples a decision may take; a table holds two full passes unless more are asked for.</summary>
+    public const int MaxSamples = 6 * FullPass;
     private const int TurnsPerSeat = 3;
     private const int RollsPerTurn = 8;
 
-    private readonly float[] _dice = new float[MaxSamples * FastLudoState.Seats * TurnsPerSeat * RollsPerTurn];
+    private readonly float[] _dice;
     private readonly FastLudoState _work = FastLudoState.ForPlayers(4);
     private readonly int[] _turnOf = new int[FastLudoState.Seats];
 
-    public HardBotRollouts()
+    /// <summary>A table for up to this many samples a decision (at least two full passes); its first samples are the
+    /// same whatever its size.</summary>
+    public HardBotRollouts(int samples = 2 * FullPass)
     {
+        Capacity = Math.Clamp((samples + FullPass - 1) / FullPass, 2, MaxSamples / FullPass) * FullPass;
+        _dice = new float[Capacity * FastLudoState.Seats * TurnsPerSeat * RollsPerTurn];
         var x = 0x9E3779B97F4A7C15UL;
         for (var i = 0; i < _dice.Length; i++)
         {
@@ -33,13 +38,16 @@ public sealed class HardBotRollouts
         // seats are counted from the mover; within every full pass each seat's first roll falls in each sixth of the
         // range equally often, and the three answering seats run through all 216 combinations of sixths
         ReadOnlySpan<int> blocks = [FullPass, 1, 6, 36];
-        for (var k = 0; k < MaxSamples; k++)
+        for (var k = 0; k < Capacity; k++)
             for (var rel = 0; rel < FastLudoState.Seats; rel++)
             {
                 var i = Index(k, rel, 0, 0);
                 _dice[i] = (k / blocks[rel] % 6 + _dice[i]) / 6f;
             }
     }
+
+    /// <summary>Samples the table holds.</summary>
+    public int Capacity { get; }
 
     private static int Index(int sample, int rel, int turn, int roll) =>
         ((sample * FastLudoState.Seats + rel) * TurnsPerSeat + turn) * RollsPerTurn + roll;
@@ -85,8 +93,9 @@ public sealed class HardBotRollouts
     private static float Temper(HardBot bot, int sample, int seat, int rel)
     {
         var count = bot.Weights.Search.RolloutTempers;
-        if (count <= 0) return bot.TemperOf(seat);
         var x = sample * 0.618034f + rel * 0.41421357f;
+        if (bot.Weights.Search.RolloutReadTempers) return bot.RolloutTemper(seat, x - MathF.Floor(x));
+        if (count <= 0) return bot.TemperOf(seat);
         var i = (int)((x - MathF.Floor(x)) * count);
         return (Math.Min(i, count - 1) + 0.5f) / count;
     }

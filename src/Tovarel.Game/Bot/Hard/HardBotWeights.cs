@@ -68,7 +68,9 @@ public sealed record HardBotWeights
     /// <summary>Dice sequences a close call is played out on (0: the search alone decides). Fewer than a full pass
     /// keeps the mean decision under a millisecond now that the network values the search: a full pass took 0.98 ms
     /// on one core, 160 take a sixth less, for −0.37 points ±0.78 (noise) on 10,000 paired four-player games; 320 (a
-    /// quarter more time) gave −0.14 ±0.88 (seed 8501).</summary>
+    /// quarter more time) gave −0.14 ±0.88 (seed 8501). 1,296, none dropped (<see cref="HardSearchOptions.RaceZ"/> 0) and no
+    /// work limit, at 8 times the time: +1.75, +3.48 and +1.98 points (±1.91) on seeds 8802-8804 of 4,000 paired
+    /// four-player games, pooled +2.40 ±1.10; within today's work budget the gain went (+0.63 ±1.63, seed 8803).</summary>
     public int RolloutSamples { get; init; } = 160;
 
     /// <summary>Candidates within this much of the search's best are played out.</summary>

@@ -46,8 +46,9 @@ internal sealed class HardReplySearch
         var total = 5f + sixWeight;
         var mine = o == me;
         var random = !mine && _bot.IsRandomSeat(o);
-        Span<int> picks = stackalloc int[6];
-        if (!mine && !random) NormalPortStrategy.GetMoves(state, o, _bot.TemperOf(o), picks);
+        Span<int> picks = stackalloc int[6 * HardBot.MaxSpread];
+        var tempers = !mine && !random ? _bot.TemperPicks(state, o, picks) : 1;
+        var spread = tempers > 1;
         Span<int> columns = stackalloc int[FastLudoState.BeadsPerSeat];
         Span<int> shares = stackalloc int[FastLudoState.BeadsPerSeat];
         var stay = float.NaN;
@@ -59,7 +60,15 @@ internal sealed class HardReplySearch
             var n = 0;
             if (face == 6 && sixes == 2) n = 0; // the third six ends the turn unplayed
             else if (mine || random) n = state.LegalColumns(o, face, columns);
-            else if (picks[face - 1] >= 0) { columns[0] = picks[face - 1]; n = 1; }
+            else if (picks[face - 1] >= 0 && !spread) { columns[0] = picks[face - 1]; n = 1; }
+            else if (picks[face - 1] >= 0)
+                for (var j = 0; j < tempers; j++)
+                {
+                    var count = HardBot.SharePick(picks, tempers, j, face);
+                    if (count == 0) continue;
+                    columns[n] = picks[j * 6 + face - 1];
+                    shares[n++] = count;
+                }
             if (n == 0)
             {
                 if (float.IsNaN(stay)) stay = AfterTurn(state, me, o, turns - 1, chance * p, level);
@@ -68,7 +77,8 @@ internal sealed class HardReplySearch
             }
             var best = float.NegativeInfinity;
             var part = 0f;
-            var beads = random ? _bot.RandomShares(state, o, columns[..n], shares) : n;
+            var weighted = random || spread;
+            var beads = random ? _bot.RandomShares(state, o, columns[..n], shares) : spread ? tempers : n;
             var c = mine ? chance * p : chance * p / beads;
             var next = _states[level];
             for (var i = 0; i < n; i++)
@@ -79,7 +89,7 @@ internal sealed class HardReplySearch
                 var v = !again ? AfterTurn(next, me, o, turns - 1, c, level + 1)
                     : c < _floor || level + 1 >= MaxLevel ? _bot.Evaluate(next, me, o)
                     : Roll(next, me, o, face == 6 ? sixes + 1 : sixes, turns, c, level + 1);
-                part += random ? shares[i] * v : v;
+                part += weighted ? shares[i] * v : v;
                 if (v > best) best = v;
             }
             sum += p * (mine ? best : part / beads);

@@ -98,4 +98,15 @@ public sealed record HardSearchOptions
     /// <summary>As <see cref="ChanceFloor"/> where every rival still playing moves at random (0: the same). 0.004, with
     /// 3 turns above: +0.65 and −0.46 points over the defaults (8901, 8902), at 1.5 times the time.</summary>
     public float RandomTableChanceFloor { get; init; }
+
+    /// <summary>Each ordinary bot's answers are foreseen under this many tempers, each an equal share of those its
+    /// moves so far leave possible (<see cref="HardTemperModel.Quantile"/>), branching where they choose apart
+    /// (1 or less: the one temper read). 3: −0.16 points ±0.48 on 10,000 paired four-player games against ordinary bots
+    /// (seed 8801), at 1.24 times the time: the one temper read already foresees all but 1% of their choices.</summary>
+    public int ReplyTempers { get; init; }
+
+    /// <summary>Play-outs let each ordinary bot play every sample with a temper drawn from those its moves so far leave
+    /// possible (false: the one temper read, or <see cref="RolloutTempers"/>). On: −0.34 points ±0.65 on 10,000 paired
+    /// four-player games against ordinary bots (seed 8801), at 1.14 times the time.</summary>
+    public bool RolloutReadTempers { get; init; }
 }

@@ -46,6 +46,25 @@ public sealed class HardTemperModel
     /// <summary>The seat's expected temper given the moves seen (0.5 before any).</summary>
     public float Estimate(int seat) => _estimate[seat];
 
+    /// <summary>The temper below which the given share of the seat's weight lies, between the grid's tempers.</summary>
+    public float Quantile(int seat, float share)
+    {
+        var misses = Misses(seat);
+        var fewest = int.MaxValue;
+        foreach (var m in misses) fewest = Math.Min(fewest, m);
+        var sum = 0f;
+        foreach (var m in misses) sum += m - fewest < Gone ? Shares[m - fewest] : 0f;
+        var target = share * sum;
+        var below = 0f;
+        for (var k = 0; k < Grid; k++)
+        {
+            var w = misses[k] - fewest < Gone ? Shares[misses[k] - fewest] : 0f;
+            if (w > 0f && below + w >= target) return (k + (target - below) / w) / Grid;
+            below += w;
+        }
+        return 1f - 0.5f / Grid;
+    }
+
     /// <summary>The seat, an ordinary bot, moved this column for the die from this position.</summary>
     public void Observe(FastLudoState before, int seat, int die, int column)
     {

@@ -24,7 +24,7 @@ public static class HardNetTrainer
         float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0,
         bool BoardOnly = false, string? RandomTable = null, string? FitPlayers = null, float Targets = 0f, int Continuations = 16,
         int ContinuationRounds = 0, bool SearchOn = false, float TargetWeight = 1f, bool TargetsOnly = false, string? Start = null,
-        float Alternatives = 0f, string? Teacher = null);
+        float Alternatives = 0f, string? Teacher = null, string? Join = null);
 
     private struct Record
     {
@@ -80,12 +80,21 @@ public static class HardNetTrainer
                 "--start" => o with { Start = Next() },
                 "--alternatives" => o with { Alternatives = Float() },
                 "--teacher" => o with { Teacher = Next() },
+                "--join" => o with { Join = Next() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
         if (o.Time is not null)
         {
             HardNetTiming.Run(HardValueNet.Parse(File.ReadAllText(o.Time)), output);
+            return 0;
+        }
+        if (o.Join is not null)
+        {
+            // --join A+B+C: the networks' logit average written as the one network it is, with nothing fitted
+            File.WriteAllText(o.Out, HardNetEnsemble.Load(o.Join).Format(
+                $"Value network of the hard bot, the mean of the logits of {o.Join.Replace("+", ", ", StringComparison.Ordinal)}; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --join {o.Join} --out {o.Out}"));
+            output.WriteLine($"wrote {o.Out}");
             return 0;
         }
         // --board-only: games against random movers, but a network that does not read which seats those are (as one

@@ -53,7 +53,7 @@ public static class HardBotTrials
         else if (parts[0] == "rollnet") w = hand with { RolloutNet = HardValueNet.Embedded };
         else if (parts[0].StartsWith("rollnet:", StringComparison.Ordinal)) w = hand with { RolloutNet = HardValueNet.Parse(File.ReadAllText(parts[0][8..])) };
         else if (parts[0] == "net") w = w with { Net = HardValueNet.Embedded };
-        else if (parts[0].StartsWith("net:", StringComparison.Ordinal)) w = w with { Net = HardValueNet.Parse(File.ReadAllText(parts[0][4..])) };
+        else if (parts[0].StartsWith("net:", StringComparison.Ordinal)) w = w with { Net = HardNetEnsemble.Load(parts[0][4..]) }; // FILE or A+B+C, the mean of their logits
         else if (parts[0].StartsWith("learned:", StringComparison.Ordinal)) w = hand with { Value = HardValueModel.Parse(File.ReadAllText(parts[0][8..])) };
         else throw new ArgumentException($"a setting starts with hand, learned[:FILE], net[:FILE] or rollnet[:FILE], not {parts[0]}");
         foreach (var p in parts.Skip(1))
@@ -71,7 +71,7 @@ public static class HardBotTrials
             }
             if (kv[0] == nameof(HardBotWeights.RolloutNet)) // a file, or none: with net:FILE, as that file would ship
             {
-                w = w with { RolloutNet = kv[1] == "none" ? null : HardValueNet.Parse(File.ReadAllText(kv[1])) };
+                w = w with { RolloutNet = kv[1] == "none" ? null : HardNetEnsemble.Load(kv[1]) };
                 continue;
             }
             if (kv[0].StartsWith("Search.", StringComparison.Ordinal))

@@ -24,7 +24,7 @@ public static class HardNetTrainer
         float RandomShare = 0f, string? Data = null, string? Time = null, string? TwoSeat = null, int FitGames = 0, int GamesFrom = 0,
         bool BoardOnly = false, string? RandomTable = null, string? FitPlayers = null, float Targets = 0f, int Continuations = 16,
         int ContinuationRounds = 0, bool SearchOn = false, float TargetWeight = 1f, bool TargetsOnly = false, string? Start = null,
-        float Alternatives = 0f);
+        float Alternatives = 0f, string? Teacher = null, string? Join = null);
 
     private struct Record
     {
@@ -79,12 +79,22 @@ public static class HardNetTrainer
                 "--targets-only" => o with { TargetsOnly = true },
                 "--start" => o with { Start = Next() },
                 "--alternatives" => o with { Alternatives = Float() },
+                "--teacher" => o with { Teacher = Next() },
+                "--join" => o with { Join = Next() },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
         }
         if (o.Time is not null)
         {
             HardNetTiming.Run(HardValueNet.Parse(File.ReadAllText(o.Time)), output);
+            return 0;
+        }
+        if (o.Join is not null)
+        {
+            // --join A+B+C: the networks' logit average written as the one network it is, with nothing fitted
+            File.WriteAllText(o.Out, HardNetEnsemble.Load(o.Join).Format(
+                $"Value network of the hard bot, the mean of the logits of {o.Join.Replace("+", ", ", StringComparison.Ordinal)}; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --join {o.Join} --out {o.Out}"));
+            output.WriteLine($"wrote {o.Out}");
             return 0;
         }
         // --board-only: games against random movers, but a network that does not read which seats those are (as one
@@ -115,7 +125,7 @@ public static class HardNetTrainer
             $"{train.Length} positions to fit, {check.Length} to check, from {o.Games} games in {watch.Elapsed.TotalSeconds:F0} s"));
         var net = Fit(o, train, check, output);
         var header = string.Create(CultureInfo.InvariantCulture,
-            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}{(o.FitPlayers is null ? "" : " --fit-players " + o.FitPlayers)}{Continued(o)}{(o.Start is null ? "" : " --start " + o.Start)}");
+            $"Value network of the hard bot; reproduce with\ndotnet run --project bench/Tovarel.Bench -c Release -- train-hard-net --seed {o.Seed} --games {o.Games} --hidden {o.Hidden} --epochs {o.Epochs} --batch {o.Batch} --rate {o.Rate} --keep {o.Keep} --rollouts {o.Rollouts} --lambda {o.Lambda}{(o.From is null ? "" : " --from " + o.From)}{(o.PlayNet is null ? "" : " --play-net " + o.PlayNet)}{(o.Mix == "25,15,60" ? "" : " --mix " + o.Mix)}{(o.RandomShare == 0f ? "" : " --random " + o.RandomShare)}{(o.BoardOnly ? " --board-only" : "")}{(o.RandomTable is null ? "" : " --random-table " + o.RandomTable)}{(o.TwoSeat is null ? "" : " --two-seat " + o.TwoSeat)}{(o.FitPlayers is null ? "" : " --fit-players " + o.FitPlayers)}{Continued(o)}{(o.Start is null ? "" : " --start " + o.Start)}{(o.Teacher is null ? "" : " --teacher " + o.Teacher)}");
         File.WriteAllText(o.Out, net.Format(header));
         output.WriteLine($"wrote {o.Out} in {watch.Elapsed.TotalSeconds:F0} s");
         return 0;
@@ -405,9 +415,22 @@ public static class HardNetTrainer
             $"check loss of a constant {mean:F3}: {ConstantLoss(check, mean):F4}; start {CheckLoss(Net(h, p), check, parallel)}"));
         var targets = train.Select(r => r.Won ? 1f : 0f).ToArray();
         Blend(train, targets, o.TargetWeight);
+        if (o.Teacher is not null)
+        {
+            // --teacher: the values of that network (or ensemble) on every kept position, in place of the games'
+            // returns, so a network of one size can learn what a wider one or an average knows; the checked
+            // positions' distance from it is given as from the play-outs
+            var teacher = HardNetEnsemble.Load(o.Teacher);
+            if (teacher.Inputs != Inputs) throw new ArgumentException($"--teacher needs {Inputs} inputs");
+            Teach(teacher, train, targets, parallel);
+            var taught = new float[check.Length];
+            Teach(teacher, check, taught, parallel);
+            for (var k = 0; k < check.Length; k++) check[k].Target = taught[k];
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"teacher {CheckLoss(teacher, check, parallel)}; student start {CheckLoss(Net(h, p), check, parallel)}"));
+        }
         for (var epoch = 0; epoch < o.Epochs; epoch++)
         {
-            if (epoch > 0 && o.Lambda < 1f)
+            if (epoch > 0 && o.Lambda < 1f && o.Teacher is null)
             {
                 Returns(Net(h, p), train, targets, o.Lambda, parallel);
                 Blend(train, targets, o.TargetWeight);
@@ -450,6 +473,18 @@ public static class HardNetTrainer
         for (var k = 0; k < train.Length; k++)
             if (train[k].HasTarget) targets[k] = train[k].Side ? train[k].Target : weight * train[k].Target + (1f - weight) * targets[k];
     }
+
+    private static void Teach(HardValueNet teacher, Record[] records, float[] into, ParallelOptions parallel) =>
+        Parallel.For(0, Chunks, parallel, c =>
+        {
+            var state = FastLudoState.ForPlayers(4);
+            Span<float> x = stackalloc float[HardValueNet.InputCount];
+            for (var k = records.Length * c / Chunks; k < records.Length * (c + 1) / Chunks; k++)
+            {
+                Features(records[k], state, x);
+                into[k] = HardValueNet.Sigmoid(teacher.Logit(x));
+            }
+        });
 
     // λ-returns along every game's kept positions, from the outcome backwards through the current network's values
     // (through the play-outs' mean, where there is one)

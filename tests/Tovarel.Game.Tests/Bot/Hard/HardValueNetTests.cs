@@ -53,10 +53,10 @@ public class HardValueNetTests
     // fixed positions and the shipped file's chances for them, to four places: a change to the file or to how it is
     // read and summed shows here (a new file brings new figures, printed by this test when it fails)
     [Theory]
-    [InlineData(4, 0, 1, new int[0], 0.4247f)]
-    [InlineData(2, 0, 2, new[] { 0, 0, 30, 0, 1, 45, 2, 0, 12, 2, 1, 50 }, 0.7094f)]
-    [InlineData(4, 2, 3, new[] { 0, 0, 20, 1, 0, 4, 2, 0, 57, 2, 1, 57, 3, 0, 33, 3, 1, 9 }, 0.7338f)]
-    [InlineData(3, 1, 0, new[] { 0, 0, 51, 0, 1, 52, 1, 0, 14, 1, 1, 22, 1, 2, 22 }, 0.5123f)]
+    [InlineData(4, 0, 1, new int[0], 0.4256f)]
+    [InlineData(2, 0, 2, new[] { 0, 0, 30, 0, 1, 45, 2, 0, 12, 2, 1, 50 }, 0.7150f)]
+    [InlineData(4, 2, 3, new[] { 0, 0, 20, 1, 0, 4, 2, 0, 57, 2, 1, 57, 3, 0, 33, 3, 1, 9 }, 0.7193f)]
+    [InlineData(3, 1, 0, new[] { 0, 0, 51, 0, 1, 52, 1, 0, 14, 1, 1, 22, 1, 2, 22 }, 0.5042f)]
     public void The_shipped_network_gives_its_known_chances_on_fixed_positions(int players, int me, int next, int[] beads, float expected)
     {
         var state = FastLudoState.ForPlayers(players);

@@ -85,15 +85,19 @@ public sealed class ImagePickerPanelTests : IDisposable
     }
 
     [Fact]
-    public async Task A_named_pipe_called_like_a_picture_is_refused_without_waiting()
+    public void A_named_pipe_called_like_a_picture_is_refused_without_waiting()
     {
         var pipe = Path.Combine(_root, "x.png");
-        using (var mk = System.Diagnostics.Process.Start("mkfifo", [pipe])) await mk.WaitForExitAsync();
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [pipe])) mk.WaitForExit();
         var calls = 0;
         var panel = ImagePickerPanel.Open(_scene, 512, _ => calls++, _root);
 
-        // a read of the pipe would wait for a writer for ever
-        var picked = await Task.Run(() => panel.TryPick(pipe)).WaitAsync(TimeSpan.FromSeconds(10));
+        // a read of the pipe would wait for a writer for ever; a thread of its own, as the pool can be busy with the
+        // other tests long enough to trip a guard that is only there to catch a hang
+        var picked = true;
+        var pick = new Thread(() => picked = panel.TryPick(pipe)) { IsBackground = true };
+        pick.Start();
+        Assert.True(pick.Join(TimeSpan.FromSeconds(60)), "the pick waited on the pipe");
         _scene.DropFiles([pipe]);
 
         Assert.False(picked);
